@@ -1,0 +1,147 @@
+using System.Collections;
+
+namespace Orbfall.Platform;
+
+/// <summary>
+/// Behaviour attached to a node. The engine calls, in order: <see cref="Awake"/> once when the
+/// node first becomes live and active, <see cref="OnEnable"/> each time it becomes active and
+/// enabled, <see cref="Start"/> once before the first <see cref="Update"/>, then
+/// <see cref="Update"/> and <see cref="LateUpdate"/> every frame, <see cref="OnDisable"/> when
+/// it stops being active and enabled, and <see cref="OnDestroy"/> when destroyed (if it woke).
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+    private bool _enabledCalled;
+
+    internal Node? NodeOrNull { get; set; }
+
+    public Node Node => NodeOrNull ?? throw new InvalidOperationException("Component is not attached to a node.");
+    public Engine Engine => Node.Engine;
+    public GameTime Time => Node.Engine.Time;
+
+    public bool Awoken { get; private set; }
+    public bool Started { get; private set; }
+    public bool IsDestroyed { get; private set; }
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (NodeOrNull == null || !Awoken || !Node.ActiveInHierarchy) return;
+            if (value) CallEnable();
+            else CallDisable();
+        }
+    }
+
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && NodeOrNull != null && Node.ActiveInHierarchy;
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+
+    // ---- delayed calls by name ----------------------------------------------------------
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> seconds under the method's name.</summary>
+    public void Invoke(Action action, float delay) => Invoke(action.Method.Name, action, delay);
+
+    public void Invoke(string name, Action action, float delay) =>
+        Engine.Scheduler.Add(this, name, action, delay, repeatRate: -1);
+
+    /// <summary>Calls after <paramref name="delay"/> and then every <paramref name="rate"/> seconds.</summary>
+    public void InvokeRepeating(string name, Action action, float delay, float rate) =>
+        Engine.Scheduler.Add(this, name, action, delay, Math.Max(rate, 0.0001f));
+
+    public void CancelInvoke(string name) => Engine.Scheduler.Cancel(this, name);
+    public void CancelInvoke(Action action) => CancelInvoke(action.Method.Name);
+    public void CancelInvoke() => Engine.Scheduler.Cancel(this, null);
+    public bool IsInvoking(string name) => Engine.Scheduler.IsPending(this, name);
+    public bool IsInvoking() => Engine.Scheduler.IsPending(this, null);
+
+    // ---- routines -----------------------------------------------------------------------
+
+    /// <summary>
+    /// Runs <paramref name="body"/> up to its first wait now, then resumes it frame by frame.
+    /// Yield <see cref="Wait"/> values, null (next frame), another enumerator or a
+    /// <see cref="Routine"/> (waits for it). Stops when the node is deactivated or destroyed.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator body)
+    {
+        if (NodeOrNull == null || IsDestroyed || !Node.ActiveInHierarchy)
+        {
+            Log.Error($"Routine not started: {GetType().Name} on '{NodeOrNull?.Name}' is not active.");
+            return Routine.Finished;
+        }
+        return Engine.Routines.Start(this, body);
+    }
+
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+    public void StopAllRoutines() => Engine.Routines.StopAll(this);
+
+    // ---- life cycle plumbing ------------------------------------------------------------
+
+    internal void HierarchyActivated()
+    {
+        if (IsDestroyed) return;
+        if (!Awoken)
+        {
+            Awoken = true;
+            Guard(Awake);
+            if (IsDestroyed || !Node.ActiveInHierarchy) return;
+        }
+        if (_enabled) CallEnable();
+    }
+
+    internal void HierarchyDeactivated()
+    {
+        if (!Awoken || IsDestroyed) return;
+        if (_enabled) CallDisable();
+        Engine.Routines.StopAll(this);
+    }
+
+    private void CallEnable()
+    {
+        if (_enabledCalled) return;
+        _enabledCalled = true;
+        Guard(OnEnable);
+        if (!Started) Engine.QueueStart(this);
+    }
+
+    private void CallDisable()
+    {
+        if (!_enabledCalled) return;
+        _enabledCalled = false;
+        Guard(OnDisable);
+    }
+
+    internal void RunStart()
+    {
+        if (Started || IsDestroyed) return;
+        Started = true;
+        Guard(Start);
+    }
+
+    internal void Destroyed()
+    {
+        if (IsDestroyed) return;
+        if (_enabledCalled) CallDisable();
+        IsDestroyed = true;
+        Engine.Scheduler.Cancel(this, null);
+        Engine.Routines.StopAll(this);
+        if (Awoken) Guard(OnDestroy);
+    }
+
+    /// <summary>A fault in one behaviour is logged and must not stop the frame.</summary>
+    internal static void Guard(Action step)
+    {
+        try { step(); }
+        catch (Exception e) { Log.Exception(e); }
+    }
+}

@@ -1,0 +1,117 @@
+namespace Orbfall.Platform;
+
+/// <summary>
+/// The game's engine instance: scenes, frame clock, input, camera, delayed calls and routines.
+/// Nothing in it reads a clock or a device: the host (or a test) calls <see cref="Update"/>
+/// with the frame time after feeding <see cref="Input"/>.
+/// </summary>
+public sealed class Engine
+{
+    private readonly List<Component> _frameComponents = new();
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<Component> _startSnapshot = new();
+    private readonly List<Node> _pendingDestroy = new();
+
+    public Engine()
+    {
+        Time = new GameTime();
+        Scheduler = new Scheduler(Time);
+        Routines = new RoutineRunner(Time);
+        ActiveScene = new Scene(this, "Untitled");
+        PersistentScene = new Scene(this, "DontDestroyOnLoad");
+    }
+
+    public GameTime Time { get; }
+    public Input Input { get; } = new();
+    public OrthoCamera Camera { get; } = new();
+    public Scheduler Scheduler { get; }
+    public RoutineRunner Routines { get; }
+
+    public Scene ActiveScene { get; internal set; }
+
+    /// <summary>Holds the objects that survive scene loads.</summary>
+    public Scene PersistentScene { get; }
+
+    public void DontDestroyOnLoad(Node node) => PersistentScene.AddRoot(node);
+
+    /// <summary>Advances the world by one frame of <paramref name="dt"/> seconds.</summary>
+    public void Update(float dt)
+    {
+        Time.Advance(dt);
+        RunPendingStarts();
+
+        _frameComponents.Clear();
+        CollectComponents(PersistentScene);
+        CollectComponents(ActiveScene);
+        foreach (var c in _frameComponents)
+            if (c.Started && c.IsActiveAndEnabled) Component.Guard(c.Update);
+
+        Scheduler.Tick();
+        Routines.Tick();
+
+        foreach (var c in _frameComponents)
+            if (c.Started && c.IsActiveAndEnabled) Component.Guard(c.LateUpdate);
+
+        FlushDestroys();
+        Input.EndFrame();
+    }
+
+    /// <summary>Calls <paramref name="visit"/> for every live, active node in draw order.</summary>
+    public void VisitActiveNodes(Action<Node> visit)
+    {
+        foreach (var root in ActiveScene.Roots) Visit(root, visit);
+        foreach (var root in PersistentScene.Roots) Visit(root, visit);
+    }
+
+    private static void Visit(Node node, Action<Node> visit)
+    {
+        if (!node.ActiveSelf || node.IsDestroyed) return;
+        visit(node);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i], visit);
+    }
+
+    internal void QueueStart(Component c) => _pendingStart.Add(c);
+
+    internal void QueueDestroy(Node node)
+    {
+        if (node.DestroyPending || node.IsDestroyed) return;
+        node.DestroyPending = true;
+        _pendingDestroy.Add(node);
+    }
+
+    private void RunPendingStarts()
+    {
+        // Starts queued by other starts run in the same pass, as a component created in
+        // Start still gets its own Start before its first Update.
+        while (_pendingStart.Count > 0)
+        {
+            _startSnapshot.Clear();
+            _startSnapshot.AddRange(_pendingStart);
+            _pendingStart.Clear();
+            foreach (var c in _startSnapshot)
+                if (c.IsActiveAndEnabled) c.RunStart();
+        }
+        // A component disabled before its Start is queued again by its next enable.
+    }
+
+    private void CollectComponents(Scene scene)
+    {
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) roots[i].CollectActiveComponents(_frameComponents);
+    }
+
+    private void FlushDestroys()
+    {
+        for (int i = 0; i < _pendingDestroy.Count; i++) _pendingDestroy[i].DestroyNow();
+        _pendingDestroy.Clear();
+    }
+
+    /// <summary>Replaces the active scene: its roots are destroyed, persistent ones survive.</summary>
+    internal Scene ReplaceActiveScene(string name)
+    {
+        ActiveScene.DestroyAll();
+        ActiveScene = new Scene(this, name);
+        return ActiveScene;
+    }
+}

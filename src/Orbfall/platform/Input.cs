@@ -1,0 +1,49 @@
+using System.Numerics;
+
+namespace Orbfall.Platform;
+
+/// <summary>
+/// Pointer and keyboard state of the current frame. Positions are in logical pixels of the
+/// 1080 x 1920 frame, origin bottom-left, y up. The host (or a test) feeds the raw state
+/// before each <see cref="Engine.Update"/>; edges (pressed / released) are derived here.
+/// </summary>
+public sealed class Input
+{
+    private readonly bool[] _held = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] _heldBefore = new bool[Enum.GetValues<Key>().Length];
+    private bool _pointerHeldBefore;
+
+    public Vector2 PointerPosition { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerPressed => PointerHeld && !_pointerHeldBefore;
+    public bool PointerReleased => !PointerHeld && _pointerHeldBefore;
+
+    /// <summary>Vertical wheel movement this frame, positive away from the player.</summary>
+    public float Wheel { get; private set; }
+
+    /// <summary>Characters typed this frame, for text fields.</summary>
+    public string TypedText { get; private set; } = "";
+
+    public void SetPointer(Vector2 position, bool held)
+    {
+        PointerPosition = position;
+        PointerHeld = held;
+    }
+
+    public void SetKey(Key key, bool held) => _held[(int)key] = held;
+    public void SetWheel(float wheel) => Wheel = wheel;
+    public void SetTypedText(string text) => TypedText = text;
+
+    public bool IsKeyHeld(Key key) => _held[(int)key];
+    public bool IsKeyPressed(Key key) => _held[(int)key] && !_heldBefore[(int)key];
+    public bool IsKeyReleased(Key key) => !_held[(int)key] && _heldBefore[(int)key];
+
+    /// <summary>Called by the engine after a frame so the next frame sees fresh edges.</summary>
+    internal void EndFrame()
+    {
+        _pointerHeldBefore = PointerHeld;
+        Array.Copy(_held, _heldBefore, _held.Length);
+        Wheel = 0;
+        TypedText = "";
+    }
+}

@@ -1,0 +1,28 @@
+namespace Orbfall.Platform;
+
+/// <summary>
+/// A template object: a named builder that makes a fresh copy of a node tree. The tree is
+/// built detached and goes live only when attached, so every component exists before any
+/// of them wakes (as when an engine instantiates a template).
+/// </summary>
+public sealed class Prefab(string name, Action<Node> build)
+{
+    public string Name { get; } = name;
+
+    public Node Instantiate(Engine engine, Node? parent = null, bool worldPositionStays = false)
+    {
+        var node = Node.CreateDetached(engine, Name);
+        build(node);
+        if (parent != null) node.SetParent(parent, worldPositionStays);
+        else engine.ActiveScene.AddRoot(node);
+        return node;
+    }
+
+    /// <summary>Builds a copy that stays detached (not live) until the caller attaches it.</summary>
+    public Node InstantiateDetached(Engine engine)
+    {
+        var node = Node.CreateDetached(engine, Name);
+        build(node);
+        return node;
+    }
+}
