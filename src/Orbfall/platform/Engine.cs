@@ -14,12 +14,19 @@ public sealed class Engine
 
     public Engine()
     {
+        Current = this;
         Time = new GameTime();
         Scheduler = new Scheduler(Time);
         Routines = new RoutineRunner(Time);
         ActiveScene = new Scene(this, "Untitled");
         PersistentScene = new Scene(this, "DontDestroyOnLoad");
     }
+
+    /// <summary>
+    /// The most recently created engine. Game code that the design reaches through statics
+    /// (singleton managers) creates its scene objects here; there is one engine per process.
+    /// </summary>
+    public static Engine? Current { get; private set; }
 
     public GameTime Time { get; }
     public Input Input { get; } = new();

@@ -1,0 +1,48 @@
+using Orbfall.Platform;
+
+namespace Orbfall.Foundation;
+
+/// <summary>
+/// Base of managers that live as scene components (they need frames, timers or sound). The
+/// accessor creates a host object named "[ClassName]" that survives scene loads.
+/// </summary>
+public abstract class SingletonComponent<T> : Component where T : SingletonComponent<T>, new()
+{
+    private static T? m_instance;
+
+    public static T Instance
+    {
+        get
+        {
+            if (m_instance == null || m_instance.IsDestroyed || m_instance.Node.IsDestroyed) CreateInstance();
+            return m_instance!;
+        }
+    }
+
+    /// <summary>Whether a live instance exists, without creating one.</summary>
+    public static bool HasInstance => m_instance != null && !m_instance.IsDestroyed;
+
+    public static void CreateInstance()
+    {
+        if (HasInstance) return;
+        var engine = Engine.Current ?? throw new InvalidOperationException("No engine is running.");
+        var host = Node.CreateDetached(engine, string.Format("[{0}]", typeof(T).Name));
+        var component = new T();
+        m_instance = component;
+        host.AttachComponent(component);
+        engine.DontDestroyOnLoad(host);
+    }
+
+    /// <summary>Application quit: destroys the host object if it is live.</summary>
+    public static void DestroyInstance()
+    {
+        var inst = m_instance;
+        m_instance = null;
+        if (inst != null && !inst.IsDestroyed) inst.Node.Destroy();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_instance == this) m_instance = null;
+    }
+}
