@@ -4,7 +4,8 @@ namespace Orbfall.Foundation;
 
 /// <summary>
 /// Base of managers that live as scene components (they need frames, timers or sound). The
-/// accessor creates a host object named "[ClassName]" that survives scene loads.
+/// accessor creates a host object named "[ClassName]" that survives scene loads. A copy of the
+/// component placed by hand never registers: <see cref="Instance"/> is always the accessor's own.
 /// </summary>
 public abstract class SingletonComponent<T> : Component where T : SingletonComponent<T>, new()
 {
@@ -14,13 +15,18 @@ public abstract class SingletonComponent<T> : Component where T : SingletonCompo
     {
         get
         {
-            if (m_instance == null || m_instance.IsDestroyed || m_instance.Node.IsDestroyed) CreateInstance();
+            if (!HasInstance) CreateInstance();
             return m_instance!;
         }
     }
 
-    /// <summary>Whether a live instance exists, without creating one.</summary>
-    public static bool HasInstance => m_instance != null && !m_instance.IsDestroyed;
+    /// <summary>
+    /// Whether a live instance exists, without creating one. An instance left in an engine that
+    /// is no longer the running one (a finished test, a restarted host) counts as gone.
+    /// </summary>
+    public static bool HasInstance =>
+        m_instance != null && !m_instance.IsDestroyed && !m_instance.Node.IsDestroyed
+        && m_instance.Engine == Engine.Current;
 
     public static void CreateInstance()
     {
@@ -33,12 +39,17 @@ public abstract class SingletonComponent<T> : Component where T : SingletonCompo
         engine.DontDestroyOnLoad(host);
     }
 
-    /// <summary>Application quit: destroys the host object if it is live.</summary>
+    /// <summary>Destroys the host object now if it is live (quit step; also resets tests).</summary>
     public static void DestroyInstance()
     {
         var inst = m_instance;
         m_instance = null;
-        if (inst != null && !inst.IsDestroyed) inst.Node.Destroy();
+        if (inst != null && !inst.IsDestroyed) inst.Node.DestroyNow();
+    }
+
+    protected internal override void OnApplicationQuit()
+    {
+        if (m_instance == this) DestroyInstance();
     }
 
     protected override void OnDestroy()

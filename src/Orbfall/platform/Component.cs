@@ -46,6 +46,8 @@ public abstract class Component
     protected internal virtual void LateUpdate() { }
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
+    /// <summary>Called on every active, enabled component when the application shuts down.</summary>
+    protected internal virtual void OnApplicationQuit() { }
 
     // ---- delayed calls by name ----------------------------------------------------------
 

@@ -63,6 +63,21 @@ public sealed class Engine
         Input.EndFrame();
     }
 
+    /// <summary>
+    /// Application shutdown: every active, enabled component hears OnApplicationQuit, then the
+    /// destroys those hooks asked for run at once (there is no next frame).
+    /// </summary>
+    public void Quit()
+    {
+        _frameComponents.Clear();
+        CollectComponents(PersistentScene);
+        CollectComponents(ActiveScene);
+        foreach (var c in _frameComponents)
+            if (c.IsActiveAndEnabled) Component.Guard(c.OnApplicationQuit);
+        _frameComponents.Clear();
+        FlushDestroys();
+    }
+
     /// <summary>Calls <paramref name="visit"/> for every live, active node in draw order.</summary>
     public void VisitActiveNodes(Action<Node> visit)
     {

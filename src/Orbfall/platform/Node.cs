@@ -35,6 +35,8 @@ public sealed class Node
 
     public Engine Engine { get; }
     public string Name { get; set; }
+    /// <summary>The template this node was built from, so it can be copied again (pools).</summary>
+    public Prefab? SourcePrefab { get; internal set; }
     public Node? Parent => _parent;
     /// <summary>The scene whose tree holds this node, or null while detached.</summary>
     public Scene? Scene

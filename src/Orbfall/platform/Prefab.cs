@@ -11,8 +11,7 @@ public sealed class Prefab(string name, Action<Node> build)
 
     public Node Instantiate(Engine engine, Node? parent = null, bool worldPositionStays = false)
     {
-        var node = Node.CreateDetached(engine, Name);
-        build(node);
+        var node = InstantiateDetached(engine);
         if (parent != null) node.SetParent(parent, worldPositionStays);
         else engine.ActiveScene.AddRoot(node);
         return node;
@@ -22,6 +21,7 @@ public sealed class Prefab(string name, Action<Node> build)
     public Node InstantiateDetached(Engine engine)
     {
         var node = Node.CreateDetached(engine, Name);
+        node.SourcePrefab = this;
         build(node);
         return node;
     }
