@@ -25,7 +25,7 @@ public sealed class BhvQuickGlobalEvent : Component
     {
         foreach (var handle in msgHandles)
         {
-            if (handle == null) continue;
+            if (handle?.message == null) continue;
             // A repeated message is a wiring mistake; the first entry wins so the rest still work.
             if (!dicHandles.TryAdd(handle.message, handle.events))
                 Log.Error(string.Format("BhvQuickGlobalEvent on '{0}': message \"{1}\" is configured twice; the later entry is ignored.",
