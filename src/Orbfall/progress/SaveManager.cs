@@ -42,7 +42,8 @@ public sealed class SaveManager : Singleton<SaveManager>
             problem = record == null ? "the text holds no record" : "";
             return record != null;
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
+        // Whatever the text does to the reader, a bad save must never stop the game.
+        catch (Exception e)
         {
             record = null;
             problem = e.Message;
