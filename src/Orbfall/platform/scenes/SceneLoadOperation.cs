@@ -35,14 +35,13 @@ public sealed class SceneLoadOperation
 
     internal int FramesLoaded { get; private set; }
 
-    internal bool IsLoaded => Progress >= LoadedProgress;
+    internal bool IsLoaded { get; private set; }
 
     internal void AdvanceLoading(int loadFrames)
     {
         FramesLoaded++;
-        Progress = loadFrames <= 0
-            ? LoadedProgress
-            : MathF.Min(LoadedProgress, LoadedProgress * FramesLoaded / loadFrames);
+        IsLoaded = FramesLoaded >= loadFrames;
+        Progress = IsLoaded ? LoadedProgress : LoadedProgress * FramesLoaded / loadFrames;
     }
 
     internal void Complete(Scene scene)
