@@ -20,6 +20,7 @@ public sealed class Engine
         Routines = new RoutineRunner(Time);
         ActiveScene = new Scene(this, "Untitled");
         PersistentScene = new Scene(this, "DontDestroyOnLoad");
+        Scenes = new SceneManager(this);
     }
 
     /// <summary>
@@ -33,6 +34,8 @@ public sealed class Engine
     public OrthoCamera Camera { get; } = new();
     public Scheduler Scheduler { get; }
     public RoutineRunner Routines { get; }
+    public Physics2D Physics { get; } = new();
+    public SceneManager Scenes { get; }
 
     public Scene ActiveScene { get; internal set; }
 
@@ -45,6 +48,7 @@ public sealed class Engine
     public void Update(float dt)
     {
         Time.Advance(dt);
+        Scenes.BeginFrame();
         RunPendingStarts();
 
         _frameComponents.Clear();
@@ -60,6 +64,7 @@ public sealed class Engine
             if (c.Started && c.IsActiveAndEnabled) Component.Guard(c.LateUpdate);
 
         FlushDestroys();
+        Scenes.EndFrame();
         Input.EndFrame();
     }
 

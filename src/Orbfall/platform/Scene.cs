@@ -15,6 +15,9 @@ public sealed class Scene
     public string Name { get; }
     public IReadOnlyList<Node> Roots => _roots;
 
+    /// <summary>False once the scene has been replaced by another.</summary>
+    public bool IsLoaded { get; private set; } = true;
+
     /// <summary>Makes <paramref name="node"/> a root of this scene, taking it from wherever it was.</summary>
     public void AddRoot(Node node)
     {
@@ -45,6 +48,7 @@ public sealed class Scene
     /// <summary>Destroys every root now (scene unload).</summary>
     internal void DestroyAll()
     {
+        IsLoaded = false;
         foreach (var r in _roots.ToArray()) r.DestroyNow();
         _roots.Clear();
     }
