@@ -198,14 +198,15 @@ public sealed class FeaturePainter(Grid grid, IReadOnlyList<Section> sections, R
             }
             default:
             {
-                // Stone cores: a ball deep in the mass and two of its neighbours.
+                // Stone cores: a ball deep in the mass and one neighbour beside it, mirrored; a longer
+                // run would shelter everything above it from shots.
                 var cores = Interior().Where(c => section.Contains(c.hang)).ToList();
                 if (cores.Count == 0) break;
                 var core = rng.Pick(cores);
                 foreach (var c in new[] { core, (core.hang, Grid.MirrorLie(core.hang, core.lie)) })
                 {
                     grid[c.hang, c.Item2] = 'm';
-                    foreach (var nb in Grid.Neighbours(c.hang, c.Item2).Where(nb => nb.hang == c.hang).Take(2))
+                    foreach (var nb in Grid.Neighbours(c.hang, c.Item2).Where(nb => nb.hang == c.hang).Take(1))
                         if (grid[nb.hang, nb.lie] is >= 'a' and <= 'e') grid[nb.hang, nb.lie] = 'm';
                 }
                 break;
