@@ -14,6 +14,9 @@ public sealed class UIButton : Component
     private bool _scaled;
     private float _scaleFactor = 1f;
     private Color _tint = Color.White;
+    private Color _tintFrom = Color.White;
+    private Color _tintTarget = Color.White;
+    private float _tintProgress = 1f;
 
     public UIEvent OnClick { get; } = new();
 
@@ -63,7 +66,7 @@ public sealed class UIButton : Component
 
     protected internal override void Update()
     {
-        float step = TransitionTime <= 0 ? 1 : Math.Min(1, Time.DeltaTime / TransitionTime);
+        float dt = Time.DeltaTime;
         bool interactable = IsInteractable;
         if (!interactable) IsPressed = false;
 
@@ -75,16 +78,27 @@ public sealed class UIButton : Component
                 _restScale = Node.LocalScale;
                 _scaled = true;
             }
-            _scaleFactor += (wantScale - _scaleFactor) * step;
-            if (MathF.Abs(_scaleFactor - wantScale) < 0.002f) _scaleFactor = wantScale;
+            // Linear, so the press settles in exactly the transition time.
+            float rate = TransitionTime <= 0 ? float.MaxValue : MathF.Abs(1 - PressedScale) / TransitionTime;
+            _scaleFactor = MoveTowards(_scaleFactor, wantScale, rate * dt);
             Node.LocalScale = _restScale * _scaleFactor;
             if (_scaleFactor == 1f) _scaled = false;
         }
 
         var wantTint = !interactable ? DisabledColor : IsPressed ? PressedColor : NormalColor;
-        _tint = Color.Lerp(_tint, wantTint, step);
+        if (wantTint != _tintTarget)
+        {
+            _tintFrom = _tint;
+            _tintTarget = wantTint;
+            _tintProgress = 0;
+        }
+        _tintProgress = TransitionTime <= 0 ? 1 : Math.Min(1, _tintProgress + dt / TransitionTime);
+        _tint = Color.Lerp(_tintFrom, _tintTarget, _tintProgress);
         if (TargetGraphic != null) TargetGraphic.Tint = _tint;
     }
+
+    private static float MoveTowards(float from, float to, float step) =>
+        MathF.Abs(to - from) <= step ? to : from + MathF.Sign(to - from) * step;
 
     protected override void OnDisable()
     {
