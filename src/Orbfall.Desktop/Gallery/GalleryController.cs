@@ -100,5 +100,5 @@ public sealed class GalleryController : Component
     }
 
     private static Color TintOf(GalleryBall ball) =>
-        ball.ColorIndex >= 0 ? Tints[ball.ColorIndex] : Color.FromHex(0xFFE9A8);
+        ball.ColorIndex >= 0 ? Tints[ball.ColorIndex] : Color.FromHex(0xFFD23F);
 }
