@@ -222,15 +222,14 @@ public static class GalleryScene
         line.Color = Color.White.WithAlpha(0.85f);
         line.SortingOrder = 0;
         aim.AddComponent<MarchingDots>();
-        var ghost = Sprite(play, "landing", ArtIds.Select, new Vector2(end.X, end.Y), new Vector2(Cell * 1.1f), 0, Color.White.WithAlpha(0.7f));
-        _ = ghost;
+        Sprite(play, "landing", ArtIds.Select, new Vector2(end.X, end.Y), new Vector2(Cell * 1.1f), 0, Color.White.WithAlpha(0.7f));
 
         var flyer = new Node("flyingBall", play) { LocalPosition = new Vector3(-2.6f, -0.3f, 0) };
         var trail = flyer.AddComponent<TrailRenderer>();
-        trail.Duration = 0.35f;
-        trail.StartWidth = 0.7f;
+        trail.Duration = 0.45f;
+        trail.StartWidth = 0.78f;
         trail.EndWidth = 0.05f;
-        trail.StartColor = Color.FromHex(0xFFC62E, 0.55f);
+        trail.StartColor = Color.FromHex(0xFFD86A, 0.75f);
         trail.EndColor = Color.FromHex(0xFF8A2A, 0f);
         trail.SortingOrder = 3;
         var flyIcon = flyer.AddComponent<SpriteRenderer>();
