@@ -1,4 +1,5 @@
-using Raylib_cs;
+using Orbfall.Desktop.Gallery;
+using Orbfall.Platform;
 
 namespace Orbfall.Desktop;
 
@@ -6,19 +7,26 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(540, 960, "Orbfall");
-        Raylib.SetTargetFPS(60);
-        int frames = 0;
-        while (!Raylib.WindowShouldClose() && frames++ < 30)
+        var options = HostOptions.Parse(args, out var error);
+        if (options == null)
         {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.DarkBlue);
-            Raylib.DrawCircle(270, 480, 60, Color.Red);
-            Raylib.EndDrawing();
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(HostOptions.Usage);
+            return 2;
         }
-        Raylib.TakeScreenshot("/tmp/first.png");
-        Raylib.CloseWindow();
-        return 0;
+        if (options.Help)
+        {
+            Console.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+        // Whatever opens the progress store reads the folder from here.
+        if (options.DataDir != null) Environment.SetEnvironmentVariable("ORBFALL_DATA_DIR", Path.GetFullPath(options.DataDir));
+
+        Log.Sink += (level, message) =>
+        {
+            if (level == LogLevel.Info) Console.WriteLine(message);
+            else Console.Error.WriteLine($"[{level}] {message}");
+        };
+        return new GameHost(options).Run(GalleryScene.Build);
     }
 }

@@ -1,0 +1,45 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Key = Orbfall.Platform.Key;
+
+namespace Orbfall.Desktop;
+
+/// <summary>Copies the mouse and keyboard into the engine's input each frame.</summary>
+public sealed class DesktopInput
+{
+    private static readonly (KeyboardKey From, Key To)[] Keys = BuildKeys();
+    private readonly StringBuilder _typed = new();
+
+    public void Feed(Orbfall.Platform.Input input, Letterbox box)
+    {
+        var mouse = Raylib.GetMousePosition();
+        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        input.SetPointer(box.ToLogical(mouse), held);
+        input.SetWheel(Raylib.GetMouseWheelMove());
+        foreach (var (from, to) in Keys) input.SetKey(to, Raylib.IsKeyDown(from));
+
+        int ch = Raylib.GetCharPressed();
+        if (ch == 0) return;
+        _typed.Clear();
+        for (; ch != 0; ch = Raylib.GetCharPressed()) _typed.Append(char.ConvertFromUtf32(ch));
+        input.SetTypedText(_typed.ToString());
+    }
+
+    private static (KeyboardKey, Key)[] BuildKeys()
+    {
+        var list = new List<(KeyboardKey, Key)>
+        {
+            (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Space, Key.Space),
+            (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Delete, Key.Delete),
+            (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+            (KeyboardKey.LeftShift, Key.LeftShift), (KeyboardKey.RightShift, Key.RightShift),
+            (KeyboardKey.LeftControl, Key.LeftControl), (KeyboardKey.RightControl, Key.RightControl),
+            (KeyboardKey.LeftAlt, Key.LeftAlt), (KeyboardKey.RightAlt, Key.RightAlt),
+        };
+        for (int i = 0; i < 26; i++) list.Add((KeyboardKey.A + i, Key.A + i));
+        for (int i = 0; i < 10; i++) list.Add((KeyboardKey.Zero + i, Key.Num0 + i));
+        for (int i = 0; i < 12; i++) list.Add((KeyboardKey.F1 + i, Key.F1 + i));
+        return list.ToArray();
+    }
+}

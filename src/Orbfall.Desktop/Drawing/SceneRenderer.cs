@@ -1,0 +1,532 @@
+using System.Numerics;
+using Orbfall.Desktop.Art;
+using Orbfall.Platform;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+using GameColor = Orbfall.Platform.Color;
+
+namespace Orbfall.Desktop.Drawing;
+
+/// <summary>
+/// Draws an engine's scene into the logical frame: world renderers by sorting order then tree
+/// order through the engine camera, then every canvas in order, its nodes in tree order.
+/// It only reads components; all state lives in them.
+/// </summary>
+public sealed unsafe class SceneRenderer
+{
+    private const int RlTriangles = 4;
+
+    private readonly Atlas _atlas;
+    private readonly FontLibrary _fonts;
+    private readonly float _height;
+    private readonly Action<Node> _collect;
+    private readonly Func<int, float> _advanceForWrap;
+    private readonly HashSet<string> _missing = new(StringComparer.Ordinal);
+    private readonly List<Canvas> _canvases = new();
+    private readonly Dictionary<UIText, TextLayout> _layouts = new();
+    private readonly List<UIText> _staleTexts = new();
+    private readonly Vector2[] _fan = new Vector2[FillGeometry.MaxRadialPoints];
+
+    private WorldRenderer[] _world = new WorldRenderer[256];
+    private long[] _keys = new long[256];
+    private int _worldCount;
+    private BlendMode _blend = BlendMode.Alpha;
+    private bool _blendActive;
+    private float _wrapSpacing;
+    private long _frame;
+    private OrthoCamera _camera = new();
+    private AtlasRegion _white;
+
+    public SceneRenderer(Atlas atlas, FontLibrary fonts, float logicalHeight)
+    {
+        _atlas = atlas;
+        _fonts = fonts;
+        _height = logicalHeight;
+        _collect = Collect;
+        _advanceForWrap = cp => _fonts.Advance(cp) + _wrapSpacing;
+        atlas.TryGet(ArtIds.White, out _white);
+    }
+
+    public void Draw(Engine engine)
+    {
+        _frame++;
+        _camera = engine.Camera;
+        Canvas.CollectOrdered(engine, _canvases);
+        PrepareTexts();
+
+        _worldCount = 0;
+        engine.VisitActiveNodes(_collect);
+        Array.Sort(_keys, _world, 0, _worldCount);
+        SetBlend(BlendMode.AlphaPremultiply);
+        for (int i = 0; i < _worldCount; i++) DrawWorld(_world[i]);
+        Array.Clear(_world, 0, _worldCount);
+
+        foreach (var canvas in _canvases) DrawUiNode(canvas.Node, 1f);
+        EndBlend();
+        if (_frame % 300 == 0) PurgeLayouts();
+    }
+
+    // ---- world ---------------------------------------------------------------------------
+
+    private void Collect(Node node)
+    {
+        var comps = node.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not WorldRenderer r || !r.ShouldDraw) continue;
+            if (_worldCount == _world.Length)
+            {
+                Array.Resize(ref _world, _world.Length * 2);
+                Array.Resize(ref _keys, _keys.Length * 2);
+            }
+            // Sorting order in the high half, tree order in the low half: one sort does both.
+            _keys[_worldCount] = ((long)r.SortingOrder << 32) | (uint)_worldCount;
+            _world[_worldCount++] = r;
+        }
+    }
+
+    private void DrawWorld(WorldRenderer r)
+    {
+        switch (r)
+        {
+            case SpriteRenderer s: DrawSprite(s); break;
+            case LineRenderer l: DrawLine(l); break;
+            case TrailRenderer t: DrawTrail(t); break;
+            case ParticleEmitter p: DrawParticles(p); break;
+        }
+    }
+
+    private Vector2 ToTarget(Vector3 world)
+    {
+        var s = _camera.WorldToScreenPoint(world);
+        return new Vector2(s.X, _height - s.Y);
+    }
+
+    private Vector2 ToTarget(Vector2 world) => ToTarget(new Vector3(world, 0));
+
+    private void DrawSprite(SpriteRenderer s)
+    {
+        if (s.Color.A <= 0 || !Region(s.Picture, out var region)) return;
+        var node = s.Node;
+        var scale = node.LossyScale;
+        float ppu = _camera.PixelsPerUnit;
+        float w = s.Size.X * scale.X * ppu, h = s.Size.Y * scale.Y * ppu;
+        var src = region.Source;
+        if (s.FlipX ^ (w < 0)) src.Width = -src.Width;
+        if (s.FlipY ^ (h < 0)) src.Height = -src.Height;
+        w = MathF.Abs(w);
+        h = MathF.Abs(h);
+        var pos = ToTarget(node.Position);
+        Raylib.DrawTexturePro(_atlas.Texture, src, new Rectangle(pos.X, pos.Y, w, h), new Vector2(w / 2, h / 2),
+            -node.Rotation, Premultiplied(s.Color));
+    }
+
+    private void DrawLine(LineRenderer l)
+    {
+        int n = l.PositionCount;
+        if (n < 2 || l.Color.A <= 0) return;
+        float ppu = _camera.PixelsPerUnit;
+        var color = Premultiplied(l.Color);
+        if (l.DotPicture != null && Region(l.DotPicture, out var dot))
+        {
+            float spacing = MathF.Max(0.01f, l.DotSpacing);
+            float size = (l.DotSize > 0 ? l.DotSize : l.Width) * ppu;
+            float length = l.Length;
+            float start = l.DotOffset % spacing;
+            if (start < 0) start += spacing;
+            for (float d = start; d <= length; d += spacing)
+            {
+                var p = ToTarget(l.PointAt(d));
+                Raylib.DrawTexturePro(_atlas.Texture, dot.Source, new Rectangle(p.X, p.Y, size, size),
+                    new Vector2(size / 2, size / 2), 0, color);
+            }
+            return;
+        }
+        float width = l.Width * ppu;
+        var prev = ToTarget(l.GetPosition(0));
+        Raylib.DrawCircleV(prev, width / 2, color);
+        for (int i = 1; i < n; i++)
+        {
+            var next = ToTarget(l.GetPosition(i));
+            Raylib.DrawLineEx(prev, next, width, color);
+            Raylib.DrawCircleV(next, width / 2, color);
+            prev = next;
+        }
+    }
+
+    private void DrawTrail(TrailRenderer t)
+    {
+        int n = t.PointCount;
+        if (n == 0) return;
+        float ppu = _camera.PixelsPerUnit;
+        bool head = t.Emitting;
+        int total = n + (head ? 1 : 0);
+        if (total < 2) return;
+        // Begin first: switching the draw mode resets the batch's texture.
+        Rlgl.Begin(RlTriangles);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        for (int i = 0; i + 1 < total; i++)
+        {
+            var a = TrailPoint(t, i, n, out float ageA);
+            var b = TrailPoint(t, i + 1, n, out float ageB);
+            var dir = b - a;
+            if (dir.LengthSquared() < 1e-6f) continue;
+            var normal = Vector2.Normalize(new Vector2(-dir.Y, dir.X));
+            var na = normal * (t.WidthAt(ageA) * ppu / 2);
+            var nb = normal * (t.WidthAt(ageB) * ppu / 2);
+            var ca = Premultiplied(t.ColorAt(ageA));
+            var cb = Premultiplied(t.ColorAt(ageB));
+            Vertex(a + na, ca); Vertex(a - na, ca); Vertex(b + nb, cb);
+            Vertex(a - na, ca); Vertex(b - nb, cb); Vertex(b + nb, cb);
+        }
+        Rlgl.SetTexture(0);
+        Rlgl.End();
+        // rlgl would carry this texture into the next quads only half-switched; start clean.
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private Vector2 TrailPoint(TrailRenderer t, int i, int recorded, out float age)
+    {
+        if (i < recorded)
+        {
+            age = t.GetAge(i);
+            return ToTarget(t.GetPoint(i));
+        }
+        age = 0;
+        return ToTarget(t.Node.Position);
+    }
+
+    private static void Vertex(Vector2 p, Color c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private void DrawParticles(ParticleEmitter e)
+    {
+        int n = e.ParticleCount;
+        if (n == 0 || !Region(e.Picture, out var region)) return;
+        float ppu = _camera.PixelsPerUnit;
+        for (int i = 0; i < n; i++)
+        {
+            var p = e.GetParticle(i);
+            float size = p.Size * ppu;
+            if (size <= 0.2f || p.Color.A <= 0) continue;
+            var pos = ToTarget(p.Position);
+            var c = Premultiplied(p.Color);
+            // Premultiplied colour with zero alpha adds light instead of covering.
+            if (e.Additive) c.A = 0;
+            Raylib.DrawTexturePro(_atlas.Texture, region.Source, new Rectangle(pos.X, pos.Y, size, size),
+                new Vector2(size / 2, size / 2), -p.Rotation, c);
+        }
+    }
+
+    // ---- UI ------------------------------------------------------------------------------
+
+    private void DrawUiNode(Node node, float alpha)
+    {
+        if (!node.ActiveSelf || node.IsDestroyed) return;
+        var comps = node.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is UIGroup { Enabled: true } g) alpha *= g.Alpha;
+        if (alpha <= 0.002f) return;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case UIImage { Enabled: true } img: DrawImage(img, alpha); break;
+                case UIText { Enabled: true } text: DrawText(text, alpha); break;
+            }
+        }
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) DrawUiNode(children[i], alpha);
+    }
+
+    private void DrawImage(UIImage img, float alpha)
+    {
+        var color = img.DrawColor;
+        if (color.A * alpha <= 0) return;
+        AtlasRegion region;
+        if (img.Picture == null) region = _white;
+        else if (!Region(img.Picture, out region)) return;
+
+        var node = img.Node;
+        var scale = node.LossyScale;
+        var min = img.LocalMin * new Vector2(scale.X, scale.Y);
+        var max = img.LocalMax * new Vector2(scale.X, scale.Y);
+        var pivot = new Vector2(node.Position.X, _height - node.Position.Y);
+        float rot = node.Rotation;
+        var tint = Premultiplied(color, alpha);
+        SetBlend(BlendMode.AlphaPremultiply);
+
+        if (img.Type == ImageType.Sliced && region.IsSliced)
+        {
+            // A sliced bar fills by shrinking its frame, so its rounded ends keep their shape.
+            if (img.FillAmount < 1 && img.FillMethod != FillMethod.Radial360)
+            {
+                if (img.FillAmount <= 0) return;
+                var (f0, f1) = FillGeometry.Linear(img.FillMethod, img.FillAmount, img.FillReverse);
+                var full = max - min;
+                (min, max) = (min + f0 * full, min + f1 * full);
+            }
+            DrawSliced(region, img.SliceScale * MathF.Abs(scale.X), img.SliceScale * MathF.Abs(scale.Y), pivot, min, max, rot, tint);
+            return;
+        }
+        if (img.PreserveAspect) FitAspect(region.Source, ref min, ref max);
+        var src = region.Source;
+        if (img.Type != ImageType.Filled || img.FillAmount >= 1)
+        {
+            Quad(src, pivot, min, max, rot, tint);
+            return;
+        }
+        if (img.FillAmount <= 0) return;
+        if (img.FillMethod == FillMethod.Radial360)
+        {
+            DrawRadial(src, pivot, min, max, rot, tint, img.FillAmount, img.FillReverse);
+            return;
+        }
+        var (u0, u1) = FillGeometry.Linear(img.FillMethod, img.FillAmount, img.FillReverse);
+        var size = max - min;
+        var subSrc = new Rectangle(src.X + u0.X * src.Width, src.Y + (1 - u1.Y) * src.Height,
+            (u1.X - u0.X) * src.Width, (u1.Y - u0.Y) * src.Height);
+        Quad(subSrc, pivot, min + u0 * size, min + u1 * size, rot, tint);
+    }
+
+    private static void FitAspect(Rectangle src, ref Vector2 min, ref Vector2 max)
+    {
+        var size = max - min;
+        if (src.Height <= 0 || size.Y == 0) return;
+        float picture = src.Width / src.Height;
+        float rect = size.X / size.Y;
+        var centre = (min + max) / 2;
+        if (rect > picture) size.X = size.Y * picture;
+        else size.Y = size.X / picture;
+        min = centre - size / 2;
+        max = centre + size / 2;
+    }
+
+    /// <summary>Draws a source rectangle over the local rectangle min..max (y up, relative to the pivot), turned about the pivot.</summary>
+    private void Quad(Rectangle src, Vector2 pivot, Vector2 min, Vector2 max, float rotation, Color tint)
+    {
+        float w = max.X - min.X, h = max.Y - min.Y;
+        if (w <= 0 || h <= 0) return;
+        Raylib.DrawTexturePro(_atlas.Texture, src, new Rectangle(pivot.X, pivot.Y, w, h), new Vector2(-min.X, max.Y), -rotation, tint);
+    }
+
+    private void DrawSliced(AtlasRegion region, float sx, float sy, Vector2 pivot, Vector2 min, Vector2 max, float rot, Color tint)
+    {
+        var src = region.Source;
+        float l = region.Left * sx, r = region.Right * sx, t = region.Top * sy, b = region.Bottom * sy;
+        float w = max.X - min.X, h = max.Y - min.Y;
+        // Corners shrink together when the rectangle is smaller than they are.
+        if (l + r > w && l + r > 0) { float k = w / (l + r); l *= k; r *= k; }
+        if (t + b > h && t + b > 0) { float k = h / (t + b); t *= k; b *= k; }
+        Span<float> dx = stackalloc float[] { min.X, min.X + l, max.X - r, max.X };
+        Span<float> dy = stackalloc float[] { max.Y, max.Y - t, min.Y + b, min.Y }; // top to bottom
+        Span<float> ux = stackalloc float[] { src.X, src.X + region.Left, src.X + src.Width - region.Right, src.X + src.Width };
+        Span<float> uy = stackalloc float[] { src.Y, src.Y + region.Top, src.Y + src.Height - region.Bottom, src.Y + src.Height };
+        for (int row = 0; row < 3; row++)
+        for (int col = 0; col < 3; col++)
+        {
+            var part = new Rectangle(ux[col], uy[row], ux[col + 1] - ux[col], uy[row + 1] - uy[row]);
+            if (part.Width <= 0 || part.Height <= 0) continue;
+            Quad(part, pivot, new Vector2(dx[col], dy[row + 1]), new Vector2(dx[col + 1], dy[row]), rot, tint);
+        }
+    }
+
+    private void DrawRadial(Rectangle src, Vector2 pivot, Vector2 min, Vector2 max, float rot, Color tint, float amount, bool reverse)
+    {
+        int n = FillGeometry.Radial(amount, reverse, _fan);
+        if (n < 3) return;
+        float texW = _atlas.Texture.Width, texH = _atlas.Texture.Height;
+        float r = rot * MathF.PI / 180f, cos = MathF.Cos(r), sin = MathF.Sin(r);
+        var size = max - min;
+        Rlgl.Begin(RlTriangles);
+        Rlgl.SetTexture(_atlas.Texture.Id);
+        for (int i = 1; i + 1 < n; i++)
+        {
+            RadialVertex(_fan[0]);
+            RadialVertex(_fan[i]);
+            RadialVertex(_fan[i + 1]);
+        }
+        Rlgl.SetTexture(0);
+        Rlgl.End();
+        // rlgl would carry this texture into the next quads only half-switched; start clean.
+        Rlgl.DrawRenderBatchActive();
+
+        void RadialVertex(Vector2 uv)
+        {
+            var local = min + uv * size;
+            var turned = new Vector2(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos);
+            Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+            Rlgl.TexCoord2f((src.X + uv.X * src.Width) / texW, (src.Y + (1 - uv.Y) * src.Height) / texH);
+            Rlgl.Vertex2f(pivot.X + turned.X, pivot.Y - turned.Y);
+        }
+    }
+
+    // ---- text ----------------------------------------------------------------------------
+
+    /// <summary>Registers the characters of every visible text, so the font is complete before drawing.</summary>
+    private void PrepareTexts()
+    {
+        foreach (var canvas in _canvases) PrepareNode(canvas.Node);
+        _fonts.Refresh();
+    }
+
+    private void PrepareNode(Node node)
+    {
+        if (!node.ActiveSelf || node.IsDestroyed) return;
+        var comps = node.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not UIText { Enabled: true } text) continue;
+            if (!_layouts.TryGetValue(text, out var layout))
+            {
+                layout = new TextLayout();
+                _layouts[text] = layout;
+            }
+            layout.LastUsedFrame = _frame;
+            string s = text.Text;
+            if (ReferenceEquals(layout.Source, s) || string.Equals(layout.Source, s, StringComparison.Ordinal))
+            {
+                layout.Source = s;
+                continue;
+            }
+            layout.Source = s;
+            layout.CodepointCount = TextLayout.Decode(s, ref layout.Codepoints);
+            layout.FontVersion = -1;
+            _fonts.Require(layout.Codepoints.AsSpan(0, layout.CodepointCount));
+        }
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) PrepareNode(children[i]);
+    }
+
+    private void DrawText(UIText text, float alpha)
+    {
+        if (!_layouts.TryGetValue(text, out var layout) || layout.CodepointCount == 0) return;
+        var color = text.DrawColor;
+        if (color.A * alpha <= 0) return;
+        var node = text.Node;
+        var scale = node.LossyScale;
+        var font = _fonts.Font;
+        float fontPx = text.FontSize * MathF.Abs(scale.Y);
+        if (fontPx < 1) return;
+        float k = fontPx / font.BaseSize;
+        float spacing = text.CharacterSpacing * MathF.Abs(scale.Y);
+        var min = text.LocalMin * new Vector2(scale.X, scale.Y);
+        var max = text.LocalMax * new Vector2(scale.X, scale.Y);
+        float wrap = text.WordWrap ? (max.X - min.X) / k : 0;
+        if (layout.FontVersion != _fonts.Version || layout.WrapWidth != wrap) Measure(layout, wrap, spacing / k);
+
+        float lineGap = fontPx * text.LineSpacing;
+        int lines = layout.Lines.Count;
+        float block = lines * fontPx + (lines - 1) * lineGap;
+        float top = text.VerticalAlignment switch
+        {
+            VerticalAlignment.Top => max.Y,
+            VerticalAlignment.Bottom => min.Y + block,
+            _ => (min.Y + max.Y) / 2 + block / 2,
+        };
+        var origin = new Vector2(node.Position.X, _height - node.Position.Y);
+        SetBlend(BlendMode.Alpha);
+        var main = Straight(color, alpha);
+        var outline = Straight(text.OutlineColor, alpha * color.A);
+        var shadow = Straight(text.ShadowColor, alpha * color.A);
+        float ow = text.OutlineWidth * MathF.Abs(scale.Y);
+        float so = text.ShadowOffset * MathF.Abs(scale.Y);
+
+        fixed (int* cps = layout.Codepoints)
+        {
+            for (int li = 0; li < lines; li++)
+            {
+                var (start, length) = layout.Lines[li];
+                if (length == 0) continue;
+                float width = layout.Widths[li] * k + spacing * (length - 1);
+                float x = text.Alignment switch
+                {
+                    TextAlignment.Left => min.X,
+                    TextAlignment.Right => max.X - width,
+                    _ => (min.X + max.X) / 2 - width / 2,
+                };
+                float y = top - li * (fontPx + lineGap);
+                var pos = origin + new Vector2(x, -y);
+                if (so > 0)
+                    Raylib.DrawTextCodepoints(font, cps + start, length, pos + new Vector2(0, so + ow), fontPx, spacing, shadow);
+                if (ow > 0)
+                {
+                    for (int d = 0; d < 8; d++)
+                    {
+                        var off = Sdf8[d] * ow;
+                        Raylib.DrawTextCodepoints(font, cps + start, length, pos + off, fontPx, spacing, outline);
+                    }
+                }
+                Raylib.DrawTextCodepoints(font, cps + start, length, pos, fontPx, spacing, main);
+            }
+        }
+    }
+
+    private static readonly Vector2[] Sdf8 =
+    {
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    };
+
+    private void Measure(TextLayout layout, float wrapWidth, float spacingAtBase)
+    {
+        layout.FontVersion = _fonts.Version;
+        layout.WrapWidth = wrapWidth;
+        layout.Lines.Clear();
+        layout.Widths.Clear();
+        _wrapSpacing = spacingAtBase;
+        var span = new ReadOnlySpan<int>(layout.Codepoints, 0, layout.CodepointCount);
+        TextLineBreaker.Break(span, _advanceForWrap, wrapWidth, layout.Lines);
+        foreach (var (start, length) in layout.Lines)
+        {
+            float w = 0;
+            for (int i = 0; i < length; i++) w += _fonts.Advance(span[start + i]);
+            layout.Widths.Add(w);
+        }
+    }
+
+    private void PurgeLayouts()
+    {
+        _staleTexts.Clear();
+        foreach (var (text, layout) in _layouts)
+            if (_frame - layout.LastUsedFrame > 300 || text.IsDestroyed) _staleTexts.Add(text);
+        foreach (var t in _staleTexts) _layouts.Remove(t);
+    }
+
+    // ---- helpers -------------------------------------------------------------------------
+
+    private bool Region(string? id, out AtlasRegion region)
+    {
+        if (_atlas.TryGet(id, out region)) return true;
+        if (id != null && _missing.Add(id)) Log.Warning($"No picture named '{id}'.");
+        return false;
+    }
+
+    private void SetBlend(BlendMode mode)
+    {
+        if (_blendActive && _blend == mode) return;
+        if (_blendActive) Raylib.EndBlendMode();
+        Raylib.BeginBlendMode(mode);
+        _blend = mode;
+        _blendActive = true;
+    }
+
+    private void EndBlend()
+    {
+        if (_blendActive) Raylib.EndBlendMode();
+        _blendActive = false;
+    }
+
+    private static byte Byte(float v) => (byte)(Math.Clamp(v, 0, 1) * 255 + 0.5f);
+
+    public static Color Premultiplied(GameColor c, float alpha = 1)
+    {
+        float a = Math.Clamp(c.A * alpha, 0, 1);
+        return new Color(Byte(c.R * a), Byte(c.G * a), Byte(c.B * a), Byte(a));
+    }
+
+    public static Color Straight(GameColor c, float alpha = 1) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A * alpha));
+}

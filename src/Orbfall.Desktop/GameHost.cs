@@ -1,0 +1,135 @@
+using System.Diagnostics;
+using System.Numerics;
+using Orbfall.Desktop.Art;
+using Orbfall.Desktop.Drawing;
+using Orbfall.Platform;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+
+namespace Orbfall.Desktop;
+
+/// <summary>
+/// The window: feeds the engine time and input, draws its scene into the logical 1080 x 1920
+/// frame and scales that frame into the window with letterbox bars. Update and draw are kept
+/// apart; the frame time is measured in seconds and clamped so a stall never jumps the game.
+/// </summary>
+public sealed class GameHost
+{
+    public const int LogicalWidth = 1080;
+    public const int LogicalHeight = 1920;
+    public const float MaxFrameTime = 0.1f;
+
+    private readonly HostOptions _options;
+    private bool _quit;
+
+    public GameHost(HostOptions options) => _options = options;
+
+    public Engine? Engine { get; private set; }
+
+    /// <summary>Asks the loop to end after the current frame.</summary>
+    public void RequestQuit() => _quit = true;
+
+    public HostOptions Options => _options;
+
+    /// <summary>Runs until the window closes (or the frame count is reached); returns the exit code.</summary>
+    public int Run(Action<GameHost, Engine> buildScene)
+    {
+        var startup = Stopwatch.StartNew();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(LogicalWidth / 2, LogicalHeight / 2, "Orbfall");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Could not open a window.");
+            return 1;
+        }
+        Raylib.SetWindowMinSize(LogicalWidth / 8, LogicalHeight / 8);
+        // Esc belongs to the game; closing the window quits.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        // Everything is flat 2D; culling would only drop triangles wound one way.
+        Rlgl.DisableBackfaceCulling();
+
+        var atlas = Atlas.Build(ArtCatalog.PaintAll());
+        var fonts = new FontLibrary(FontFinder.Find());
+        var target = Raylib.LoadRenderTexture(LogicalWidth, LogicalHeight);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        var renderer = new SceneRenderer(atlas, fonts, LogicalHeight);
+        var input = new DesktopInput();
+
+        var engine = new Engine();
+        Engine = engine;
+        var events = new Node(engine, "[UIEventSystem]");
+        events.AddComponent<UIEventSystem>();
+        engine.DontDestroyOnLoad(events);
+        buildScene(this, engine);
+        Log.Info($"Start-up took {startup.ElapsedMilliseconds} ms (font: {fonts.Path ?? "built-in"}).");
+
+        int frames = 0;
+        bool firstFrame = true;
+        while (!_quit && !Raylib.WindowShouldClose())
+        {
+            float dt = Raylib.GetFrameTime();
+            if (firstFrame || dt <= 0) dt = 1 / 60f;
+            dt = MathF.Min(dt, MaxFrameTime);
+
+            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), LogicalWidth, LogicalHeight);
+            input.Feed(engine.Input, box);
+            engine.Update(dt);
+
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(new Color(12, 8, 28, 255));
+            renderer.Draw(engine);
+            Raylib.EndTextureMode();
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(6, 4, 14, 255));
+            // The frame is opaque; copy it without blending so its alpha never darkens it.
+            Rlgl.SetBlendFactors(1, 0, 0x8006);
+            Raylib.BeginBlendMode(BlendMode.Custom);
+            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, LogicalWidth, -LogicalHeight),
+                new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height), Vector2.Zero, 0, Color.White);
+            Raylib.EndBlendMode();
+            Raylib.EndDrawing();
+
+            if (firstFrame)
+            {
+                Log.Info($"First frame after {startup.ElapsedMilliseconds} ms.");
+                firstFrame = false;
+            }
+            frames++;
+            if (_options.Frames is int limit && frames >= limit) break;
+        }
+
+        Log.Info($"Ran {frames} frames, {engine.Time.Now:0.00} s of game time.");
+        int code = 0;
+        if (_options.Screenshot != null && !SaveScreenshot(target, _options.Screenshot)) code = 1;
+        Raylib.UnloadRenderTexture(target);
+        fonts.Dispose();
+        atlas.Dispose();
+        Raylib.CloseWindow();
+        return code;
+    }
+
+    /// <summary>Saves the logical frame (1080 x 1920, whatever the window size) as a PNG.</summary>
+    private static bool SaveScreenshot(RenderTexture2D target, string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"Cannot write the screenshot to '{path}': {e.Message}");
+            return false;
+        }
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!ok) Console.Error.WriteLine($"Could not save the screenshot to '{path}'.");
+        return ok;
+    }
+}

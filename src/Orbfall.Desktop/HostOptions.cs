@@ -1,0 +1,113 @@
+using System.Globalization;
+
+namespace Orbfall.Desktop;
+
+/// <summary>The desktop program's command line.</summary>
+public sealed class HostOptions
+{
+    public const string Usage =
+        """
+        Usage: Orbfall.Desktop [options]
+
+          --help               show this text and exit
+          --frames N           run N frames, then exit with code 0
+          --screenshot FILE    after the last frame, save the 1080x1920 frame as a PNG
+          --data-dir DIR       keep progress in DIR (overrides ORBFALL_DATA_DIR)
+          --level N            level to open at start (1 = first level)
+
+        Progress is stored in $ORBFALL_DATA_DIR, else $XDG_DATA_HOME/orbfall,
+        else ~/.local/share/orbfall.
+        """;
+
+    public bool Help { get; private set; }
+
+    /// <summary>Frames to run before exiting; null runs until the window closes.</summary>
+    public int? Frames { get; private set; }
+
+    public string? Screenshot { get; private set; }
+    public string? DataDir { get; private set; }
+
+    /// <summary>Level asked for on the command line, as the player counts (from 1).</summary>
+    public int? Level { get; private set; }
+
+    /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
+    public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new HostOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+
+            switch (arg)
+            {
+                case "--help":
+                case "-h":
+                    o.Help = true;
+                    break;
+                case "--frames":
+                    if (!TryValue(args, ref i, inline, arg, out var frames, out error)) return null;
+                    if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                    {
+                        error = $"--frames needs a whole number of at least 1, not '{frames}'.";
+                        return null;
+                    }
+                    o.Frames = n;
+                    break;
+                case "--level":
+                    if (!TryValue(args, ref i, inline, arg, out var level, out error)) return null;
+                    if (!int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out int l) || l < 1)
+                    {
+                        error = $"--level needs a level number of at least 1, not '{level}'.";
+                        return null;
+                    }
+                    o.Level = l;
+                    break;
+                case "--screenshot":
+                    if (!TryValue(args, ref i, inline, arg, out var shot, out error)) return null;
+                    o.Screenshot = shot;
+                    break;
+                case "--data-dir":
+                    if (!TryValue(args, ref i, inline, arg, out var dir, out error)) return null;
+                    o.DataDir = dir;
+                    break;
+                default:
+                    error = $"Unknown option '{args[i]}'.";
+                    return null;
+            }
+        }
+        return o;
+    }
+
+    private static bool TryValue(IReadOnlyList<string> args, ref int i, string? inline, string name, out string value, out string? error)
+    {
+        error = null;
+        if (inline != null)
+        {
+            value = inline;
+        }
+        else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = args[++i];
+        }
+        else
+        {
+            value = "";
+            error = $"{name} needs a value.";
+            return false;
+        }
+        if (value.Length == 0)
+        {
+            error = $"{name} needs a value.";
+            return false;
+        }
+        return true;
+    }
+}
