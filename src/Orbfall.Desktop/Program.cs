@@ -27,6 +27,25 @@ public static class Program
             if (level == LogLevel.Info) Console.WriteLine(message);
             else Console.Error.WriteLine($"[{level}] {message}");
         };
-        return new GameHost(options).Run(GalleryScene.Build);
+
+        var store = OpenStore(args);
+        KeyValueStore.Current = store;
+        try
+        {
+            return new GameHost(options).Run(GalleryScene.Build);
+        }
+        finally
+        {
+            // Records are written through on change; this catches anything still pending.
+            store.Save();
+        }
+    }
+
+    private static FileKeyValueStore OpenStore(string[] args)
+    {
+        var folder = DataFolder.Resolve(args);
+        var store = FileKeyValueStore.InFolder(folder);
+        Log.Info($"Progress is stored in {store.FilePath}");
+        return store;
     }
 }
