@@ -1,7 +1,7 @@
 namespace Orbfall.Platform;
 
 /// <summary>
-/// The game's engine instance: scenes, frame clock, input, camera, delayed calls and routines.
+/// The game's engine instance: scenes, frame clock, input, camera, delayed calls, routines and tweens.
 /// Nothing in it reads a clock or a device: the host (or a test) calls <see cref="Update"/>
 /// with the frame time after feeding <see cref="Input"/>.
 /// </summary>
@@ -18,6 +18,7 @@ public sealed class Engine
         Time = new GameTime();
         Scheduler = new Scheduler(Time);
         Routines = new RoutineRunner(Time);
+        Tweens = new TweenManager(Time);
         ActiveScene = new Scene(this, "Untitled");
         PersistentScene = new Scene(this, "DontDestroyOnLoad");
     }
@@ -33,6 +34,7 @@ public sealed class Engine
     public OrthoCamera Camera { get; } = new();
     public Scheduler Scheduler { get; }
     public RoutineRunner Routines { get; }
+    public TweenManager Tweens { get; }
 
     public Scene ActiveScene { get; internal set; }
 
@@ -55,6 +57,7 @@ public sealed class Engine
 
         Scheduler.Tick();
         Routines.Tick();
+        Tweens.Tick();
 
         foreach (var c in _frameComponents)
             if (c.Started && c.IsActiveAndEnabled) Component.Guard(c.LateUpdate);

@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace Orbfall.Platform;
+
+internal sealed class Vector3Tweener : Tweener<Vector3>
+{
+    internal Vector3Tweener(TweenManager manager, Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration)
+        : base(manager, getter, setter, endValue, duration) { }
+
+    // Unclamped, so Back and Elastic eases overshoot.
+    private protected override Vector3 Lerp(Vector3 a, Vector3 b, float t) => a + (b - a) * t;
+    private protected override Vector3 Add(Vector3 a, Vector3 b) => a + b;
+}
