@@ -183,6 +183,27 @@ public class TweenTests
         Assert.Equal(!ended, tween.IsActive);
     }
 
+    [Theory]
+    [InlineData(0.1f, 0.3f, 3)]
+    [InlineData(1 / 60f, 0.2f, 12)]
+    [InlineData(1 / 30f, 0.7f, 21)]
+    public void Ends_and_callbacks_land_on_the_frame_that_reaches_their_time(float dt, float seconds, int frames)
+    {
+        // Three steps of 0.1f fall short of 0.3f in binary; the end is still reached on the third.
+        var engine = new Engine();
+        float v = 0;
+        int doneAt = 0, calledAt = 0, frame = 0;
+        engine.Tweens.To(() => v, x => v = x, 1f, seconds).OnComplete(() => doneAt = frame);
+        engine.Tweens.CreateSequence().InsertCallback(seconds, () => calledAt = frame);
+        while (frame < frames + 2)
+        {
+            frame++;
+            engine.Update(dt);
+        }
+        Assert.Equal(frames, doneAt);
+        Assert.Equal(frames, calledAt);
+    }
+
     [Fact]
     public void Endless_loop_survives_a_huge_frame_and_can_be_killed()
     {

@@ -68,7 +68,7 @@ public sealed class Sequence : Tween
 
     // ---- internals ----------------------------------------------------------------------------
 
-    internal override bool Matches(object id)
+    internal override bool Matches(object? id)
     {
         if (base.Matches(id)) return true;
         foreach (var e in _entries)
@@ -249,7 +249,12 @@ public sealed class Sequence : Tween
 
     private bool CanAdd(Tween tween)
     {
-        if (!CanEdit()) return false;
+        if (!CanEdit())
+        {
+            // A fresh tween meant for this sequence must not play on its own instead.
+            if (tween.Owner == null && !tween.Activated && !tween.IsStarted) tween.KillNow(fireOnKill: false);
+            return false;
+        }
         string? fault =
             tween == this ? "a sequence cannot hold itself" :
             tween.Manager != Manager ? "the tween belongs to another engine" :
@@ -268,7 +273,7 @@ public sealed class Sequence : Tween
         {
             if (t.IsStarted || t.Activated)
             {
-                Log.Error("Tween: a sequence cannot change once it has started.");
+                Log.Error("Tween: a sequence cannot change once it has started; the change is dropped.");
                 return false;
             }
         }

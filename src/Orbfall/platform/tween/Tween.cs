@@ -176,7 +176,8 @@ public abstract class Tween
         if (fireOnKill) Fire(_onKill);
     }
 
-    internal virtual bool Matches(object id) => Equals(Id, id) || ReferenceEquals(Target, id);
+    // A null id matches nothing, so Kill(null) cannot sweep up every tween without an id.
+    internal virtual bool Matches(object? id) => id != null && (Equals(Id, id) || ReferenceEquals(Target, id));
 
     internal virtual bool TargetDestroyed() => Target switch
     {
@@ -189,6 +190,8 @@ public abstract class Tween
     internal void Advance(double dt)
     {
         if (_killed || _complete) return;
+        // Jumping to the end of an endless tween (set endless after joining a sequence) ends its cycle.
+        if (Loops < 0 && double.IsPositiveInfinity(dt)) _finishAtLoopEnd = true;
 
         if (!_delayDone)
         {
