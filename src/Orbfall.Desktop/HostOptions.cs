@@ -13,7 +13,8 @@ public sealed class HostOptions
           --frames N           run N frames, then exit with code 0
           --screenshot FILE    after the last frame, save the 1080x1920 frame as a PNG
           --data-dir DIR       keep progress in DIR (overrides ORBFALL_DATA_DIR)
-          --level N            level to open at start (1 = first level)
+          --level N            level to open at start, as the level table numbers them (0 = first)
+          --lang EN|ZH         interface language (the choice is remembered)
 
         Progress is stored in $ORBFALL_DATA_DIR, else $XDG_DATA_HOME/orbfall,
         else ~/.local/share/orbfall.
@@ -27,8 +28,11 @@ public sealed class HostOptions
     public string? Screenshot { get; private set; }
     public string? DataDir { get; private set; }
 
-    /// <summary>Level asked for on the command line, as the player counts (from 1).</summary>
+    /// <summary>Level asked for on the command line, numbered as the level table does (from 0).</summary>
     public int? Level { get; private set; }
+
+    /// <summary>Language code asked for on the command line ("EN", "ZH").</summary>
+    public string? Lang { get; private set; }
 
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -63,12 +67,21 @@ public sealed class HostOptions
                     break;
                 case "--level":
                     if (!TryValue(args, ref i, inline, arg, out var level, out error)) return null;
-                    if (!int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out int l) || l < 1)
+                    if (!int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out int l))
                     {
-                        error = $"--level needs a level number of at least 1, not '{level}'.";
+                        error = $"--level needs a level number (0 is the first level), not '{level}'.";
                         return null;
                     }
                     o.Level = l;
+                    break;
+                case "--lang":
+                    if (!TryValue(args, ref i, inline, arg, out var lang, out error)) return null;
+                    if (!string.Equals(lang, "EN", StringComparison.OrdinalIgnoreCase) && !string.Equals(lang, "ZH", StringComparison.OrdinalIgnoreCase))
+                    {
+                        error = $"--lang takes EN or ZH, not '{lang}'.";
+                        return null;
+                    }
+                    o.Lang = lang.ToUpperInvariant();
                     break;
                 case "--screenshot":
                     if (!TryValue(args, ref i, inline, arg, out var shot, out error)) return null;

@@ -1,4 +1,7 @@
+using Orbfall.Audio;
+using Orbfall.Desktop.Audio;
 using Orbfall.Desktop.Gallery;
+using Orbfall.I18n;
 using Orbfall.Platform;
 
 namespace Orbfall.Desktop;
@@ -30,15 +33,36 @@ public static class Program
 
         var store = OpenStore(args);
         KeyValueStore.Current = store;
+        InstallPorts();
+        var audio = RaylibAudioOutput.Open();
+        AudioManager.Output = audio;
         try
         {
-            return new GameHost(options).Run(GalleryScene.Build);
+            return new GameHost(options).Run((host, engine) =>
+            {
+                if (options.Lang != null && LanguageCodes.TryParse(options.Lang, out var code, ignoreCase: true))
+                    I18N.Instance.setLanguage(code);
+                GalleryScene.Build(host, engine);
+            });
         }
         finally
         {
             // Records are written through on change; this catches anything still pending.
             store.Save();
+            (audio as IDisposable)?.Dispose();
         }
+    }
+
+    /// <summary>The desktop forms of the device services the game reaches through its ports.</summary>
+    private static void InstallPorts()
+    {
+        Ports.Device = new DesktopDeviceInfo();
+        Ports.Clipboard = new RaylibClipboard();
+        Ports.Browser = new DesktopBrowser();
+        I18N.DeviceLanguage = () => Ports.Device.SystemLanguage;
+        VibrationController.Haptics = Ports.Haptics;
+        VibrationController.DeviceModel = () => Ports.Device.Model;
+        InputPhoneVibrate.AccelerationX = () => Ports.Device.Acceleration.X;
     }
 
     private static FileKeyValueStore OpenStore(string[] args)

@@ -10,13 +10,14 @@ public class HostTests
     [Fact]
     public void All_flags_parse_in_both_spellings()
     {
-        var o = HostOptions.Parse(new[] { "--frames", "120", "--screenshot=/tmp/a.png", "--data-dir", "save", "--level=3" }, out var error);
+        var o = HostOptions.Parse(new[] { "--frames", "120", "--screenshot=/tmp/a.png", "--data-dir", "save", "--level=3", "--lang", "zh" }, out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.Equal(120, o!.Frames);
         Assert.Equal("/tmp/a.png", o.Screenshot);
         Assert.Equal("save", o.DataDir);
         Assert.Equal(3, o.Level);
+        Assert.Equal("ZH", o.Lang);
         Assert.False(o.Help);
 
         var none = HostOptions.Parse(Array.Empty<string>(), out _)!;
@@ -30,7 +31,8 @@ public class HostTests
     [InlineData("--frames", "0")]
     [InlineData("--frames", "-5")]
     [InlineData("--frames", "ten")]
-    [InlineData("--level", "0")]
+    [InlineData("--level", "-1")]
+    [InlineData("--lang", "FR")]
     [InlineData("--screenshot")]
     [InlineData("--screenshot", "--frames", "3")]
     [InlineData("--data-dir=")]
