@@ -1,0 +1,72 @@
+namespace Orbfall.Platform;
+
+/// <summary>
+/// Names of the pictures the host paints at start-up. Game code names pictures through these
+/// so that it never depends on the host; the host paints exactly the ids listed in <see cref="All"/>.
+/// </summary>
+public static class ArtIds
+{
+    /// <summary>The ball sheet: red, violet, green, blue, yellow, bomb, laser, colouring, flash,
+    /// figure, colourful, arrows, stone, ice.</summary>
+    public const string BallSheet = "ball";
+    public const int BallCount = 14;
+
+    /// <summary>Second-colour overlay of a two-colour ball, by colour index 0..4 (red..yellow).</summary>
+    public const string DoubleSheet = "double";
+    public const int DoubleCount = 5;
+
+    /// <summary>Number pictures of a numbered ball, named by the number itself (3..8).</summary>
+    public const string NumberSheet = "num";
+    public const int FirstNumber = 3;
+    public const int LastNumber = 8;
+
+    /// <summary>Arrow of an arrows ball, pointing along the picture's up (+y).</summary>
+    public const string Arrow = "arrow";
+    public const string Cloud = "cloud";
+    public const string Select = "select";
+
+    public const string FxDot = "fx/dot";
+    public const string FxRing = "fx/ring";
+    public const string FxSpark = "fx/spark";
+
+    public const string Star = "ui/star";
+    public const string StarOff = "ui/star_off";
+    /// <summary>Rounded panel, drawn nine-sliced.</summary>
+    public const string Panel = "ui/panel";
+    /// <summary>Rounded button face with a lower lip, drawn nine-sliced; white so tints show.</summary>
+    public const string Button = "ui/button";
+    /// <summary>Pill-shaped bar, drawn nine-sliced (progress bars, tracks).</summary>
+    public const string Bar = "ui/bar";
+    public const string Circle = "ui/circle";
+    /// <summary>Plain white square for solid, tinted rectangles.</summary>
+    public const string White = "ui/white";
+
+    /// <summary>Full-screen backdrop gradient.</summary>
+    public const string Backdrop = "bg/main";
+
+    private static readonly string[] Balls = Sheet(BallSheet, 0, BallCount);
+    private static readonly string[] Doubles = Sheet(DoubleSheet, 0, DoubleCount);
+    private static readonly string[] Numbers = Sheet(NumberSheet, FirstNumber, LastNumber - FirstNumber + 1);
+
+    /// <summary>Ball picture by sheet index 0..13; out-of-range indices give picture 0.</summary>
+    public static string Ball(int index) => (uint)index < Balls.Length ? Balls[index] : Balls[0];
+
+    /// <summary>Second-colour overlay by colour index 0..4; out-of-range gives 0.</summary>
+    public static string Double(int index) => (uint)index < Doubles.Length ? Doubles[index] : Doubles[0];
+
+    /// <summary>Number picture for 3..8, clamped into that range.</summary>
+    public static string Number(int number) => Numbers[Math.Clamp(number, FirstNumber, LastNumber) - FirstNumber];
+
+    /// <summary>Every picture id the host provides.</summary>
+    public static IReadOnlyList<string> All { get; } = Balls.Concat(Doubles).Concat(Numbers).Concat(new[]
+    {
+        Arrow, Cloud, Select, FxDot, FxRing, FxSpark, Star, StarOff, Panel, Button, Bar, Circle, White, Backdrop,
+    }).ToArray();
+
+    private static string[] Sheet(string sheet, int first, int count)
+    {
+        var ids = new string[count];
+        for (int i = 0; i < count; i++) ids[i] = sheet + "/" + (first + i);
+        return ids;
+    }
+}

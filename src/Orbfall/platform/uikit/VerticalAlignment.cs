@@ -1,0 +1,3 @@
+namespace Orbfall.Platform;
+
+public enum VerticalAlignment { Top, Middle, Bottom }
