@@ -1,6 +1,6 @@
 namespace Orbfall.Board;
 
-/// <summary>The four props the player owns; <see cref="Other"/> means none.</summary>
+/// <summary>The player's props; each is fired from the launcher as its prop ball.</summary>
 public enum E_PropType
 {
     Other = -1,
