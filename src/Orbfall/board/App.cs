@@ -28,7 +28,8 @@ public static class App
     public static NodeRecordCtrl NodeRecordCtrl => NodeRecordCtrl.Instance;
 
     /// <summary>The pool registry of the running scene; null before the scene has one.</summary>
-    public static EasyPoolMgr? EasyPoolMgr => EasyPoolMgr.I;
+    public static EasyPoolMgr? EasyPoolMgr =>
+        EasyPoolMgr.I is { IsDestroyed: false } pools && pools.Engine == Engine.Current ? pools : null;
 
     /// <summary>
     /// Start-up, once per process: level table, stored records, the first game's props, a new
