@@ -181,7 +181,7 @@ public sealed class BoardManager : Component
         BoardViewQueries.RandomViewBall(chessDic, ViewTopY, adddoubleball);
 
     /// <summary>The five ordinary colours.</summary>
-    public static bool IsColorBall(BallColor color) => BallRules.IsColorBall(color);
+    public bool IsColorBall(BallColor color) => BallRules.IsColorBall(color);
 
     // ---- life cycle -------------------------------------------------------------------------------
 

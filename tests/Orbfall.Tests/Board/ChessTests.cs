@@ -2,6 +2,7 @@ using System.Numerics;
 using Orbfall.Board;
 using Orbfall.Foundation;
 using Orbfall.Platform;
+using Orbfall.Pools;
 
 namespace Orbfall.Tests.Board;
 
@@ -261,5 +262,31 @@ public class ChessTests : BoardTestBase
         Assert.False(chess.Node.ActiveSelf);
         Assert.Same(board.chessPool!.Node, chess.Node.Parent);
         Assert.Equal(1, board.chessPool.AvailableCount);
+    }
+
+    [Fact]
+    public void Riding_effects_go_back_to_their_named_pools_with_their_particles_cleared()
+    {
+        var board = CreateBoard();
+        var registry = Node.CreateDetached(Engine, "EasyPoolMgr");
+        var effectPool = new Node("EffectIce", registry).AddComponent<BhvEasyPool>();
+        registry.AddComponent<EasyPoolMgr>();
+        Engine.ActiveScene.AddRoot(registry);
+        effectPool.Init(new Prefab("fx", n => n.AddComponent<ParticleEmitter>()), 1);
+
+        var chess = board.TakeBall()!;
+        chess.InitBall();
+        var fx = App.EasyPoolMgr!.GetTarget("EffectIce")!;
+        fx.SetParent(chess.effectTrans, false);
+        var particles = fx.GetComponent<ParticleEmitter>()!;
+        particles.Play();
+        Assert.True(particles.ParticleCount > 0);
+
+        chess.ResetTweenAndIncokeAndPutPool();
+
+        Assert.Same(effectPool.Node, fx.Parent);
+        Assert.False(fx.ActiveSelf);
+        Assert.Equal(0, particles.ParticleCount);
+        Assert.Equal(0, chess.effectTrans.ChildCount);
     }
 }
