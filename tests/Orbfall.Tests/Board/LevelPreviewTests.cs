@@ -45,4 +45,26 @@ public class LevelPreviewTests : BoardTestBase
         Assert.Equal(1008, GameData.I.lv);
         Assert.Equal(BallColor.violet, Assert.Single(board.chessDic.Values).color);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(150)]
+    [InlineData(650)]
+    public void The_shipped_table_loads_and_each_level_previews_its_whole_map(int level)
+    {
+        var board = LevelPreview.Build(Engine, level);
+
+        Assert.True(ConfigManager.LevelTrueCount > ConfigManager.LevelCyclicNum);
+        var map = new string(App.ConfigManager.map);
+        Assert.NotEmpty(map);
+        var cells = MapCodec.Parse(map);
+        Assert.Equal(cells.Count, board.chessDic.Count);
+        foreach (var cell in cells)
+        {
+            var ball = board.chessDic[cell.Key];
+            Assert.Equal(cell.IsCloud, ball.IsCloud);
+            if (cell.Color != BallColor.random) Assert.Equal(cell.Color, ball.color);
+        }
+        Assert.Empty(Errors);
+    }
 }
