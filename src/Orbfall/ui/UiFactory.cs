@@ -132,10 +132,11 @@ public static class UiFactory
         var tail = color is { } c ? WindowStyle.Darker(c, 0.75f) : WindowStyle.RibbonTail;
         float h = WindowStyle.RibbonHeight;
         var ribbon = Area(parent, "ribbon", position, new Vector2(width, h));
-        var tailSize = new Vector2(h * 1.25f, h * 0.8f);
-        float tailX = width / 2 - tailSize.X * 0.3f;
-        Image(ribbon, "tailL", ArtIds.Button, new Vector2(-tailX, -h * 0.22f), tailSize, tail, ImageType.Sliced).RaycastTarget = false;
-        Image(ribbon, "tailR", ArtIds.Button, new Vector2(tailX, -h * 0.22f), tailSize, tail, ImageType.Sliced).RaycastTarget = false;
+        // The tails peek out below and beyond both ends, as a ribbon folded behind the panel.
+        var tailSize = new Vector2(h * 1.05f, h * 0.72f);
+        float tailX = width / 2 + h * 0.08f;
+        Image(ribbon, "tailL", ArtIds.Button, new Vector2(-tailX, -h * 0.3f), tailSize, tail, ImageType.Sliced).RaycastTarget = false;
+        Image(ribbon, "tailR", ArtIds.Button, new Vector2(tailX, -h * 0.3f), tailSize, tail, ImageType.Sliced).RaycastTarget = false;
         Image(ribbon, "face", ArtIds.Button, Vector2.Zero, new Vector2(width, h), face, ImageType.Sliced).RaycastTarget = false;
         return Headline(ribbon, "title", text, new Vector2(0, h * 0.06f), new Vector2(width - 80, h * 0.8f),
             WindowStyle.TitleFontSize, WindowStyle.TitleOutline);
@@ -249,7 +250,8 @@ public static class UiFactory
     {
         var back = Image(parent, name, ArtIds.Bar, position, size, WindowStyle.Track, ImageType.Sliced);
         back.RaycastTarget = false;
-        var bar = Image(back.Node, "fill", ArtIds.Bar, Vector2.Zero, size - new Vector2(12, 12), fill, ImageType.Filled);
+        // Sliced, so the rounded ends keep their shape at any share.
+        var bar = Image(back.Node, "fill", ArtIds.Bar, Vector2.Zero, size - new Vector2(12, 12), fill, ImageType.Sliced);
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0;
         bar.RaycastTarget = false;

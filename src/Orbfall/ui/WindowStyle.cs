@@ -13,7 +13,7 @@ public static class WindowStyle
     // ---- palette ----------------------------------------------------------------------------
 
     /// <summary>Full-screen dimming behind a pop-up.</summary>
-    public static readonly Color Dim = new(0.05f, 0.02f, 0.14f, 0.62f);
+    public static readonly Color Dim = new(0.05f, 0.02f, 0.14f, 0.7f);
 
     public static readonly Color PanelShadow = new(0.10f, 0.03f, 0.24f, 0.40f);
 
