@@ -51,6 +51,9 @@ public sealed class GameHost
         Rlgl.DisableBackfaceCulling();
 
         var atlas = Atlas.Build(ArtCatalog.PaintAll());
+        // Pictures are painted at their logical size; UI code reads it to show them unscaled.
+        foreach (var (id, region) in atlas.Regions)
+            PictureSizes.Register(id, new Vector2(region.Source.Width, region.Source.Height));
         var fonts = new FontLibrary(FontFinder.Find());
         var target = Raylib.LoadRenderTexture(LogicalWidth, LogicalHeight);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
