@@ -74,6 +74,8 @@ public sealed unsafe class SceneRenderer
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not WorldRenderer r || !r.ShouldDraw) continue;
+            // Emitters on a canvas are drawn with it, in pixels.
+            if (r is ParticleEmitter && OnCanvas(node)) continue;
             if (_worldCount == _world.Length)
             {
                 Array.Resize(ref _world, _world.Length * 2);
@@ -202,18 +204,30 @@ public sealed unsafe class SceneRenderer
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    private void DrawParticles(ParticleEmitter e)
+    private static bool OnCanvas(Node node)
+    {
+        for (var n = node.Parent; n != null; n = n.Parent)
+            if (n.GetComponent<Canvas>() != null) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Draws an emitter's particles: world emitters through the camera, canvas emitters (whose
+    /// positions and sizes are logical pixels) straight into the frame, faded by their groups.
+    /// </summary>
+    private void DrawParticles(ParticleEmitter e, bool canvas = false, float alpha = 1f)
     {
         int n = e.ParticleCount;
         if (n == 0 || !Region(e.Picture, out var region)) return;
-        float ppu = _camera.PixelsPerUnit;
+        float ppu = canvas ? 1f : _camera.PixelsPerUnit;
+        if (canvas) SetBlend(BlendMode.AlphaPremultiply);
         for (int i = 0; i < n; i++)
         {
             var p = e.GetParticle(i);
             float size = p.Size * ppu;
             if (size <= 0.2f || p.Color.A <= 0) continue;
-            var pos = ToTarget(p.Position);
-            var c = Premultiplied(p.Color);
+            var pos = canvas ? new Vector2(p.Position.X, _height - p.Position.Y) : ToTarget(p.Position);
+            var c = Premultiplied(p.Color, alpha);
             // Premultiplied colour with zero alpha adds light instead of covering.
             if (e.Additive) c.A = 0;
             Raylib.DrawTexturePro(_atlas.Texture, region.Source, new Rectangle(pos.X, pos.Y, size, size),
@@ -236,6 +250,7 @@ public sealed unsafe class SceneRenderer
             {
                 case UIImage { Enabled: true } img: DrawImage(img, alpha); break;
                 case UIText { Enabled: true } text: DrawText(text, alpha); break;
+                case ParticleEmitter { Enabled: true, Visible: true } fx: DrawParticles(fx, canvas: true, alpha); break;
             }
         }
         var children = node.Children;

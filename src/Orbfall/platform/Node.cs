@@ -285,6 +285,21 @@ public sealed class Node
         return null;
     }
 
+    /// <summary>
+    /// The first <typeparamref name="T"/> on this node, else on the nearest ancestor that has
+    /// one. Unless <paramref name="includeInactive"/>, a node not active in the hierarchy finds nothing.
+    /// </summary>
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        for (var n = this; n != null; n = n._parent)
+        {
+            var hit = n.GetComponent<T>();
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
         if (!includeInactive && !_activeSelf) return;

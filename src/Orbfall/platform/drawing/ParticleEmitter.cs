@@ -7,6 +7,7 @@ namespace Orbfall.Platform;
 /// particle flying out at a random angle and speed, pulled by gravity, shrinking and fading
 /// over its life. Particles live in world space, so they stay where they were born when the
 /// node moves. The random draws come from <see cref="Seed"/>, so a run replays exactly.
+/// <see cref="Stopped"/> reports the end of a playback, so an effect can recycle itself.
 /// </summary>
 public sealed class ParticleEmitter : WorldRenderer, IColorTarget
 {
@@ -21,6 +22,8 @@ public sealed class ParticleEmitter : WorldRenderer, IColorTarget
     private int _seed;
     private float _emitDebt;
     private float _emitTime;
+    private bool _playing;
+    private bool _playPending;
 
     public ParticleEmitter() => Seed = 1;
 
@@ -84,8 +87,25 @@ public sealed class ParticleEmitter : WorldRenderer, IColorTarget
     /// <summary>Drawn by adding light rather than covering (glows, sparks).</summary>
     public bool Additive { get; set; }
 
-    /// <summary>Starts on enable, as pooled effects do when they are taken out.</summary>
+    /// <summary>
+    /// Starts on enable, as pooled effects do when they are taken out. The burst waits for the
+    /// first frame step, so a copy placed right after it was taken out bursts where it was put.
+    /// </summary>
     public bool PlayOnEnable { get; set; }
+
+    /// <summary>
+    /// Sizes, speeds, spawn offsets and gravity follow the node's scale (the mean of |x| and |y|
+    /// of its lossy scale), so an effect grows and shrinks with what it sits on.
+    /// </summary>
+    public bool ScaleWithHierarchy { get; set; }
+
+    /// <summary>
+    /// Raised once per <see cref="Play"/>, in the frame step that finds the emitter no longer
+    /// emitting and its last particle gone, or at once by <see cref="Stop"/> with clear.
+    /// Hiding the node abandons the playback without a notice, so a recycled copy that is taken
+    /// out again never reports the end of its previous use.
+    /// </summary>
+    public event Action? Stopped;
 
     public bool IsEmitting { get; private set; }
     public int ParticleCount => _count;
@@ -95,6 +115,8 @@ public sealed class ParticleEmitter : WorldRenderer, IColorTarget
 
     public void Play()
     {
+        _playPending = false;
+        _playing = true;
         IsEmitting = Rate > 0;
         _emitTime = 0;
         _emitDebt = 0;
@@ -105,9 +127,13 @@ public sealed class ParticleEmitter : WorldRenderer, IColorTarget
     public void Stop(bool clear = false)
     {
         IsEmitting = false;
-        if (clear) _count = 0;
+        _playPending = false;
+        if (!clear) return;
+        _count = 0;
+        CheckStopped();
     }
 
+    /// <summary>Drops every live particle; a running stream goes on emitting.</summary>
     public void Clear() => _count = 0;
 
     public Particle GetParticle(int index)
@@ -121,16 +147,39 @@ public sealed class ParticleEmitter : WorldRenderer, IColorTarget
 
     protected override void OnEnable()
     {
-        if (PlayOnEnable) Play();
+        if (PlayOnEnable) _playPending = true;
     }
 
-    protected internal override void Update() => Simulate(Time.DeltaTime);
+    protected override void OnDisable()
+    {
+        _playPending = false;
+        _playing = false;
+    }
+
+    protected internal override void Update()
+    {
+        if (_playPending) Play();
+        Simulate(Time.DeltaTime);
+    }
 
     /// <summary>Advances the particles by <paramref name="dt"/> seconds.</summary>
     public void Simulate(float dt)
     {
-        if (dt <= 0) return;
+        if (dt > 0) Advance(dt);
+        CheckStopped();
+    }
+
+    private void CheckStopped()
+    {
+        if (!_playing || IsAlive) return;
+        _playing = false;
+        if (Stopped != null) Guard(Stopped);
+    }
+
+    private void Advance(float dt)
+    {
         float keep = Drag > 0 ? MathF.Max(0, 1 - Drag * dt) : 1;
+        float gravity = Gravity * (ScaleWithHierarchy ? HierarchyScale() : 1);
         for (int i = _count - 1; i >= 0; i--)
         {
             _age[i] += dt;
@@ -139,7 +188,7 @@ public sealed class ParticleEmitter : WorldRenderer, IColorTarget
                 RemoveAt(i);
                 continue;
             }
-            _vel[i] = new Vector2(_vel[i].X * keep, _vel[i].Y * keep - Gravity * dt);
+            _vel[i] = new Vector2(_vel[i].X * keep, _vel[i].Y * keep - gravity * dt);
             _pos[i] += _vel[i] * dt;
         }
 
@@ -158,17 +207,24 @@ public sealed class ParticleEmitter : WorldRenderer, IColorTarget
     {
         if (_count == _pos.Length) Grow();
         var origin = Node.Position;
+        float scale = ScaleWithHierarchy ? HierarchyScale() : 1;
         float angle = Range(AngleMin, AngleMax) * MathF.PI / 180f;
         float speed = Range(SpeedMin, SpeedMax);
         var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
         float offset = SpawnRadius > 0 ? Range(0, SpawnRadius) : 0;
         int i = _count++;
-        _pos[i] = new Vector2(origin.X, origin.Y) + dir * offset;
-        _vel[i] = dir * speed;
+        _pos[i] = new Vector2(origin.X, origin.Y) + dir * (offset * scale);
+        _vel[i] = dir * (speed * scale);
         _age[i] = 0;
         _life[i] = MathF.Max(0.001f, Range(LifetimeMin, LifetimeMax));
         _spin[i] = SpinMax > 0 ? Range(-SpinMax, SpinMax) : 0;
-        _sizeScale[i] = 1 - SizeJitter * Next01();
+        _sizeScale[i] = (1 - SizeJitter * Next01()) * scale;
+    }
+
+    private float HierarchyScale()
+    {
+        var s = Node.LossyScale;
+        return (MathF.Abs(s.X) + MathF.Abs(s.Y)) * 0.5f;
     }
 
     private void RemoveAt(int i)
