@@ -53,6 +53,8 @@ public sealed class Routine
                 Stop();
                 return;
             }
+            // The step stopped its own routine (say, by hiding its node): nothing is left to run.
+            if (IsDone) return;
             if (!more)
             {
                 _stack.Pop();

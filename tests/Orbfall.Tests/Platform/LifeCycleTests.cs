@@ -143,4 +143,28 @@ public class LifeCycleTests
         Assert.True(r.IsDone);
         Assert.Equal(new[] { "r0", "r1" }, t.Fired);
     }
+
+    private sealed class SelfHider : Component
+    {
+        public IEnumerator HideWhenDone()
+        {
+            yield return Wait.Seconds(0.1f);
+            Node.SetActive(false);
+        }
+    }
+
+    [Fact]
+    public void A_routine_whose_last_step_hides_its_own_node_ends_quietly()
+    {
+        var engine = new Engine();
+        var hider = new Node(engine, "fx").AddComponent<SelfHider>();
+        var r = hider.StartRoutine(hider.HideWhenDone());
+        int errors = Log.ErrorCount;
+
+        engine.Update(0.2f);
+
+        Assert.True(r.IsDone);
+        Assert.False(hider.Node.ActiveSelf);
+        Assert.Equal(errors, Log.ErrorCount);
+    }
 }
