@@ -1,0 +1,225 @@
+using System.Numerics;
+using Orbfall.Events;
+using Orbfall.Platform;
+using Orbfall.Pools;
+
+namespace Orbfall.Board;
+
+/// <summary>
+/// The board controller of the game scene: owns the board maps (live balls, balls on their way
+/// out, cell anchors) and the board's scene parts, and answers the board's questions by handing
+/// them to the focused helpers (geometry, population, view queries).
+/// </summary>
+public sealed class BoardManager : Component
+{
+    private static BoardManager? s_instance;
+
+    // ---- scene parts, wired by BoardPrefab ---------------------------------------------------
+
+    /// <summary>The board root that scrolls; carries startPos, the anchors, the balls and the ceilings.</summary>
+    public Node Meshes { get; internal set; } = null!;
+
+    /// <summary>The board's top-left corner; every cell conversion reads its world position.</summary>
+    public Node startPos { get; internal set; } = null!;
+
+    /// <summary>Parent of the cell anchors.</summary>
+    public Node posGrid { get; internal set; } = null!;
+
+    /// <summary>Parent of the board balls.</summary>
+    public Node chessGrid { get; internal set; } = null!;
+
+    /// <summary>The board's top edge (a collider on layer "TopBorder").</summary>
+    public Node TopBorder { get; internal set; } = null!;
+
+    /// <summary>The prop ceiling (a collider on layer "PropTopBorder").</summary>
+    public Node PropTopBorder { get; internal set; } = null!;
+
+    /// <summary>Background of the launcher's exchange button; shown while a turn is in play.</summary>
+    public Node exchangeBg { get; internal set; } = null!;
+
+    /// <summary>The launcher mouth.</summary>
+    public Node paokouPos { get; internal set; } = null!;
+
+    /// <summary>Parent of falling balls.</summary>
+    public Node FallNode { get; internal set; } = null!;
+
+    /// <summary>Template of the cell anchors.</summary>
+    public Prefab ballPosObj { get; internal set; } = null!;
+
+    /// <summary>The ball pool every board and launcher ball is taken from and returned to.</summary>
+    public BhvEasyPool? chessPool;
+
+    // ---- board state ---------------------------------------------------------------------------
+
+    /// <summary>Live balls by cell key.</summary>
+    public readonly Dictionary<string, Chess> chessDic = new();
+
+    /// <summary>Balls taken off the board whose removal or fall has started.</summary>
+    public readonly Dictionary<string, Chess> chessDic_awaitDestroy = new();
+
+    /// <summary>Cell anchors by cell key, laid out once by <see cref="InitBoard"/>.</summary>
+    public Dictionary<string, Node> posDic { get; private set; } = new();
+
+    /// <summary>The launcher's current and next ball.</summary>
+    public Chess? ballNow;
+    public Chess? ballNext;
+
+    /// <summary>Colour waiting for the next launcher ball, and the one kept while a prop is loaded.</summary>
+    public BallColor ballNextColor = BallColor.other;
+    public BallColor propEnd_BallNextColor = BallColor.other;
+
+    /// <summary>The board root's rest position for the level in play.</summary>
+    public Vector3 MeshesInitPos;
+
+    public const float Offsetverti = BoardGeometry.Offsetverti;
+
+    /// <summary>The board of the running scene; null when there is none.</summary>
+    public static BoardManager? Instance =>
+        s_instance != null && !s_instance.IsDestroyed && s_instance.Engine == Engine.Current ? s_instance : null;
+
+    protected override void Awake()
+    {
+        s_instance = this;
+        var record = App.NodeRecordCtrl;
+        record.exchangeGameTrans = exchangeBg;
+        record.paokouGameTrans = paokouPos;
+        record.MeshesInitPos = Meshes.Position;
+        record.TopBorderGameTransInitPos = TopBorder.Position;
+        record.FallBallGameTrans = FallNode;
+        MeshesInitPos = Meshes.Position;
+        InitBoard();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (s_instance == this) s_instance = null;
+    }
+
+    // ---- geometry ------------------------------------------------------------------------------
+
+    /// <summary>World position of the board's top-left corner.</summary>
+    public Vector3 Origin => startPos.Position;
+
+    public float GetD() => BoardGeometry.GetD();
+    public float GetOffsetD() => BoardGeometry.GetOffsetD();
+    public float GetFallMinX() => BoardGeometry.GetFallMinX(Origin);
+    public float GetFallMaxX() => BoardGeometry.GetFallMaxX(Origin);
+    public float FallMinX(float x) => BoardGeometry.FallMinX(Origin, x);
+    public float FallMaxX(float x) => BoardGeometry.FallMaxX(Origin, x);
+
+    /// <summary>World centre of a cell, following the board as it scrolls.</summary>
+    public Vector3 ToGetLocalPosFromXY(int hang, int lie) => BoardGeometry.ToGetLocalPosFromXY(Origin, hang, lie);
+
+    /// <summary>The cell under a world position.</summary>
+    public (int hang, int lie, string key) ToXYFromBallPos(Vector3 ballpos) => BoardGeometry.ToXYFromBallPos(Origin, ballpos);
+
+    public (int hang, int lie) GetChessHangLie(string keyStr) =>
+        BoardGeometry.GetChessHangLie(keyStr, chessDic, chessDic_awaitDestroy);
+
+    public List<string> CheckNearBallKeyFromXY_6(int hang, int lie) => BoardGeometry.CheckNearBallKeyFromXY_6(hang, lie);
+    public List<string> CheckNearBallKeyFromXY_18(int hang, int lie) => BoardGeometry.CheckNearBallKeyFromXY_18(hang, lie);
+    public List<string> CheckNearBallKeyFromXY_36(int hang, int lie) => BoardGeometry.CheckNearBallKeyFromXY_36(hang, lie);
+    public List<string> CheckNearBallKeyFromXY_17(int hang, int lie) => BoardGeometry.CheckNearBallKeyFromXY_17(hang, lie);
+    public void ListAddItem(List<string> list, string key) => BoardGeometry.ListAddItem(list, key);
+
+    /// <summary>Lays out one anchor per cell under <see cref="posGrid"/>, once; their colliders stay off.</summary>
+    public void InitBoard()
+    {
+        if (posDic.Count > 0) return;
+        posDic = BoardAnchors.InitBoard(posGrid, Origin, ballPosObj, anchor =>
+        {
+            var collider = anchor.GetComponent<Collider2D>();
+            if (collider != null) collider.Enabled = false;
+        });
+    }
+
+    // ---- population ---------------------------------------------------------------------------
+
+    /// <summary>The map the board is built from (the editor's board during its trial play).</summary>
+    public char[] GetMap() => BoardMapSource.GetMap();
+
+    /// <summary>Fills the live balls from the level's map; the board must have been emptied first.</summary>
+    public void createBall() => BoardPopulation.CreateBall(this, GetMap());
+
+    /// <summary>A ball from the pool, or null (logged) when the board has no pool.</summary>
+    public Chess? TakeBall()
+    {
+        if (chessPool == null || chessPool.IsDestroyed)
+        {
+            Log.Error("BoardManager has no ball pool; no ball can be placed.");
+            return null;
+        }
+        var chess = chessPool.Get()?.GetComponent<Chess>();
+        if (chess == null) Log.Error($"Ball pool '{chessPool.Node.Name}' does not hold balls.");
+        return chess;
+    }
+
+    public BallColor RandomBall() => BallColorPicker.RandomBall();
+
+    /// <summary>Two colours for a new two-colour ball, from the colours of the level's map.</summary>
+    public BallColor[] RandomMapBall() => BallColorPicker.RandomMapBall(GetMap());
+
+    // ---- the board in view ------------------------------------------------------------------------
+
+    private float ViewTopY => App.NodeRecordCtrl.ViewTopPosGamePos.Y;
+
+    /// <summary>Smallest row among the balls at or below the top of the visible field; 80 when none.</summary>
+    public int GetViewTopChsessLineNum() => BoardViewQueries.GetViewTopChsessLineNum(chessDic, ViewTopY);
+
+    public List<string> GetInViewBallKeyList() => BoardViewQueries.GetInViewBallKeyList(chessDic, ViewTopY);
+
+    public List<string> GetViewBallInList(IEnumerable<string> List_) =>
+        BoardViewQueries.GetViewBallInList(chessDic, ViewTopY, List_);
+
+    public List<string> ViewBallColorBall(bool adddoubleball = true) =>
+        BoardViewQueries.ViewBallColorBall(chessDic, ViewTopY, adddoubleball);
+
+    public bool BallColorInViewBall(BallColor color, bool adddoubleball = true) =>
+        BoardViewQueries.BallColorInViewBall(chessDic, ViewTopY, color, adddoubleball);
+
+    public BallColor RandomViewBall(bool adddoubleball = true) =>
+        BoardViewQueries.RandomViewBall(chessDic, ViewTopY, adddoubleball);
+
+    /// <summary>The five ordinary colours.</summary>
+    public static bool IsColorBall(BallColor color) => BallRules.IsColorBall(color);
+
+    // ---- life cycle -------------------------------------------------------------------------------
+
+    /// <summary>The board is empty: the level is won.</summary>
+    public bool GameWin() => chessDic.Count == 0;
+
+    /// <summary>Cancels the board controller's delayed calls and the tweens of its node.</summary>
+    public void ResetTweenAndIncoke()
+    {
+        CancelInvoke();
+        Engine.Tweens.Kill(Node);
+    }
+
+    /// <summary>
+    /// Empties the board for a new level or for leaving it: nothing pending fires into the next
+    /// level, and every ball (board, leaving, launcher) goes back to the pool.
+    /// </summary>
+    public void ResetGame()
+    {
+        ResetTweenAndIncoke();
+        foreach (var ball in chessDic.Values) ball.ResetTweenAndIncokeAndPutPool();
+        chessDic.Clear();
+        foreach (var ball in chessDic_awaitDestroy.Values) ball.ResetTweenAndIncokeAndPutPool();
+        chessDic_awaitDestroy.Clear();
+        ballNow?.ResetTweenAndIncokeAndPutPool();
+        ballNow = null;
+        ballNext?.ResetTweenAndIncokeAndPutPool();
+        ballNext = null;
+        ballNextColor = BallColor.other;
+        propEnd_BallNextColor = BallColor.other;
+        exchangeBg.SetActive(false);
+        EffectRecycling.KillParentTransChildPut(App.NodeRecordCtrl.GameMainEffectRoot);
+    }
+
+    /// <summary>The next turn: the exchange button shows and the prop buttons come back in.</summary>
+    public void ContinueGame()
+    {
+        exchangeBg.SetActive(true);
+        GlobalEvent.Dispatcher(GlobalEvents.ShowPropRootMoveTween);
+    }
+}

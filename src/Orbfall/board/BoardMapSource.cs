@@ -1,0 +1,13 @@
+namespace Orbfall.Board;
+
+/// <summary>Which map the board is built from: the level editor's board during its trial play, else the level's.</summary>
+public static class BoardMapSource
+{
+    /// <summary>
+    /// Set by the level editor: gives its board text while a trial play is on, null otherwise.
+    /// </summary>
+    public static Func<char[]?>? TryPlayBoard { get; set; }
+
+    /// <summary>The map of the board in play.</summary>
+    public static char[] GetMap() => TryPlayBoard?.Invoke() ?? App.ConfigManager.map;
+}

@@ -1,0 +1,192 @@
+using Orbfall.Board;
+using Orbfall.Events;
+using Orbfall.Foundation;
+using Orbfall.Progress;
+
+namespace Orbfall.Rules;
+
+/// <summary>
+/// The record of the level being played: balls left, extra-ball offers left, score and combo
+/// multiplier, star progress and the prop selected for the next shot. Reset at each level
+/// start; only a win writes anything lasting, into the player data.
+/// </summary>
+public sealed class GameData : Singleton<GameData>
+{
+    /// <summary>Props granted by the prop offer.</summary>
+    public const int adv_addpropnum = 3;
+
+    /// <summary>Extra-ball offers per level.</summary>
+    public const int adv_addballnum_count = 3;
+
+    /// <summary>Balls an accepted extra-ball offer adds.</summary>
+    public const int AddBallOfferNum = 5;
+
+    /// <summary>Highest star progress while any ball is still on the board.</summary>
+    public const float MaxStarProgress = 0.85f;
+
+    // Thresholds of star stages 0, 1 and 2; reaching a threshold counts.
+    private static readonly float[] s_starProgressStage = { 0.3f, 0.7f, 1.0f };
+
+    private int mLv;
+    private int mBadv_addball_num;
+    private int mBallNum;
+    private int mScore;
+    private int mAllBallNum;
+    private float mStarProgress;
+
+    /// <summary>Points per removed ball per unit of combo multiplier.</summary>
+    public int ballBaseScore = 10;
+
+    /// <summary>Prop selected for the next shot; <see cref="E_PropType.Other"/> when none.</summary>
+    public E_PropType usePropType = E_PropType.Other;
+
+    public static GameData I => Instance;
+
+    /// <summary>Thresholds of the three star stages (0.3, 0.7, 1.0).</summary>
+    public static IReadOnlyList<float> StarProgressStage => s_starProgressStage;
+
+    /// <summary>Index of the level being played, 0-based.</summary>
+    public int lv
+    {
+        get => mLv;
+        set => mLv = value;
+    }
+
+    /// <summary>Combo multiplier: consecutive scoring shots.</summary>
+    public int ballScoreCount { get; private set; }
+
+    /// <summary>Star stage last announced; -1 for none.</summary>
+    public int stageIndex { get; private set; }
+
+    public int ballNum => mBallNum;
+    public int score => mScore;
+    public float starProgress => mStarProgress;
+    public int Badv_addball_num => mBadv_addball_num;
+
+    /// <summary>Balls the level map placed at the start.</summary>
+    public int allBallNum => mAllBallNum;
+
+    /// <summary>Points one removed ball is worth right now.</summary>
+    public int ballScore => ballScoreCount * ballBaseScore;
+
+    public bool IsUseProp => usePropType != E_PropType.Other;
+
+    /// <summary>Level start: budget and ball count from the level table, everything else cleared.</summary>
+    public void Init()
+    {
+        mScore = 0;
+        stageIndex = -1;
+        ballScoreCount = 0;
+        usePropType = E_PropType.Other;
+        mBadv_addball_num = adv_addballnum_count;
+        var config = App.ConfigManager;
+        mBallNum = config.ballNum;
+        mAllBallNum = config.allBallNum;
+        // The star progress is left for the level's first end of turn to set.
+    }
+
+    /// <summary>One ball shot; the count never goes below zero.</summary>
+    public void UseBall()
+    {
+        if (mBallNum > 0) mBallNum--;
+    }
+
+    /// <summary>An extra-ball offer was accepted: five balls more, and the turn goes on.</summary>
+    public void AddBall()
+    {
+        mBallNum += AddBallOfferNum;
+        if (mBadv_addball_num > 0) mBadv_addball_num--;
+        GlobalEvent.Dispatcher(GlobalEvents.Refresh_BallNum);
+        BoardManager.Instance?.ContinueGame();
+    }
+
+    /// <summary>Balls won from a numbered ball.</summary>
+    public void AddBall(int num)
+    {
+        mBallNum += num;
+        GlobalEvent.Dispatcher(GlobalEvents.Refresh_BallNum);
+    }
+
+    public void AddBallScoreCount() => ballScoreCount++;
+
+    public void CleanBallScoreCount() => ballScoreCount = 0;
+
+    /// <summary>One ball scored at the current multiplier.</summary>
+    public void ScoreDirty()
+    {
+        mScore += ballScoreCount * ballBaseScore;
+        GlobalEvent.Dispatcher(GlobalEvents.Data_Score_Dirty);
+    }
+
+    /// <summary>
+    /// Recomputes the star bar from the balls left on the board and announces it: with the new
+    /// stage index when a stage was reached or lost, with -1 when the stage is unchanged.
+    /// </summary>
+    public void StarProgressDirty(int remanentBallNum)
+    {
+        float progress;
+        if (remanentBallNum != 0)
+        {
+            // A map that placed no balls has no share to clear; balls shot onto it earn nothing.
+            progress = mAllBallNum == 0
+                ? 0f
+                : MaxStarProgress * (mAllBallNum - remanentBallNum) / mAllBallNum;
+        }
+        else
+        {
+            // A cleared board is worth the full bar only without an accepted extra-ball offer.
+            progress = mAllBallNum == 0 || mBadv_addball_num == adv_addballnum_count ? 1f : s_starProgressStage[1];
+        }
+        mStarProgress = progress;
+
+        int stage = StageOf(progress);
+        if (stage == stageIndex)
+        {
+            GlobalEvent.Dispatcher(GlobalEvents.Data_StarProgress_Dirty, -1);
+            return;
+        }
+        stageIndex = stage;
+        GlobalEvent.Dispatcher(GlobalEvents.Data_StarProgress_Dirty, stage);
+    }
+
+    /// <summary>Star stage of a progress value: -1 below the first threshold, else 0, 1 or 2.</summary>
+    public static int StageOf(float progress)
+    {
+        int reached = 0;
+        foreach (float threshold in s_starProgressStage)
+            if (threshold <= progress) reached++;
+        return reached - 1;
+    }
+
+    /// <summary>Stars earned by the current progress; a won level is worth at least one.</summary>
+    public int GetStarNum()
+    {
+        if (mStarProgress >= s_starProgressStage[2]) return 3;
+        if (mStarProgress >= s_starProgressStage[1]) return 2;
+        return 1;
+    }
+
+    /// <summary>
+    /// Writes the level result into the player data. With <paramref name="IsAdd"/> (the win
+    /// itself) the level counter first moves on; afterwards <see cref="lv"/> - 1 is the level won.
+    /// </summary>
+    public void SaveData(bool IsAdd = true)
+    {
+        if (IsAdd && mLv + 1 <= ConfigManager.LevelCount) mLv++;
+        var data = App.DataManager;
+        if (mLv > data.Lv)
+        {
+            App.TaskManager.AddTaskProgress(E_TaskType.passLevel);
+            data.Lv = mLv;
+        }
+        data.LvStarLevelDirty(mLv - 1, GetStarNum());
+    }
+
+    /// <summary>First game: one piece of every prop the player has none of.</summary>
+    public void ResetPropData()
+    {
+        var data = App.DataManager;
+        for (var type = E_PropType.Bomb; type <= E_PropType.Flash; type++)
+            if (data.GetPropNumByType(type) <= 0) data.PropDirty(type, 1, true);
+    }
+}
