@@ -62,7 +62,15 @@ public sealed class GameManager : Component
         {
             if (value == gameStatus) return;
             if (gameStatus == GameState.other && value != GameState.start) return;
-            if (value == GameState.win) App.GameData.SaveData(true);
+            if (value == GameState.gameover)
+            {
+                Invoke(nameof(ShowUIGameFail), ShowUIGameFail, ResultWindowDelay);
+            }
+            else if (value == GameState.win)
+            {
+                App.GameData.SaveData(true);
+                Invoke(nameof(ShowUIGameWin), ShowUIGameWin, ResultWindowDelay);
+            }
             gameStatus = value;
         }
     }
@@ -78,6 +86,27 @@ public sealed class GameManager : Component
     {
         var events = UIEventSystem.Current;
         return events != null && events.IsPointerOverUI();
+    }
+
+    /// <summary>Opens the level-complete window, unless the level has been left meanwhile.</summary>
+    public void ShowUIGameWin()
+    {
+        if (!InGameUI()) return;
+        App.UIManager?.GetWindow<UIGameWin>()?.Init();
+    }
+
+    /// <summary>Opens the out-of-balls window, unless the level has been left meanwhile.</summary>
+    public void ShowUIGameFail()
+    {
+        if (!InGameUI()) return;
+        App.UIManager?.GetWindow<UIGameFail>()?.Init();
+    }
+
+    /// <summary>Opens the extra-ball offer while the level screen is up.</summary>
+    public void ShowUIGameAddBall()
+    {
+        if (!InGameUI()) return;
+        App.UIManager?.GetWindow<UIGameAddBall>()?.Init();
     }
 
     /// <summary>Volume of the background music.</summary>
