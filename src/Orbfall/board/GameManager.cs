@@ -53,7 +53,8 @@ public sealed class GameManager : Component
     /// <summary>
     /// The level state. Writing the same state does nothing; while no level is in play only
     /// <see cref="GameState.start"/> is taken. A loss schedules the fail window, a win saves the
-    /// result first and schedules the win window, each <see cref="ResultWindowDelay"/> later.
+    /// result first and schedules the win window, each <see cref="ResultWindowDelay"/> later;
+    /// leaving the level or starting one drops a window still due.
     /// </summary>
     public GameState GameStatus
     {
@@ -62,7 +63,13 @@ public sealed class GameManager : Component
         {
             if (value == gameStatus) return;
             if (gameStatus == GameState.other && value != GameState.start) return;
-            if (value == GameState.gameover)
+            if (value == GameState.other || value == GameState.start)
+            {
+                // A result still due belongs to the level just left; it must not open over the next one.
+                CancelInvoke(nameof(ShowUIGameFail));
+                CancelInvoke(nameof(ShowUIGameWin));
+            }
+            else if (value == GameState.gameover)
             {
                 Invoke(nameof(ShowUIGameFail), ShowUIGameFail, ResultWindowDelay);
             }
