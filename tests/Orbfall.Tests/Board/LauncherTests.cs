@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbfall.Board;
+using Orbfall.Events;
 using Orbfall.Platform;
 using Orbfall.Screens;
 
@@ -116,6 +117,24 @@ public class LauncherTests
         Assert.Equal(board.ballNextIconScale, now.nodeTrans.LocalScale);
         Assert.True(button.Interactable);
         Assert.Equal(BoardLauncher.GlowBall, board.BallPosEffect.index);
+    }
+
+    [Fact]
+    public void A_level_reset_in_the_middle_of_a_swap_gives_the_swap_button_back()
+    {
+        using var f = new GameSceneFixture(BlueBoard);
+        f.Settle();
+        var button = f.Hud.exchangeBtnTrans.GetComponent<UIButton>()!;
+        f.Board.ClickExchangeBtn();
+        f.Step(0.1f);
+        Assert.False(button.Interactable);
+
+        GlobalEvent.Dispatcher(GlobalEvents.Game_Map);
+        f.Step(GameSceneFixture.SettleTime);
+
+        Assert.True(button.Interactable);
+        f.Board.ClickExchangeBtn();
+        Assert.Equal(GameState.ballexchangepos, f.State);
     }
 
     [Theory]
