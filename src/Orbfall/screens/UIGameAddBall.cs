@@ -63,7 +63,8 @@ public sealed class UIGameAddBall : Component, IBtnClickReceiver
     /// <summary>Declining loses the level; the fail window follows from the state change.</summary>
     private static void GiveUp()
     {
-        // MERGE: GameManager.Instance.GameStatus = GameState.gameover
+        var game = GameManager.Instance;
+        if (game != null) game.GameStatus = GameState.gameover;
     }
 
     private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);

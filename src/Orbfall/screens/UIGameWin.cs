@@ -137,7 +137,7 @@ public sealed class UIGameWin : Component, IBtnClickReceiver
         scoreBoxFitter?.SetLayoutHorizontal();
     }
 
-    private static bool LevelWon() => false; // MERGE: GameManager.Instance?.GameStatus == GameState.win
+    private static bool LevelWon() => GameManager.Instance?.GameStatus == GameState.win;
 
     private void ResetStars()
     {
