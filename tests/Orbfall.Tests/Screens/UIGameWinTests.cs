@@ -170,8 +170,9 @@ public sealed class UIGameWinTests : IDisposable
         int won = _f.Data.lv - 1;
         Assert.Equal(0, won);
         Assert.Equal(2, App.DataManager.GetStarByLv(won));
+        // The game manager opens the window a second after the win.
+        _f.Step(GameManager.ResultWindowDelay + 0.05f);
         var window = _f.Open<UIGameWin>();
-        window.Init();
 
         // The last removals finish after the win: the board is clear, the bar full.
         _f.Data.StarProgressDirty(0);
