@@ -307,6 +307,21 @@ public sealed class Chess : Component, ICellOccupant
         else Node.Destroy();
     }
 
+    /// <summary>
+    /// Turns an arrows ball to its next direction. The first call after <see cref="InitBall"/>
+    /// only arms it, so a ball keeps its first direction through the turn it appeared in.
+    /// </summary>
+    public void NextArrowsDir()
+    {
+        if (!firstDir)
+        {
+            firstDir = true;
+            return;
+        }
+        arrowsDirIndex = (arrowsDirIndex + 1) % BallRules.ArrowsDirectionCount;
+        arrowsTrans.LocalRotation = BallRules.ArrowsAngle(arrowsDirIndex);
+    }
+
     protected override void Awake()
     {
         if (nodeTrans == null || icon == null || ballRoot == null || Circle2D == null || trailRenderer == null)
