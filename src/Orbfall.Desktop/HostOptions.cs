@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orbfall.Board;
 
 namespace Orbfall.Desktop;
 
@@ -13,7 +14,9 @@ public sealed class HostOptions
           --frames N           run N frames, then exit with code 0
           --screenshot FILE    after the last frame, save the 1080x1920 frame as a PNG
           --data-dir DIR       keep progress in DIR (overrides ORBFALL_DATA_DIR)
-          --level N            level to open at start, as the level table numbers them (0 = first)
+          --level N            level to play at start, as the level table numbers them (0 = first);
+                               the level reached in your progress is not changed
+          --gallery            open the art gallery instead of the game
           --lang EN|ZH         interface language (the choice is remembered)
 
         Progress is stored in $ORBFALL_DATA_DIR, else $XDG_DATA_HOME/orbfall,
@@ -30,6 +33,9 @@ public sealed class HostOptions
 
     /// <summary>Level asked for on the command line, numbered as the level table does (from 0).</summary>
     public int? Level { get; private set; }
+
+    /// <summary>Open the art gallery instead of the game.</summary>
+    public bool Gallery { get; private set; }
 
     /// <summary>Language code asked for on the command line ("EN", "ZH").</summary>
     public string? Lang { get; private set; }
@@ -56,6 +62,9 @@ public sealed class HostOptions
                 case "-h":
                     o.Help = true;
                     break;
+                case "--gallery":
+                    o.Gallery = true;
+                    break;
                 case "--frames":
                     if (!TryValue(args, ref i, inline, arg, out var frames, out error)) return null;
                     if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
@@ -70,6 +79,11 @@ public sealed class HostOptions
                     if (!int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out int l))
                     {
                         error = $"--level needs a level number (0 is the first level), not '{level}'.";
+                        return null;
+                    }
+                    if (l >= ConfigManager.LevelCount)
+                    {
+                        error = $"--level takes 0 to {ConfigManager.LevelCount - 1}, not {l}.";
                         return null;
                     }
                     o.Level = l;

@@ -1,4 +1,5 @@
 using Orbfall.Audio;
+using Orbfall.Board;
 using Orbfall.Desktop.Audio;
 using Orbfall.Desktop.Gallery;
 using Orbfall.I18n;
@@ -42,7 +43,12 @@ public static class Program
             {
                 if (options.Lang != null && LanguageCodes.TryParse(options.Lang, out var code, ignoreCase: true))
                     I18N.Instance.setLanguage(code);
-                GalleryScene.Build(host, engine);
+                if (options.Gallery)
+                {
+                    GalleryScene.Build(host, engine);
+                    return;
+                }
+                StartGame(engine, options.Level);
             });
         }
         finally
@@ -51,6 +57,18 @@ public static class Program
             store.Save();
             (audio as IDisposable)?.Dispose();
         }
+    }
+
+    /// <summary>
+    /// Opens the game scene. A level asked for on the command line is played now; the reached
+    /// level in the player's record stays as it is.
+    /// </summary>
+    private static void StartGame(Engine engine, int? level)
+    {
+        GameScene.Register(engine);
+        App.Init();
+        if (level is int lv) App.GameData.lv = lv;
+        engine.Scenes.LoadScene(GameScene.Name);
     }
 
     /// <summary>The desktop forms of the device services the game reaches through its ports.</summary>

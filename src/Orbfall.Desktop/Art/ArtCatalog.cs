@@ -30,6 +30,13 @@ public static class ArtCatalog
         list.Add((ArtIds.FxDot, UiPainter.Dot, none, 0));
         list.Add((ArtIds.FxRing, UiPainter.Ring, none, 0));
         list.Add((ArtIds.FxSpark, UiPainter.Spark, none, 0));
+        list.Add((ArtIds.Swap, UiPainter.Swap, none, 0));
+        list.Add((ArtIds.Pause, UiPainter.Pause, none, 0));
+        for (int i = 0; i < ArtIds.BurstCount; i++)
+        {
+            int frame = i;
+            list.Add((ArtIds.BurstFrames[i], () => UiPainter.Burst(frame, ArtIds.BurstCount), none, 0));
+        }
         list.Add((ArtIds.Star, UiPainter.Star, none, 0));
         list.Add((ArtIds.StarOff, UiPainter.StarOff, none, 0));
         list.Add((ArtIds.Panel, UiPainter.Panel, new[] { 40, 40, 40, 40 }, 0));

@@ -33,6 +33,71 @@ public static class UiPainter
         return pc;
     }
 
+    /// <summary>Two arrow heads chasing each other round a ring, white with a soft glow.</summary>
+    public static PixelCanvas Swap()
+    {
+        var pc = new PixelCanvas(128, 128);
+        const float r = 0.72f;
+        Func<Vector2, float> arrows = p =>
+        {
+            float d = float.MaxValue;
+            for (int k = 0; k < 2; k++)
+            {
+                float start = 100 + 180 * k;
+                d = MathF.Min(d, Sdf.Arc(p, Vector2.Zero, r, start, 125, 0.075f));
+                // The head sits on the arc's start and points clockwise, the way the sign turns.
+                var root = Sdf.Dir(start) * r;
+                var along = Sdf.Dir(start - 90);
+                var outward = Sdf.Dir(start);
+                var head = new[] { root + along * 0.26f, root + outward * 0.2f, root - outward * 0.2f };
+                d = MathF.Min(d, Sdf.Polygon(p, head) - 0.02f);
+            }
+            return d;
+        };
+        pc.Glow(arrows, WithAlpha(White, 0.45f), 0.16f);
+        pc.Fill(arrows, White);
+        return pc;
+    }
+
+    /// <summary>Pause sign: two rounded bars.</summary>
+    public static PixelCanvas Pause()
+    {
+        var pc = new PixelCanvas(128, 128);
+        Func<Vector2, float> bars = p => MathF.Min(
+            Sdf.Box(p, new Vector2(-0.3f, 0), new Vector2(0.16f, 0.62f), 0.12f),
+            Sdf.Box(p, new Vector2(0.3f, 0), new Vector2(0.16f, 0.62f), 0.12f));
+        pc.Fill(p => bars(p + new Vector2(0, 0.06f)), WithAlpha(Black, 0.3f), 0.05f);
+        pc.Fill(bars, White);
+        return pc;
+    }
+
+    /// <summary>
+    /// Frame <paramref name="frame"/> of <paramref name="frames"/> of a burst: a bright flash
+    /// that spreads into a ring, thins and fades, with four sparks flying out.
+    /// </summary>
+    public static PixelCanvas Burst(int frame, int frames)
+    {
+        var pc = new PixelCanvas(128, 128);
+        float t = frames <= 1 ? 1 : frame / (float)(frames - 1);
+        float radius = 0.25f + 0.65f * MathF.Sqrt(t);
+        float width = 0.16f * (1 - t) + 0.02f;
+        float fade = 1 - 0.4f * t * t; // the last frame is a fading ring, then the sprite hides
+        if (t < 0.5f)
+        {
+            float core = (0.5f - t) * 2;
+            pc.Fill(p => Sdf.Circle(p, Vector2.Zero, 0.55f * core + 0.05f), WithAlpha(White, 0.9f * core), 0.35f);
+        }
+        pc.Glow(p => Sdf.Ring(p, Vector2.Zero, radius, width), WithAlpha(White, 0.4f * fade), 0.14f);
+        pc.Fill(p => Sdf.Ring(p, Vector2.Zero, radius, width), WithAlpha(White, fade));
+        var spark = Sdf.StarPoints(4, 0.16f * (1 - 0.5f * t), 0.04f, Vector2.Zero);
+        for (int k = 0; k < 4; k++)
+        {
+            var c = Sdf.Dir(45 + 90 * k) * MathF.Min(0.9f, radius + 0.08f);
+            pc.Fill(p => Sdf.Polygon(p - c, spark), WithAlpha(White, fade));
+        }
+        return pc;
+    }
+
     private static Func<Vector2, float> StarShape()
     {
         var star = Sdf.StarPoints(5, 0.86f, 0.4f, new Vector2(0, -0.05f));

@@ -1,7 +1,9 @@
+using Orbfall.Audio;
 using Orbfall.Platform;
 using Orbfall.Pools;
 using Orbfall.Progress;
 using Orbfall.Rules;
+using Orbfall.UI;
 
 namespace Orbfall.Board;
 
@@ -20,6 +22,7 @@ public static class App
     /// <summary>Start-up has run.</summary>
     public static bool isInit { get; private set; }
 
+    public static GameCtrl GameCtrl => GameCtrl.Instance;
     public static GameData GameData => GameData.I;
     public static DataManager DataManager => DataManager.Instance;
     public static TimeRecord TimeRecord => TimeRecord.I;
@@ -29,7 +32,14 @@ public static class App
     public static TipManager TipManager => TipManager.I;
 
     /// <summary>The pool registry of the running scene; null before the scene has one.</summary>
-    public static EasyPoolMgr? EasyPoolMgr => EasyPoolMgr.I;
+    public static EasyPoolMgr? EasyPoolMgr =>
+        EasyPoolMgr.I is { IsDestroyed: false } pools && pools.Engine == Engine.Current ? pools : null;
+
+    /// <summary>The window manager of the running scene; null before the scene has one.</summary>
+    public static UIManager? UIManager => UIManager.Instance;
+
+    public static AudioManager AudioManager => AudioManager.Instance;
+    public static VibrationController VibrationController => VibrationController.Instance;
 
     /// <summary>
     /// Start-up, once per process: level table, stored records, the first game's props, a new
@@ -68,5 +78,6 @@ public static class App
         isInit = false;
         NodeRecordCtrl.Destroy();
         GameData.Destroy();
+        GameCtrl.Destroy();
     }
 }

@@ -21,7 +21,7 @@ public static class BallFlight
         ball.trailRenderer.Emitting = true;
 
         var path = posList.ToArray();
-        float duration = PathLength(path) / ball.movespeed;
+        float duration = App.GameCtrl.CalculateTotalLength(path) / ball.movespeed;
         var flight = ball.Engine.Tweens.Path(ball.Node, path, duration, PathType.Linear).SetId(ball.Node);
         if (ball.ancu_move != null) flight.SetEase(ball.ancu_move);
         else flight.SetEase(Ease.Linear);
@@ -40,14 +40,6 @@ public static class BallFlight
         ball.trailRenderer.Emitting = false;
         BallRecycling.PutPool(ball);
         BoardManager.Instance?.CheckRemoveEnd();
-    }
-
-    /// <summary>Sum of the straight distances between consecutive points; 0 for fewer than two.</summary>
-    public static float PathLength(IReadOnlyList<Vector3> path)
-    {
-        float length = 0f;
-        for (int i = 1; i < path.Count; i++) length += Vector3.Distance(path[i - 1], path[i]);
-        return length;
     }
 
     private static void Arrive(Chess ball, Vector3[] path)

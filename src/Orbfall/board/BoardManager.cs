@@ -3,6 +3,7 @@ using Orbfall.Events;
 using Orbfall.Platform;
 using Orbfall.Pools;
 using Orbfall.Rules;
+using Orbfall.UI;
 
 namespace Orbfall.Board;
 
@@ -41,6 +42,12 @@ public sealed class BoardManager : Component
     /// <summary>The launcher mouth.</summary>
     public Node paokouPos { get; internal set; } = null!;
 
+    /// <summary>The swap button's turning picture on <see cref="exchangeBg"/>.</summary>
+    public SpriteRenderer? exchangePic { get; internal set; }
+
+    /// <summary>Glow under the launcher mouth: 0 none, 1 a ball, 2..5 the props.</summary>
+    public UISwitchChild? BallPosEffect { get; internal set; }
+
     /// <summary>Parent of falling balls.</summary>
     public Node FallNode { get; internal set; } = null!;
 
@@ -68,6 +75,10 @@ public sealed class BoardManager : Component
     /// <summary>Colour waiting for the next launcher ball, and the one kept while a prop is loaded.</summary>
     public BallColor ballNextColor = BallColor.other;
     public BallColor propEnd_BallNextColor = BallColor.other;
+
+    /// <summary>Display scale of a ball in the mouth and in the next-ball slot.</summary>
+    public Vector3 ballNowIconScale = Vector3.One;
+    public Vector3 ballNextIconScale = new(0.5f, 0.5f, 0.5f);
 
     /// <summary>The board root's rest position for the level in play.</summary>
     public Vector3 MeshesInitPos;
@@ -184,7 +195,52 @@ public sealed class BoardManager : Component
     /// <summary>The five ordinary colours.</summary>
     public static bool IsColorBall(BallColor color) => BallRules.IsColorBall(color);
 
+    // ---- launcher ----------------------------------------------------------------------------------
+
+    public void SupplementBall() => BoardLauncher.SupplementBall(this);
+    public Chess? CreateSetOutBall() => BoardLauncher.CreateSetOutBall(this);
+    public void ClickExchangeBtn() => BoardLauncher.ClickExchangeBtn(this);
+    public void ClickRandomBtn() => BoardLauncher.ClickRandomBtn(this);
+    public int BallPosEffectIndex(BallColor color) => BoardLauncher.BallPosEffectIndex(color);
+    public int GetBallPointerSpriteIndex() => BoardLauncher.GetBallPointerSpriteIndex(ballNow);
+    public void RefreshNextArrowsBllDir() => BoardLauncher.RefreshNextArrowsBllDir(chessDic);
+    public void showExchangePicTween() => BoardLauncher.ShowExchangePicTween(this);
+
+    // ---- scrolling ---------------------------------------------------------------------------------
+
+    /// <summary>The lowest occupied row; 0 for an empty board.</summary>
+    public int GetChsessMaxLineNum() => BoardScroll.GetChsessMaxLineNum(chessDic);
+
+    public float GetViewTopChsessPosY() => BoardScroll.GetViewTopChsessPosY(this);
+
+    /// <summary>Where the board root rests for the balls now on the board.</summary>
+    public Vector3 GetMeshesEndPos() => BoardScroll.GetMeshesEndPos(MeshesInitPos, GetChsessMaxLineNum());
+
+    public bool NeedMeshesMove() => GetMeshesEndPos().Y != Meshes.Position.Y;
+
+    public void CheckMeshesMove() => BoardScroll.CheckMeshesMove(this);
+    public void MeshesMove(float speed) => BoardScroll.MeshesMove(this, speed);
+    public void MeshesMoveEnd() => BoardScroll.MeshesMoveEnd(this);
+
     // ---- life cycle -------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Starts the level in play: the board's rest position follows the HUD's top-border
+    /// marker, the board is emptied, the level's balls are laid out below the screen and the
+    /// board slides up; when it settles the launcher is filled.
+    /// </summary>
+    public void StartGame()
+    {
+        var record = App.NodeRecordCtrl;
+        MeshesInitPos = record.MeshesInitPos + new Vector3(0f, record.TopBorderGamePos.Y - record.TopBorderGameTransInitPos.Y, 0f);
+        var game = GameManager.Instance;
+        if (game != null) game.GameStatus = GameState.start;
+        ResetGame();
+        showExchangePicTween();
+        Meshes.Position = Meshes.Position with { Y = BoardScroll.StartY };
+        createBall();
+        CheckMeshesMove();
+    }
 
     /// <summary>The board is empty: the level is won.</summary>
     public bool GameWin() => chessDic.Count == 0;
@@ -216,14 +272,16 @@ public sealed class BoardManager : Component
         ballNextColor = BallColor.other;
         propEnd_BallNextColor = BallColor.other;
         exchangeBg.SetActive(false);
+        if (BallPosEffect != null) BallPosEffect.index = BoardLauncher.GlowNone;
         EffectRecycling.KillParentTransChildPut(App.NodeRecordCtrl.GameMainEffectRoot);
     }
 
-    /// <summary>The next turn: the exchange button shows and the prop buttons come back in.</summary>
+    /// <summary>The next turn: the exchange button shows, the prop buttons come back in and the launcher is refilled.</summary>
     public void ContinueGame()
     {
         exchangeBg.SetActive(true);
         GlobalEvent.Dispatcher(GlobalEvents.ShowPropRootMoveTween);
+        SupplementBall();
     }
 
     // ---- the turn: landing, matching, falling, score (rules in Orbfall.Rules) -------------------
@@ -298,6 +356,7 @@ public sealed class BoardManager : Component
     public void CheckRemoveEnd()
     {
         App.GameData.StarProgressDirty(RemanentBallNum());
+        CheckMeshesMove();
     }
 
     public void CheckHitJoggleBallInChessDic(string keyStr, bool smallrate) =>
@@ -313,6 +372,10 @@ public sealed class BoardManager : Component
     public string GetTargetBallPosKeyFormXY(int hang, int lie, Vector3 pos) =>
         ShotLanding.GetTargetBallPosKeyFormXY(this, hang, lie, pos);
     public void ResetBallPos(Chess ball, string? flag = null) => ShotLanding.ResetBallPos(this, ball, flag);
+    public void DoShotAni(IReadOnlyList<Vector3> hitPosList) => ShotFiring.DoShotAni(this, hitPosList);
+    public void DoShotAni(Vector3 endPos, IReadOnlyList<Vector3> hitPosList) => ShotFiring.DoShotAni(this, hitPosList);
+    public List<string> GetLineCollisionBall(List<string> List_line, Vector3 start, Vector3 dir) =>
+        LineSweep.GetLineCollisionBall(this, List_line, start, dir);
     public void CheckPropBall(string keyStr, Chess ball) => MatchResolver.CheckPropBall(this, keyStr, ball);
 
     public void checkPropResultBall(Vector3 endpos) => PropPreview.checkPropResultBall(this, endpos);

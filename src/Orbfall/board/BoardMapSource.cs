@@ -8,6 +8,9 @@ public static class BoardMapSource
     /// </summary>
     public static Func<char[]?>? TryPlayBoard { get; set; }
 
+    /// <summary>A trial play of the editor's board is on: the level never ends.</summary>
+    public static bool IsTryPlay => TryPlayBoard?.Invoke() != null;
+
     /// <summary>The map of the board in play.</summary>
     public static char[] GetMap() => TryPlayBoard?.Invoke() ?? App.ConfigManager.map;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbfall.Platform;
+using Orbfall.UI;
 
 namespace Orbfall.Board;
 
@@ -15,8 +16,8 @@ namespace Orbfall.Board;
 ///     PropTopBorder  prop ceiling, layer "PropTopBorder"
 ///   Border           side walls at x = ±4.84, layer "Border"
 ///   FallNode         falling balls
-///   exchangeBg       exchange button background (hidden)
-///   paokouPos        launcher mouth
+///   exchangeBg       swap sign round the next-ball slot (hidden): ring, turning exchangePic
+///   paokouPos        launcher mouth: base rings, BallPosEffect glows (none, ball, four props)
 /// </code>
 /// Meshes starts with the board's top at the top of the view (y = 9.6); the level start moves it.
 /// </summary>
@@ -64,16 +65,61 @@ public static class BoardPrefab
 
         board.FallNode = new Node("FallNode", root);
 
-        var exchangeBg = new Node("exchangeBg", root) { LocalPosition = DefaultLauncherPos };
-        var ring = exchangeBg.AddComponent<SpriteRenderer>();
-        ring.Picture = ArtIds.FxRing;
-        ring.Size = new Vector2(1.6f, 1.6f);
-        exchangeBg.SetActive(false);
-        board.exchangeBg = exchangeBg;
-        board.paokouPos = new Node("paokouPos", root) { LocalPosition = DefaultLauncherPos };
+        board.exchangeBg = ExchangeBackground(root, board);
+        board.paokouPos = Launcher(root, board);
 
         board.ballPosObj = CreateAnchor();
         root.AttachComponent(board);
+    }
+
+    /// <summary>Glow colours under the mouth: a ball, then bomb, laser, colouring and flash.</summary>
+    private static readonly Color[] GlowColors =
+    {
+        Color.FromHex(0xB79BFF), Color.FromHex(0xFF8A2A), Color.FromHex(0xFF4A5A), Color.FromHex(0x6CF08A), Color.FromHex(0x66D9FF),
+    };
+
+    private static Node ExchangeBackground(Node root, BoardManager board)
+    {
+        var exchangeBg = new Node("exchangeBg", root) { LocalPosition = DefaultLauncherPos };
+        Sprite(exchangeBg, "disc", ArtIds.Circle, new Vector2(1.3f), -6, Color.FromHex(0x140A33, 0.55f));
+        Sprite(exchangeBg, "ring", ArtIds.FxRing, new Vector2(1.5f), -5, Color.FromHex(0xCBB8FF, 0.55f));
+        board.exchangePic = Sprite(exchangeBg, "exchangePic", ArtIds.Swap, new Vector2(1.55f), -4, Color.FromHex(0xE9DEFF));
+        exchangeBg.SetActive(false);
+        return exchangeBg;
+    }
+
+    private static Node Launcher(Node root, BoardManager board)
+    {
+        var mouth = new Node("paokouPos", root) { LocalPosition = DefaultLauncherPos };
+        Sprite(mouth, "shade", ArtIds.FxDot, new Vector2(2.6f), -8, Color.FromHex(0x0A0520, 0.6f));
+        Sprite(mouth, "base", ArtIds.Circle, new Vector2(1.45f), -7, Color.FromHex(0x1C1045, 0.9f));
+        Sprite(mouth, "ring", ArtIds.FxRing, new Vector2(1.75f), -6, Color.FromHex(0xCBB8FF, 0.85f));
+
+        var glows = new Node("BallPosEffect", mouth);
+        new Node("none", glows);
+        for (int i = 0; i < GlowColors.Length; i++)
+        {
+            var glow = new Node("glow" + i, glows);
+            Sprite(glow, "halo", ArtIds.FxDot, new Vector2(2.3f), -5, GlowColors[i].WithAlpha(0.55f));
+            Sprite(glow, "ring", ArtIds.FxRing, new Vector2(1.95f), -5, GlowColors[i].WithAlpha(0.9f));
+        }
+        var picker = glows.AddComponent<UISwitchChild>();
+        picker.parent = glows;
+        picker.mode = UISwitchChild.MODE.SELECT_ONE;
+        picker.action = UISwitchChild.ACTION.OBJECT_ACTIVE;
+        for (int i = 1; i < glows.ChildCount; i++) glows.GetChild(i).SetActive(false);
+        board.BallPosEffect = picker;
+        return mouth;
+    }
+
+    private static SpriteRenderer Sprite(Node parent, string name, string picture, Vector2 size, int order, Color color)
+    {
+        var sprite = new Node(name, parent).AddComponent<SpriteRenderer>();
+        sprite.Picture = picture;
+        sprite.Size = size;
+        sprite.SortingOrder = order;
+        sprite.Color = color;
+        return sprite;
     }
 
     private static Node Edge(Node parent, string name, string layer, Vector2 from, Vector2 to)

@@ -308,9 +308,6 @@ public sealed class Chess : Component, ICellOccupant, IPoolRecycle
     /// <summary>The ball is back in the pool (until the next <see cref="InitBall"/>).</summary>
     public bool IsInPool { get; internal set; }
 
-    /// <summary>Turns an arrows ball to its next direction; the first call after a reset only arms it.</summary>
-    public void NextArrowsDir() => BallRemoval.NextArrowsDir(this);
-
     /// <summary>Schedules a plain pop after <paramref name="awaittime"/>; a ball already scheduled keeps its first delay.</summary>
     public void RemoveBall(float awaittime, string key) => BallRemoval.RemoveBall(this, awaittime, key);
 
@@ -352,6 +349,21 @@ public sealed class Chess : Component, ICellOccupant, IPoolRecycle
     protected internal override void Update()
     {
         if (Status == BallStatus.move) BallFlight.CheckAboveView(this);
+    }
+
+    /// <summary>
+    /// Turns an arrows ball to its next direction. The first call after <see cref="InitBall"/>
+    /// only arms it, so a ball keeps its first direction through the turn it appeared in.
+    /// </summary>
+    public void NextArrowsDir()
+    {
+        if (!firstDir)
+        {
+            firstDir = true;
+            return;
+        }
+        arrowsDirIndex = (arrowsDirIndex + 1) % BallRules.ArrowsDirectionCount;
+        arrowsTrans.LocalRotation = BallRules.ArrowsAngle(arrowsDirIndex);
     }
 
     protected override void Awake()

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orbfall.Board;
-using Orbfall.Platform;
 using Orbfall.Pools;
 
 namespace Orbfall.Rules;
@@ -10,14 +9,14 @@ public static class BallEffects
 {
     /// <summary>Burst in the colour of <paramref name="tint"/> where the ball pops.</summary>
     public static void Pop(Chess ball, BallColor tint) =>
-        EffectPlayer.ShowParticleEffect(E_EasyPollType.EffectBallRemove, ball.Node.Position,
+        GameManager.Instance?.ShowParticleEffect(E_EasyPollType.EffectBallRemove, ball.Node.Position,
             materialName: BallRules.GetBallMaterialName(tint));
 
     /// <summary>Puff at the ball's centre, riding on the ball.</summary>
     public static void CloudPuff(Chess ball) =>
-        EffectPlayer.ShowParticleEffect(E_EasyPollType.EffectBallCloud, Vector3.Zero, ball.effectTrans, islocalpos: true);
+        GameManager.Instance?.ShowParticleEffect(E_EasyPollType.EffectBallCloud, Vector3.Zero, ball.effectTrans, islocalpos: true);
 
     /// <summary>Shards where an ice ball thaws into a colour.</summary>
     public static void IceThaw(Chess ball) =>
-        EffectPlayer.ShowParticleEffect(E_EasyPollType.EffectIce, ball.Node.Position);
+        GameManager.Instance?.ShowParticleEffect(E_EasyPollType.EffectIce, ball.Node.Position);
 }

@@ -7,7 +7,7 @@ namespace Orbfall.Rules;
 
 /// <summary>
 /// A ball's own steps on the board: the scheduled plain pop, the lost colour of a two-colour
-/// ball, the thaw of an ice ball, the cloud cover, the turning arrow and its points.
+/// ball, the thaw of an ice ball, the cloud cover and its points.
 /// </summary>
 public static class BallRemoval
 {
@@ -109,18 +109,6 @@ public static class BallRemoval
         ball.Engine.Tweens.Fade(cover, 0f, CloudFadeTime).SetEase(Ease.Linear).SetId(ball.Node)
             .OnComplete(BallSteps.Guarded(ball, () => cover.Node.SetActive(false)));
         BallEffects.CloudPuff(ball);
-    }
-
-    /// <summary>Arrows turn once per turn, from the turn after they appeared: -90, 90, 45, -45, …</summary>
-    public static void NextArrowsDir(Chess ball)
-    {
-        if (!ball.firstDir)
-        {
-            ball.firstDir = true;
-            return;
-        }
-        ball.arrowsDirIndex = (ball.arrowsDirIndex + 1) % BallRules.ArrowsDirectionCount;
-        ball.arrowsTrans.LocalRotation = BallRules.ArrowsAngle(ball.arrowsDirIndex);
     }
 
     /// <summary>The ball scores what one ball is worth now.</summary>

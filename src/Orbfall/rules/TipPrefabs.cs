@@ -36,6 +36,28 @@ public static class TipPrefabs
         root.AttachComponent(tip);
     });
 
+    /// <summary>The combo banner across the board, showing the combo words of the language tables.</summary>
+    public static Prefab ComboTip(Vector2 position) => new("ComboTip", root =>
+    {
+        root.LocalPosition = new Vector3(position, 0f);
+        var combo = new ComboTip { atlasNameTemplate = ComboWordTemplate, maxNum = ComboWordCount - 1 };
+        var banner = new Node("banner", root);
+        combo.banner = banner;
+        combo.group = banner.AddComponent<UIGroup>();
+        combo.group.BlocksRaycasts = false;
+        var glow = UiFactory.Image(banner, "glow", ArtIds.FxRing, Vector2.Zero, new Vector2(560, 560),
+            new Color(1f, 0.85f, 0.35f, 0.55f));
+        glow.RaycastTarget = false;
+        combo.trsTip = UiFactory.Headline(banner, "trsTip", "", Vector2.Zero, new Vector2(900, 160), 96, ComboOutline);
+        banner.SetActive(false);
+        root.AttachComponent(combo);
+    });
+
+    /// <summary>Language keys of the combo words: "combo_text_0" … "combo_text_3".</summary>
+    public const string ComboWordTemplate = "combo_text_*";
+    public const int ComboWordCount = 4;
+    public static readonly Color ComboOutline = Color.FromHex(0xB0205A);
+
     private static void BuildFloating(Node root, FloatingTip tip, float fontSize, Color color, Color outline, Vector2 size)
     {
         tip.group = root.AddComponent<UIGroup>();

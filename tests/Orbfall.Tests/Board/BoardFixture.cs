@@ -33,6 +33,8 @@ internal sealed class BoardFixture : IDisposable
     public readonly BoardManager Board;
     public readonly BhvEasyPool BallPool;
     public readonly EasyPoolMgr Pools;
+    public readonly GameManager Game;
+    public readonly Node EffectRoot;
     public readonly Node TipRoot;
     public readonly RecordingAudioOutput Sounds = new();
     public readonly RecordingHaptics Haptics = new();
@@ -50,24 +52,36 @@ internal sealed class BoardFixture : IDisposable
         Engine = new Engine();
         Engine.Camera.Position = new Vector3(0f, 0f, -10f);
         var record = App.NodeRecordCtrl;
-        record.mainCam = Engine.Camera;
         record.ViewTopPosGamePos = new Vector3(0f, ViewTop, 0f);
         record.removeBallGamePos = new Vector3(0f, FallEnd, 0f);
-        record.GameMainEffectRoot = new Node(Engine, "GameMainEffectRoot");
+        EffectRoot = new Node(Engine, "GameMainEffectRoot");
 
         Pools = BuildPools(Engine);
         var canvas = new Node(Engine, "canvasGame");
         canvas.AddComponent<Canvas>();
         TipRoot = new Node("ZeroRoot_ballStr", canvas);
-        TipManager.I.trsRoot = new Node("ZeroRoot", canvas);
-        TipManager.I.trsRoot_ballStr = TipRoot;
+
+        // The scene controller, kept from starting a level: the tests drive the board themselves.
+        var gameNode = Node.CreateDetached(Engine, "GameManager");
+        Game = new GameManager
+        {
+            mainCamera = Engine.Camera,
+            ZeroRoot = new Node("ZeroRoot", canvas),
+            ZeroRoot_ballStr = TipRoot,
+            GameMainEffectRoot = EffectRoot,
+            canvasGame = canvas.GetComponent<Canvas>(),
+            Enabled = false,
+        };
+        gameNode.AttachComponent(Game);
+        Engine.ActiveScene.AddRoot(gameNode);
 
         BallPool = new Node(Engine, "chessPool").AddComponent<BhvEasyPool>();
         BallPool.Init(ChessPrefab.Create(), 0);
         Board = BoardPrefab.Create().Instantiate(Engine).GetComponent<BoardManager>()!;
         Board.chessPool = BallPool;
+        // The board rests with its top edge on the view's top, so a turn on a short board scrolls nothing.
         Board.Meshes.Position = new Vector3(0f, ViewTop, 0f);
-        Board.MeshesInitPos = Board.Meshes.Position;
+        Board.MeshesInitPos = Board.Meshes.Position + new Vector3(0f, BoardScroll.RestOffset, 0f);
 
         foreach (var name in new[] { GlobalEvents.UIComboTip, GlobalEvents.Data_Score_Dirty, GlobalEvents.Refresh_BallNum })
             GlobalEvent.Addlistener(name, () => Events.Add(name));
@@ -128,11 +142,9 @@ internal sealed class BoardFixture : IDisposable
     private static EasyPoolMgr BuildPools(Engine engine)
     {
         var root = new Node(engine, "EasyPoolMgr");
-        foreach (var prefab in new[]
-                 {
-                     BallEffectPrefabs.EffectBallRemove(), BallEffectPrefabs.EffectBallCloud(), BallEffectPrefabs.EffectIce(),
-                     TipPrefabs.BallStrTip(), TipPrefabs.BallTip(), TipPrefabs.MsgTip(),
-                 })
+        var templates = EffectPrefabs.Types.Select(t => EffectPrefabs.Create(t)!)
+            .Concat(new[] { TipPrefabs.BallStrTip(), TipPrefabs.BallTip(), TipPrefabs.MsgTip() });
+        foreach (var prefab in templates)
         {
             var pool = new Node(prefab.Name, root).AddComponent<BhvEasyPool>();
             pool.Init(prefab, 0);
@@ -145,6 +157,10 @@ internal sealed class BoardFixture : IDisposable
         GlobalEvent.Instance.Dispose();
         Log.ResetCounters();
         App.Reset();
+        ConfigManager.DestroyInstance();
+        DataManager.Destroy();
+        TimeRecord.Destroy();
+        SaveManager.Destroy();
         TipManager.Destroy();
         TaskManager.Destroy();
         AudioManager.DestroyInstance();

@@ -95,7 +95,8 @@ public class MatchResolverTests
         Assert.Equal(BallColor.red, figure.almightyColor);
         f.Step(0.6f);
 
-        Assert.True(figure.IsInPool);
+        Assert.DoesNotContain(figure, f.Board.chessDic.Values);
+        Assert.DoesNotContain(figure, f.Board.chessDic_awaitDestroy.Values);
         Assert.InRange(extra, 3, 8);
         Assert.Equal(before + extra, App.GameData.ballNum);
         Assert.Contains(GlobalEvents.Refresh_BallNum, f.Events);

@@ -29,6 +29,16 @@ public static class ArtIds
     public const string FxRing = "fx/ring";
     public const string FxSpark = "fx/spark";
 
+    /// <summary>Two arrows chasing each other round a circle: the launcher's swap sign.</summary>
+    public const string Swap = "fx/swap";
+
+    /// <summary>Frames of a burst: a flash that spreads into a thinning ring.</summary>
+    public const string BurstSheet = "fx/burst";
+    public const int BurstCount = 6;
+
+    /// <summary>Pause sign: two rounded bars.</summary>
+    public const string Pause = "ui/pause";
+
     public const string Star = "ui/star";
     public const string StarOff = "ui/star_off";
     /// <summary>Rounded panel, drawn nine-sliced.</summary>
@@ -47,6 +57,10 @@ public static class ArtIds
     private static readonly string[] Balls = Sheet(BallSheet, 0, BallCount);
     private static readonly string[] Doubles = Sheet(DoubleSheet, 0, DoubleCount);
     private static readonly string[] Numbers = Sheet(NumberSheet, FirstNumber, LastNumber - FirstNumber + 1);
+    private static readonly string[] Bursts = Sheet(BurstSheet, 0, BurstCount);
+
+    /// <summary>Every frame of the burst, in order.</summary>
+    public static IReadOnlyList<string> BurstFrames => Bursts;
 
     /// <summary>Ball picture by sheet index 0..13; out-of-range indices give picture 0.</summary>
     public static string Ball(int index) => (uint)index < Balls.Length ? Balls[index] : Balls[0];
@@ -58,9 +72,9 @@ public static class ArtIds
     public static string Number(int number) => Numbers[Math.Clamp(number, FirstNumber, LastNumber) - FirstNumber];
 
     /// <summary>Every picture id the host provides.</summary>
-    public static IReadOnlyList<string> All { get; } = Balls.Concat(Doubles).Concat(Numbers).Concat(new[]
+    public static IReadOnlyList<string> All { get; } = Balls.Concat(Doubles).Concat(Numbers).Concat(Bursts).Concat(new[]
     {
-        Arrow, Cloud, Select, FxDot, FxRing, FxSpark, Star, StarOff, Panel, Button, Bar, Circle, White, Backdrop,
+        Arrow, Cloud, Select, FxDot, FxRing, FxSpark, Swap, Pause, Star, StarOff, Panel, Button, Bar, Circle, White, Backdrop,
     }).ToArray();
 
     private static string[] Sheet(string sheet, int first, int count)

@@ -1,0 +1,294 @@
+using System.Numerics;
+using Orbfall.Audio;
+using Orbfall.Events;
+using Orbfall.I18n;
+using Orbfall.Platform;
+using Orbfall.Pools;
+using Orbfall.Rules;
+using Orbfall.Screens;
+
+namespace Orbfall.Board;
+
+/// <summary>
+/// The game scene's controller: runs start-up, owns the level state (the one gate for input),
+/// starts the music and the first level, plays pooled effects and writes the progress records
+/// each frame. Scene fields are set before the node goes live.
+/// </summary>
+public sealed class GameManager : Component
+{
+    /// <summary>Seconds between the end of a level and its result window.</summary>
+    public const float ResultWindowDelay = 1f;
+
+    private static GameManager? s_instance;
+
+    /// <summary>The ball pool every <see cref="Chess"/> is taken from.</summary>
+    public BhvEasyPool? chessPool;
+
+    /// <summary>The scene camera.</summary>
+    public OrthoCamera? mainCamera;
+
+    /// <summary>Parents of the score and ball tips, for the tip manager.</summary>
+    public Node? ZeroRoot;
+    public Node? ZeroRoot_ballStr;
+
+    /// <summary>Parents of effects on the HUD and, by default, of effects on the board.</summary>
+    public Node? UIEffectRoot;
+    public Node? GameMainEffectRoot;
+
+    /// <summary>The HUD canvas.</summary>
+    public Canvas? canvasGame;
+
+    /// <summary>The starry decoration behind the board.</summary>
+    public GameStarBgCreate? m_GameStarBgCreate;
+
+    private Language currLanguage = Language.Other;
+    private GameState gameStatus = GameState.other;
+    private readonly List<ParticleEmitter> _emitters = new();
+
+    /// <summary>The controller of the running scene; null when there is none.</summary>
+    public static GameManager? Instance =>
+        s_instance != null && !s_instance.IsDestroyed && s_instance.Engine == Engine.Current ? s_instance : null;
+
+    // ---- state -------------------------------------------------------------------------------
+
+    /// <summary>
+    /// The level state. Writing the same state does nothing; while no level is in play only
+    /// <see cref="GameState.start"/> is taken. A loss schedules the fail window, a win saves the
+    /// result first and schedules the win window, each <see cref="ResultWindowDelay"/> later.
+    /// </summary>
+    public GameState GameStatus
+    {
+        get => gameStatus;
+        set
+        {
+            if (value == gameStatus) return;
+            if (gameStatus == GameState.other && value != GameState.start) return;
+            if (value == GameState.win) App.GameData.SaveData(true);
+            gameStatus = value;
+        }
+    }
+
+    /// <summary>Aiming, swapping and prop buttons act only while the level waits for the player.</summary>
+    public bool CanOperate() => gameStatus == GameState.idle;
+
+    /// <summary>A level is in play (the level screen is up).</summary>
+    public bool InGameUI() => GameStatus != GameState.other;
+
+    /// <summary>Whether the pointer is over any HUD element; false without a UI event system.</summary>
+    public bool IsClickUI()
+    {
+        var events = UIEventSystem.Current;
+        return events != null && events.IsPointerOverUI();
+    }
+
+    /// <summary>Volume of the background music.</summary>
+    public float BGM_volume => AudioManager.DefaultMusicVolume;
+
+    /// <summary>The interface language; setting Chinese or English switches the language tables.</summary>
+    public Language CurrLanguage
+    {
+        get => currLanguage;
+        set
+        {
+            if (value != currLanguage)
+            {
+                if (value == Language.Chinese) I18N.Instance.setLanguage(LanguageCode.ZH);
+                else if (value == Language.English) I18N.Instance.setLanguage(LanguageCode.EN);
+            }
+            currLanguage = value;
+        }
+    }
+
+    // ---- life cycle ----------------------------------------------------------------------------
+
+    protected override void Awake()
+    {
+        s_instance = this;
+        if (!App.isInit) App.Init();
+        var record = App.NodeRecordCtrl;
+        record.UIEffectRoot = UIEffectRoot;
+        record.GameMainEffectRoot = GameMainEffectRoot;
+        record.canvasGame = canvasGame;
+        record.mainCam = mainCamera ?? Engine.Camera;
+        var tips = TipManager.I;
+        tips.trsRoot = ZeroRoot;
+        tips.trsRoot_ballStr = ZeroRoot_ballStr;
+        // The player's remembered language (or the one asked for at launch) stays: the field
+        // starts as the language the tables already speak, so nothing is switched here.
+        currLanguage = LanguageOfTables();
+    }
+
+    protected override void OnEnable()
+    {
+        GlobalEvent.Addlistener(GlobalEvents.Game_Start, StartGame);
+        GlobalEvent.Addlistener(GlobalEvents.Game_Map, GameMap);
+        GlobalEvent.Addlistener(GlobalEvents.ShowEditor, ShowEditor);
+    }
+
+    protected override void OnDisable()
+    {
+        GlobalEvent.Removelistener(GlobalEvents.Game_Start, StartGame);
+        GlobalEvent.Removelistener(GlobalEvents.Game_Map, GameMap);
+        GlobalEvent.Removelistener(GlobalEvents.ShowEditor, ShowEditor);
+    }
+
+    protected override void Start()
+    {
+        App.GameCtrl.InitRoot();
+        App.AudioManager.PlayBGM(E_AudioType.BGM, BGM_volume);
+        GlobalEvent.Dispatcher(GlobalEvents.Game_Start);
+    }
+
+    /// <summary>Writes whichever progress record changed this frame.</summary>
+    protected internal override void Update()
+    {
+        App.DataManager.CheckSave();
+        App.TimeRecord.CheckSave();
+        App.TaskManager.CheckSave(Time.DeltaTime);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (s_instance == this) s_instance = null;
+    }
+
+    // ---- bus events ----------------------------------------------------------------------------
+
+    /// <summary>Opens the level screen, which starts the level in <c>GameData.lv</c>.</summary>
+    private void StartGame()
+    {
+        var hud = App.UIManager?.GetWindow<UIGameMain>();
+        if (hud == null)
+        {
+            Log.Error("GameManager: the scene has no level screen; the level cannot start.");
+            return;
+        }
+        hud.Init();
+    }
+
+    /// <summary>
+    /// Leaves the level. Until there is a level map, the board is emptied and the level that
+    /// <c>GameData.lv</c> now names (the next one after a win) starts on the next step, once the
+    /// level screen has finished closing on the same event.
+    /// </summary>
+    private void GameMap()
+    {
+        BoardManager.Instance?.ResetGame();
+        GameStatus = GameState.other;
+        CancelInvoke(nameof(StartGame));
+        Invoke(nameof(StartGame), StartGame, 0f);
+    }
+
+    private void ShowEditor() => Log.Info("GameManager: this build has no level editor; \"ShowEditor\" is ignored.");
+
+    // ---- effects -------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Plays a pooled animated effect once at <paramref name="pos"/> under <paramref name="parent"/>
+    /// (the board's effect root by default) and puts it back into its pool when its animation
+    /// has run; null when the pool does not exist.
+    /// </summary>
+    public Node? ShowEffect(string type, Vector3 pos, Node? parent = null, bool islocalpos = false)
+    {
+        var effect = TakeEffect(type, pos, parent, islocalpos);
+        if (effect == null) return null;
+        var animator = effect.GetComponent<FrameAnimation>();
+        float length = 0f;
+        if (animator != null)
+        {
+            animator.Enabled = true;
+            animator.Play();
+            length = animator.Length;
+        }
+        ReturnLater(type, effect, length, () =>
+        {
+            if (animator != null) animator.Enabled = false;
+        });
+        return effect;
+    }
+
+    /// <summary>
+    /// As <see cref="ShowEffect"/> for a particle effect, tinted with the material named
+    /// <paramref name="materialName"/> when given; it goes back once its particles have lived out.
+    /// </summary>
+    public Node? ShowParticleEffect(string type, Vector3 pos, Node? parent = null, bool islocalpos = false,
+        string? materialName = null)
+    {
+        var effect = TakeEffect(type, pos, parent, islocalpos);
+        if (effect == null) return null;
+        _emitters.Clear();
+        effect.GetComponentsInChildren(_emitters, includeInactive: false);
+        if (!string.IsNullOrEmpty(materialName) && _emitters.Count > 0 &&
+            ParticleMaterials.TryLoad(ParticleMaterials.Folder + materialName, out var tint))
+        {
+            var main = effect.GetComponent<ParticleEmitter>() ?? _emitters[0];
+            main.Color = tint with { A = main.Color.A };
+        }
+        float duration = 0f;
+        foreach (var emitter in _emitters)
+        {
+            emitter.Clear();
+            emitter.Play();
+            duration = MathF.Max(duration, LifeOf(emitter));
+        }
+        _emitters.Clear();
+        ReturnLater(type, effect, duration, null);
+        return effect;
+    }
+
+    /// <summary>Sends every effect parked under <paramref name="Parent_trans"/> back to its pool, last first.</summary>
+    public void KillParentTransChildPut(Node? Parent_trans) => EffectRecycling.KillParentTransChildPut(Parent_trans);
+
+    /// <summary>Scatters a new set of background stars (at every level start).</summary>
+    public void CreateGameBgStar() => m_GameStarBgCreate?.CreateStar();
+
+    public string GetBallMaterialName(BallColor color) => BallRules.GetBallMaterialName(color);
+    public BallColor PropTypeToBallColor(E_PropType propType) => BallRules.PropTypeToBallColor(propType);
+    public BallColor StrToBallColor(string str) => MapCodec.StrToBallColor(str);
+    public bool StrToBallIsCloud(string str) => MapCodec.StrToBallIsCloud(str);
+
+    private Node? TakeEffect(string type, Vector3 pos, Node? parent, bool islocalpos)
+    {
+        var pools = App.EasyPoolMgr;
+        var effect = pools?.GetTarget(type);
+        if (effect == null)
+        {
+            Log.Warning($"GameManager: there is no effect pool \"{type}\".");
+            return null;
+        }
+        var holder = parent ?? GameMainEffectRoot;
+        if (holder != null) effect.SetParent(holder, worldPositionStays: false);
+        if (islocalpos) effect.LocalPosition = pos;
+        else effect.Position = pos;
+        return effect;
+    }
+
+    // The wait carries the effect as its id, so recycling the effect early stops it.
+    private void ReturnLater(string type, Node effect, float seconds, Action? beforePut)
+    {
+        Engine.Tweens.CreateSequence()
+            .AppendInterval(seconds)
+            .AppendCallback(() =>
+            {
+                beforePut?.Invoke();
+                var pools = App.EasyPoolMgr;
+                if (pools != null) pools.PutTarget(type, effect);
+                else if (!effect.IsDestroyed) effect.Destroy();
+            })
+            .SetId(effect);
+    }
+
+    // How long an emitter shows anything: its stream, then the longest life of its last particle.
+    private static float LifeOf(ParticleEmitter emitter)
+    {
+        float stream = emitter.Rate > 0 && emitter.Duration > 0 ? emitter.Duration : 0f;
+        return stream + emitter.LifetimeMax;
+    }
+
+    private static Language LanguageOfTables() => I18N.Instance.gameLang switch
+    {
+        LanguageCode.ZH => Language.Chinese,
+        LanguageCode.EN => Language.English,
+        _ => Language.Other,
+    };
+}

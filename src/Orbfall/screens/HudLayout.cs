@@ -1,0 +1,50 @@
+using System.Numerics;
+using Orbfall.Platform;
+
+namespace Orbfall.Screens;
+
+/// <summary>
+/// Where the level screen puts things, in logical pixels of the 1080 x 1920 frame (origin
+/// bottom-left, y up). The board reads the markers through the HUD, so moving one here moves
+/// the launcher, the swap arc or the field edge with it.
+/// </summary>
+public static class HudLayout
+{
+    /// <summary>A window's origin: the centre of the frame.</summary>
+    public static readonly Vector2 Centre = new(Canvas.Width / 2, Canvas.Height / 2);
+
+    /// <summary>Height of the top bar; the board's top edge sits right below it.</summary>
+    public const float TopBarHeight = 230f;
+
+    public const float TopBarBottom = Canvas.Height - TopBarHeight;
+
+    public static readonly Vector2 TopBorder = new(540, TopBarBottom);
+    public static readonly Vector2 ViewTop = new(540, TopBarBottom);
+
+    /// <summary>The launcher mouth and the next-ball slot (also the swap button).</summary>
+    public static readonly Vector2 Launcher = new(540, 420);
+    public static readonly Vector2 NextBall = new(300, 345);
+
+    /// <summary>Control points of the swap arc: on the way up to the mouth, and on the way back down.</summary>
+    public static readonly Vector2 ExchangeUp = new(385, 475);
+    public static readonly Vector2 ExchangeDown = new(450, 300);
+
+    /// <summary>Presses below this line never aim.</summary>
+    public static readonly Vector2 Cancel = new(540, 570);
+
+    /// <summary>Where the combo banner shows: over the lower middle of the board.</summary>
+    public static readonly Vector2 Combo = new(540, 1000);
+
+    /// <summary>Where falling balls end: just below the frame.</summary>
+    public static readonly Vector2 FallEnd = new(540, -120);
+
+    /// <summary>The balls-left badge, right of the launcher.</summary>
+    public static readonly Vector2 BallsLeft = new(780, 345);
+
+    /// <summary>The prop bar where it shows, and where it waits out of sight.</summary>
+    public static readonly Vector2 PropBarShown = new(540, 118);
+    public static readonly Vector2 PropBarHidden = new(540, -170);
+
+    /// <summary>A frame point as a position inside a window.</summary>
+    public static Vector2 Local(Vector2 screen) => screen - Centre;
+}

@@ -1,0 +1,248 @@
+using System.Globalization;
+using Orbfall.Audio;
+using Orbfall.Board;
+using Orbfall.Events;
+using Orbfall.I18n;
+using Orbfall.Platform;
+using Orbfall.UI;
+
+namespace Orbfall.Screens;
+
+/// <summary>
+/// The level screen over the board: level title, score, star bar with its three marks, balls
+/// left, the four prop buttons with their stock, pause and swap buttons. <see cref="Init"/>
+/// starts the level. Its layout markers tell the board where the launcher, the swap arc, the
+/// cancel line, the visible field and the fall end are on this screen.
+/// </summary>
+public sealed class UIGameMain : UIBase
+{
+    public const string PauseButton = "pausebtn";
+    public const string ExchangeButton = "exchangeBtn";
+
+    /// <summary>Prop button names, by prop value.</summary>
+    public static readonly IReadOnlyList<string> PropButtons = new[] { "btn_1", "btn_2", "btn_3", "btn_4" };
+
+    /// <summary>What an unlimited stock reads.</summary>
+    public const string InfiniteText = "∞";
+
+    /// <summary>Seconds the prop bar takes to slide in when the board is ready.</summary>
+    public const float PropBarTime = 0.5f;
+
+    /// <summary>Seconds the star bar takes to reach a new progress.</summary>
+    public const float StarBarTime = 0.5f;
+
+    public const int PropCount = 4;
+
+    /// <summary>The guide of this level start has been asked for.</summary>
+    public static bool FirstShowGuide;
+
+    /// <summary>Idle seconds counted towards showing a guide again.</summary>
+    public static float LastShowGuideTime;
+
+    public const float DelayShowGuideTime = 8f;
+
+    // ---- layout, wired by the template ---------------------------------------------------------
+
+    /// <summary>Stock counters by prop value.</summary>
+    public UIText[] txtPropArr = new UIText[PropCount];
+
+    public UIText LvText = null!;
+
+    /// <summary>Parent of the prop buttons; child i is the button of prop i.</summary>
+    public Node PropBtnTrans = null!;
+
+    /// <summary>Two-state looks of the prop buttons: 0 empty, 1 available.</summary>
+    public UISwitchChild[] childPropArr = new UISwitchChild[PropCount];
+
+    public UIText ScoreText = null!;
+    public UIText BallNumText = null!;
+
+    /// <summary>Three star slots; the first child of each is its lit mark.</summary>
+    public Node starRoot = null!;
+
+    /// <summary>The prop bar (faded through its group) and its background, which slide together.</summary>
+    public Node propBtnRoot = null!;
+    public UIImage propBtnBg = null!;
+
+    /// <summary>Where the prop bar shows (0) and where it hides (1).</summary>
+    public Node[] propBtnMovePos = new Node[2];
+
+    public Node exchangeBtnTrans = null!;
+
+    /// <summary>Layout markers handed to the board.</summary>
+    public Node paokouTrans = null!;
+    public Node nextBallTrans = null!;
+    public Node TopBorderTrans = null!;
+    public Node ViewTopTrans = null!;
+    public Node CancelTrans = null!;
+    public Node RemoveTrans = null!;
+    public Node ExchangePos_1 = null!;
+    public Node ExchangePos_2 = null!;
+
+    /// <summary>A colour re-roll button, never shown.</summary>
+    public Node? RandomBallBtn;
+
+    /// <summary>The star progress bar (fill 0..1).</summary>
+    public UIImage imgStarPg = null!;
+
+    private UIGroup? _propGroup;
+
+    private UIGroup PropGroup => _propGroup ??= propBtnRoot.GetComponent<UIGroup>() ?? propBtnRoot.AddComponent<UIGroup>();
+
+    protected override void Awake()
+    {
+        var record = App.NodeRecordCtrl;
+        record.exchangeUITrans = exchangeBtnTrans;
+        record.paokouUITrans = paokouTrans;
+        record.nextBallUITrans = nextBallTrans;
+        record.TopBorderUITrans = TopBorderTrans;
+        record.ViewTopPosUITrans = ViewTopTrans;
+        record.CancelUITrans = CancelTrans;
+        record.removeBallUITrans = RemoveTrans;
+        record.ExchangeBallPosUITrans_1 = ExchangePos_1;
+        record.ExchangeBallPosUITrans_2 = ExchangePos_2;
+        RandomBallBtn?.SetActive(false);
+    }
+
+    protected override void OnEnable()
+    {
+        GlobalEvent.Addlistener<int>(GlobalEvents.Data_StarProgress_Dirty, DataStarProgressDirty);
+        GlobalEvent.Addlistener(GlobalEvents.Data_Score_Dirty, DataScoreDirty);
+        GlobalEvent.Addlistener(GlobalEvents.PropData_Dirty, RefreshPropData);
+        GlobalEvent.Addlistener(GlobalEvents.Refresh_BallNum, RefreshBallNumText);
+        GlobalEvent.Addlistener(GlobalEvents.ShowPropRootMoveTween, ShowPropRootMoveTween);
+        GlobalEvent.Addlistener(GlobalEvents.Game_Map, Close);
+        GlobalEvent.Addlistener(GlobalEvents.ShowEditor, Close);
+    }
+
+    protected override void OnDisable()
+    {
+        GlobalEvent.Removelistener<int>(GlobalEvents.Data_StarProgress_Dirty, DataStarProgressDirty);
+        GlobalEvent.Removelistener(GlobalEvents.Data_Score_Dirty, DataScoreDirty);
+        GlobalEvent.Removelistener(GlobalEvents.PropData_Dirty, RefreshPropData);
+        GlobalEvent.Removelistener(GlobalEvents.Refresh_BallNum, RefreshBallNumText);
+        GlobalEvent.Removelistener(GlobalEvents.ShowPropRootMoveTween, ShowPropRootMoveTween);
+        GlobalEvent.Removelistener(GlobalEvents.Game_Map, Close);
+        GlobalEvent.Removelistener(GlobalEvents.ShowEditor, Close);
+    }
+
+    /// <summary>Starts the level of the run record and resets everything the screen shows.</summary>
+    public override void Init() => StartGame();
+
+    public override void OnBtnClick(Node trsTarget)
+    {
+        switch (trsTarget.Name)
+        {
+            case ExchangeButton:
+                BoardManager.Instance?.ClickExchangeBtn();
+                App.AudioManager.Play(E_AudioType.Exchange);
+                break;
+        }
+    }
+
+    // ---- level start ---------------------------------------------------------------------------
+
+    private void StartGame()
+    {
+        GameManager.Instance?.CreateGameBgStar();
+        FirstShowGuide = false;
+        var data = App.GameData;
+        App.GameCtrl.InitGame(data.lv);
+
+        Engine.Tweens.Kill(imgStarPg);
+        ScoreText.Text = "0";
+        imgStarPg.FillAmount = 0f;
+        for (int i = 0; i < starRoot.ChildCount; i++)
+        {
+            var slot = starRoot.GetChild(i);
+            if (slot.ChildCount > 0) slot.GetChild(0).SetActive(false);
+        }
+
+        App.DataManager.preLv = data.lv;
+        BallNumText.Text = Decimal(data.ballNum);
+        PropClickAni(isMove: true, isWait: false);
+        exchangeBtnTrans.SetActive(false);
+        LvText.Text = I18N.Instance.GetValue("level_key", new[] { Decimal(data.lv + 1) });
+        RefreshPropData();
+    }
+
+    // ---- prop bar ------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Slides the prop bar out of sight and fades it (<paramref name="isMove"/>) or brings it
+    /// back, over <see cref="PropBarTime"/> when <paramref name="isWait"/>, else at once.
+    /// </summary>
+    public void PropClickAni(bool isMove, bool isWait)
+    {
+        float d = isWait ? PropBarTime : 0f;
+        float alpha = isMove ? 0f : 1f;
+        var place = propBtnMovePos[isMove ? 1 : 0].Position;
+        var tweens = Engine.Tweens;
+        tweens.Kill(propBtnRoot);
+        if (d <= 0f)
+        {
+            PropGroup.Alpha = alpha;
+            propBtnBg.Alpha = alpha;
+            propBtnRoot.Position = place;
+            propBtnBg.Node.Position = place;
+            return;
+        }
+        tweens.Fade(PropGroup, alpha, d).SetId(propBtnRoot);
+        tweens.Fade(propBtnBg, alpha, d).SetId(propBtnRoot);
+        tweens.Move(propBtnRoot, place, d).SetId(propBtnRoot);
+        tweens.Move(propBtnBg.Node, place, d).SetId(propBtnRoot);
+    }
+
+    /// <summary>The board is ready for play: the prop bar comes in and the swap button shows.</summary>
+    public void ShowPropRootMoveTween()
+    {
+        PropClickAni(isMove: false, isWait: true);
+        exchangeBtnTrans.SetActive(true);
+    }
+
+    /// <summary>Stock counters and button looks; on the prop-teaching level every prop is unlimited.</summary>
+    public void RefreshPropData()
+    {
+        if (App.InfiniteProp())
+        {
+            for (int i = 0; i < PropCount; i++)
+            {
+                txtPropArr[i].Text = InfiniteText;
+                childPropArr[i].index = 1;
+            }
+            return;
+        }
+        var data = App.DataManager;
+        for (int i = 0; i < PropCount; i++) txtPropArr[i].Text = Decimal(data.GetPropNumByType((E_PropType)i));
+        for (int i = 0; i < PropCount; i++) childPropArr[i].index = data.GetPropNumByType((E_PropType)i) > 0 ? 1 : 0;
+    }
+
+    // ---- run record displays -------------------------------------------------------------------
+
+    /// <summary>
+    /// The star bar moves to the new progress; every mark up to <paramref name="starIndex"/> not
+    /// yet lit lights with its appear animation (-1 only moves the bar).
+    /// </summary>
+    public void DataStarProgressDirty(int starIndex)
+    {
+        var tweens = Engine.Tweens;
+        tweens.Kill(imgStarPg);
+        tweens.Fill(imgStarPg, App.GameData.starProgress, StarBarTime);
+        int last = Math.Min(starIndex, starRoot.ChildCount - 1);
+        for (int i = 0; i <= last; i++)
+        {
+            var slot = starRoot.GetChild(i);
+            if (slot.ChildCount == 0) continue;
+            var mark = slot.GetChild(0);
+            if (mark.ActiveSelf) continue;
+            mark.SetActive(true);
+            mark.GetComponent<UIBhvAmn>()?.Act();
+        }
+    }
+
+    public void DataScoreDirty() => ScoreText.Text = Decimal(App.GameData.score);
+
+    public void RefreshBallNumText() => BallNumText.Text = Decimal(App.GameData.ballNum);
+
+    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+}
