@@ -81,7 +81,7 @@ public static class UiPainter
         float t = frames <= 1 ? 1 : frame / (float)(frames - 1);
         float radius = 0.25f + 0.65f * MathF.Sqrt(t);
         float width = 0.16f * (1 - t) + 0.02f;
-        float fade = 1 - 0.4f * t * t; // the last frame is a fading ring, then the sprite hides
+        float fade = 1 - 0.45f * t * t; // the sprite hides after the last frame, so that frame need not fade out
         if (t < 0.5f)
         {
             float core = (0.5f - t) * 2;

@@ -79,5 +79,6 @@ public static class App
         NodeRecordCtrl.Destroy();
         GameData.Destroy();
         GameCtrl.Destroy();
+        TipManager.Destroy();
     }
 }

@@ -123,7 +123,12 @@ public static class BoardScroll
                 if (game != null) game.GameStatus = GameState.gameover;
                 return;
             }
-            if (noBalls) return;
+            if (noBalls)
+            {
+                // The offer decides: more balls continue the turn, declining loses the level.
+                game?.ShowUIGameAddBall();
+                return;
+            }
         }
         board.ContinueGame();
     }

@@ -54,7 +54,8 @@ public sealed class GameManager : Component
     /// <summary>
     /// The level state. Writing the same state does nothing; while no level is in play only
     /// <see cref="GameState.start"/> is taken. A loss schedules the fail window, a win saves the
-    /// result first and schedules the win window, each <see cref="ResultWindowDelay"/> later.
+    /// result first and schedules the win window, each <see cref="ResultWindowDelay"/> later;
+    /// leaving the level or starting one drops a window still due.
     /// </summary>
     public GameState GameStatus
     {
@@ -63,7 +64,21 @@ public sealed class GameManager : Component
         {
             if (value == gameStatus) return;
             if (gameStatus == GameState.other && value != GameState.start) return;
-            if (value == GameState.win) App.GameData.SaveData(true);
+            if (value == GameState.other || value == GameState.start)
+            {
+                // A result still due belongs to the level just left; it must not open over the next one.
+                CancelInvoke(nameof(ShowUIGameFail));
+                CancelInvoke(nameof(ShowUIGameWin));
+            }
+            else if (value == GameState.gameover)
+            {
+                Invoke(nameof(ShowUIGameFail), ShowUIGameFail, ResultWindowDelay);
+            }
+            else if (value == GameState.win)
+            {
+                App.GameData.SaveData(true);
+                Invoke(nameof(ShowUIGameWin), ShowUIGameWin, ResultWindowDelay);
+            }
             gameStatus = value;
         }
     }
@@ -79,6 +94,27 @@ public sealed class GameManager : Component
     {
         var events = UIEventSystem.Current;
         return events != null && events.IsPointerOverUI();
+    }
+
+    /// <summary>Opens the level-complete window, unless the level has been left meanwhile.</summary>
+    public void ShowUIGameWin()
+    {
+        if (!InGameUI()) return;
+        App.UIManager?.GetWindow<UIGameWin>()?.Init();
+    }
+
+    /// <summary>Opens the out-of-balls window, unless the level has been left meanwhile.</summary>
+    public void ShowUIGameFail()
+    {
+        if (!InGameUI()) return;
+        App.UIManager?.GetWindow<UIGameFail>()?.Init();
+    }
+
+    /// <summary>Opens the extra-ball offer while the level screen is up.</summary>
+    public void ShowUIGameAddBall()
+    {
+        if (!InGameUI()) return;
+        App.UIManager?.GetWindow<UIGameAddBall>()?.Init();
     }
 
     /// <summary>Volume of the background music.</summary>

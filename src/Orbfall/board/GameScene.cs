@@ -38,7 +38,12 @@ public static class GameScene
     public static void Register(Engine engine) => engine.Scenes.Register(Name, Build);
 
     /// <summary>The window templates of the scene's window manager.</summary>
-    public static List<Prefab> WindowTemplates() => new() { UIGameMainPrefab.Create() };
+    public static List<Prefab> WindowTemplates()
+    {
+        var templates = new List<Prefab> { UIGameMainPrefab.Create() };
+        templates.AddRange(ScreensTemplates.All);
+        return templates;
+    }
 
     public static void Build(Scene scene)
     {

@@ -1,0 +1,71 @@
+using System.Globalization;
+using Orbfall.Audio;
+using Orbfall.Board;
+using Orbfall.I18n;
+using Orbfall.Platform;
+using Orbfall.Rules;
+using Orbfall.UI;
+
+namespace Orbfall.Screens;
+
+/// <summary>
+/// The extra-ball offer, opened when the last ball is gone and the level still has offers
+/// left: "advBtn" grants five balls at once and play goes on; "closeBtn" gives the level up.
+/// </summary>
+/// <remarks>
+/// The desktop game shows no advertisements, so accepting grants the balls directly.
+/// </remarks>
+public sealed class UIGameAddBall : Component, IBtnClickReceiver
+{
+    public const string AdvBtn = "advBtn";
+    public const string CloseBtn = "closeBtn";
+
+    public UIPopAnimate pop = null!;
+
+    /// <summary>Offers used so far out of the level's offers.</summary>
+    public UIText advText_1 = null!;
+
+    /// <summary>Offers left.</summary>
+    public UIText advText_2 = null!;
+
+    protected override void Start() => UIManager.AddBtnListener(Node);
+
+    /// <summary>Opens the offer with the level's offer count.</summary>
+    public void Init()
+    {
+        pop.PopStart();
+        ScreenLabel.ApplyAll(Node);
+        int left = App.GameData.Badv_addball_num;
+        int used = GameData.adv_addballnum_count - left;
+        var i18n = I18N.Instance;
+        advText_1.Text = i18n.GetValue("acquire_1", new[] { Text(used), Text(GameData.adv_addballnum_count) });
+        advText_2.Text = i18n.GetValue("surplus", new[] { Text(left) });
+    }
+
+    public void OnBtnClick(Node trsTarget)
+    {
+        switch (trsTarget.Name)
+        {
+            case CloseBtn:
+                GiveUp();
+                pop.PopEnd();
+                break;
+            case AdvBtn:
+                App.GameData.AddBall();
+                pop.PopEnd();
+                break;
+        }
+        AudioManager.Instance.Play(E_AudioType.Click);
+    }
+
+    public void Close() => pop.PopEnd();
+
+    /// <summary>Declining loses the level; the fail window follows from the state change.</summary>
+    private static void GiveUp()
+    {
+        var game = GameManager.Instance;
+        if (game != null) game.GameStatus = GameState.gameover;
+    }
+
+    private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,69 @@
+using Orbfall.Audio;
+using Orbfall.Events;
+using Orbfall.Screens;
+
+namespace Orbfall.Tests.Screens;
+
+public sealed class UIGameFailTests : IDisposable
+{
+    private readonly ScreensFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    private UIGameFail OpenLost(int level)
+    {
+        _f.Data.lv = level;
+        var window = _f.Open<UIGameFail>();
+        window.Init();
+        _f.Step(0.5f);
+        return window;
+    }
+
+    [Fact]
+    public void Opening_shows_the_lost_level_counted_from_one_with_the_fail_sound()
+    {
+        var window = OpenLost(6);
+        Assert.Equal("Level 7", window.LvText.Text);
+        Assert.Equal(new[] { E_AudioType.Gamefail }, _f.SoundsPlayed);
+        Assert.Equal("Out of Balls", window.Node.FindDeep("title")!.GetComponent<Orbfall.Platform.UIText>()!.Text);
+    }
+
+    [Theory]
+    [InlineData(UIGameFail.MapBtn, GlobalEvents.Game_Map)]
+    [InlineData(UIGameFail.AgainBtn, GlobalEvents.Game_Start)]
+    public void A_button_sends_its_event_then_clicks_and_pops_the_window_out(string button, string sent)
+    {
+        var window = OpenLost(4);
+        _f.SoundsPlayed.Clear();
+
+        _f.Click(window, button);
+
+        Assert.Equal(new[] { sent }, _f.Events);
+        Assert.Equal(0, _f.SoundsBefore[sent]); // the click comes after the action
+        Assert.Equal(new[] { E_AudioType.Click }, _f.SoundsPlayed);
+        _f.Step(0.5f);
+        Assert.False(window.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void Try_again_restarts_the_same_level()
+    {
+        var window = OpenLost(4);
+        int heardAt = -1;
+        GlobalEvent.Addlistener(GlobalEvents.Game_Start, () => heardAt = _f.Data.lv);
+        _f.Click(window, UIGameFail.AgainBtn);
+        Assert.Equal(4, heardAt);
+        Assert.Equal(4, _f.Data.lv);
+    }
+
+    [Fact]
+    public void Another_name_only_clicks()
+    {
+        var window = OpenLost(0);
+        _f.SoundsPlayed.Clear();
+        window.OnBtnClick(window.LvText.Node);
+        Assert.Empty(_f.Events);
+        Assert.Equal(new[] { E_AudioType.Click }, _f.SoundsPlayed);
+        Assert.False(window.pop.IsPoppingOut);
+    }
+}
