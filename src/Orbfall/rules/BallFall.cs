@@ -34,21 +34,29 @@ public static class BallFall
         if (scores) ball.AddScore();
         ball.RemoveCloud(false);
 
-        // Drift at most five spacings, and never past the walls' side of the board.
+        var points = FallPath(ball);
+        float duration = (Vector3.Distance(points[0], points[1]) + Vector3.Distance(points[1], points[2])) / ball.fallspeed;
+
+        var path = ball.Engine.Tweens.Path(ball.Node, points, duration, PathType.CatmullRom, 10).SetId(ball.Node);
+        if (ball.ancu_fall != null) path.SetEase(ball.ancu_fall);
+        else path.SetEase(Ease.InQuad);
+        path.OnComplete(BallSteps.Guarded(ball, () => EndFall(ball, scores)));
+    }
+
+    /// <summary>
+    /// The three points of a fall from where the ball is: a sideways step, then as far again
+    /// sideways and down to the fall marker's height. The drift is at most five spacings and never
+    /// takes the ball past the side it starts nearer to by more than its column allows.
+    /// </summary>
+    public static Vector3[] FallPath(Chess ball)
+    {
         int lie = ball.DicKey_lie;
         int left = Math.Max(-lie, -MaxDrift);
         int right = Math.Min(BoardGeometry.VertiNum - lie, MaxDrift);
         float dx = 0.5f * MyRandom.Range(BoardGeometry.D * left, BoardGeometry.D * right);
-
         var p0 = ball.Node.Position;
         var p1 = p0 + new Vector3(dx, 0f, 0f);
-        var p2 = new Vector3(p1.X + dx, FallEndY(), 0f);
-        float duration = (Vector3.Distance(p0, p1) + Vector3.Distance(p1, p2)) / ball.fallspeed;
-
-        var path = ball.Engine.Tweens.Path(ball.Node, new[] { p0, p1, p2 }, duration, PathType.CatmullRom, 10).SetId(ball.Node);
-        if (ball.ancu_fall != null) path.SetEase(ball.ancu_fall);
-        else path.SetEase(Ease.InQuad);
-        path.OnComplete(BallSteps.Guarded(ball, () => EndFall(ball, scores)));
+        return new[] { p0, p1, new Vector3(p1.X + dx, FallEndY(), 0f) };
     }
 
     /// <summary>Where a fall ends: the fall marker's height, give or take half a unit, new on every read.</summary>
