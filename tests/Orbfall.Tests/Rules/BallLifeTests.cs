@@ -120,18 +120,22 @@ public class BallLifeTests
     }
 
     [Fact]
-    public void A_covered_ball_that_pops_loses_only_its_own_cover_an_uncovered_one_uncovers_its_neighbours()
+    public void A_covered_ball_that_pops_loses_only_its_own_cover()
     {
         using var f = new BoardFixture("AAB", "0B");
-        var neighbour = f.Ball(1, 3);
-        var below = f.Ball(2, 2);
+        var popping = f.Ball(1, 2);
 
-        // The covered red pops: only its own cover goes.
-        f.Ball(1, 2).StartRemove();
-        Assert.True(neighbour.IsCloud);
-        Assert.True(below.IsCloud);
+        popping.StartRemove();
 
-        // An uncovered red pops: the covers next to it fade out with a puff.
+        Assert.False(popping.IsCloud);
+        Assert.True(f.Ball(1, 1).IsCloud);
+        Assert.True(f.Ball(1, 3).IsCloud);
+        Assert.True(f.Ball(2, 2).IsCloud);
+    }
+
+    [Fact]
+    public void An_uncovered_ball_that_pops_uncovers_its_neighbours_with_a_fade_and_a_puff()
+    {
         using var g = new BoardFixture("aB", "B");
         g.Ball(1, 1).StartRemove();
         var covered = g.Ball(1, 2);
