@@ -190,7 +190,8 @@ public static class BoardLauncher
         if (board.BallPosEffect != null) board.BallPosEffect.index = index;
     }
 
-    private static void SetExchangeButtonInteractable(bool interactable)
+    /// <summary>Lets the HUD's swap button take presses, or not.</summary>
+    public static void SetExchangeButtonInteractable(bool interactable)
     {
         var button = App.NodeRecordCtrl.exchangeUITrans?.GetComponent<UIButton>();
         if (button != null) button.Interactable = interactable;

@@ -273,6 +273,8 @@ public sealed class BoardManager : Component
         propEnd_BallNextColor = BallColor.other;
         exchangeBg.SetActive(false);
         if (BallPosEffect != null) BallPosEffect.index = BoardLauncher.GlowNone;
+        // A swap cut short by the reset never reaches the step that gives the button back.
+        BoardLauncher.SetExchangeButtonInteractable(true);
         EffectRecycling.KillParentTransChildPut(App.NodeRecordCtrl.GameMainEffectRoot);
     }
 

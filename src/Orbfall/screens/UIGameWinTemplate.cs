@@ -54,7 +54,7 @@ public static class UIGameWinTemplate
             var star = ScreenParts.Picture(starRoot, "star" + i, ArtIds.Star, at, size, turn);
             star.Node.AddComponent<UIBhvAmn>().bhvItemArr.AddRange(StarAppear(turn));
             star.Node.SetActive(false);
-            var burst = UIBurst.Create(burstRoot, "burst" + i, at, 14, size * 0.26f, size * 1.25f, BurstColours);
+            var burst = UIBurst.Create(burstRoot, "burst" + i, at, 12, size * 0.26f, size * 1.25f, BurstColours);
             burst.seed = 17 + i * 31;
         }
         window.starRoot = starRoot;

@@ -113,6 +113,19 @@ internal sealed class ScreensFixture : IDisposable
         Events.Clear();
     }
 
+    /// <summary>
+    /// The scene's game manager, with a level in play (state <see cref="GameState.start"/>).
+    /// Its start sends "Game_Start", which finds no level screen here and only logs that.
+    /// </summary>
+    public GameManager AddGameManager()
+    {
+        var game = new Node(Engine, nameof(GameManager)).AddComponent<GameManager>();
+        Step(Frame);
+        game.GameStatus = GameState.start;
+        Events.Clear();
+        return game;
+    }
+
     private void Listen(string name) => GlobalEvent.Addlistener(name, () => Heard(name));
 
     private void Heard(string name)

@@ -73,6 +73,25 @@ public sealed class UIGameAddBallTests : IDisposable
     }
 
     [Fact]
+    public void Declining_loses_the_level_and_leaves_the_balls_and_offers_as_they_were()
+    {
+        var game = _f.AddGameManager();
+        game.GameStatus = GameState.idle;
+        int balls = _f.Data.ballNum;
+        var window = Offer();
+
+        _f.Click(window, UIGameAddBall.CloseBtn);
+
+        Assert.Equal(GameState.gameover, game.GameStatus);
+        Assert.Equal(balls, _f.Data.ballNum);
+        Assert.Equal(3, _f.Data.Badv_addball_num);
+        Assert.DoesNotContain(GlobalEvents.Refresh_BallNum, _f.Events);
+        Assert.Equal(new[] { E_AudioType.Click }, _f.SoundsPlayed);
+        _f.Step(0.5f);
+        Assert.False(window.Node.ActiveSelf);
+    }
+
+    [Fact]
     public void A_new_level_brings_the_offers_back()
     {
         var window = Offer();

@@ -1,4 +1,5 @@
 using Orbfall.Audio;
+using Orbfall.Board;
 using Orbfall.Events;
 using Orbfall.Screens;
 using Orbfall.UI;
@@ -157,6 +158,56 @@ public sealed class UIGameWinTests : IDisposable
         Assert.Equal(" 2000620", window.ScoreText.Text); // 120 + 50 x 40010
         Assert.True(box.Size.X > narrow, $"box {box.Size.X} should be wider than {narrow}");
         Assert.True(box.Size.X <= UIGameWinTemplate.PanelSize.X - 80);
+    }
+
+    [Fact]
+    public void A_score_change_while_won_records_the_stars_again_and_the_best_is_kept()
+    {
+        var game = _f.AddGameManager();
+        _f.Data.AddBallScoreCount();
+        _f.Data.StarProgressDirty(_f.Data.allBallNum / 10); // two stars so far
+        game.GameStatus = GameState.win;                   // the game saves the win itself
+        int won = _f.Data.lv - 1;
+        Assert.Equal(0, won);
+        Assert.Equal(2, App.DataManager.GetStarByLv(won));
+        // The game manager opens the window a second after the win.
+        _f.Step(GameManager.ResultWindowDelay + 0.05f);
+        var window = _f.Open<UIGameWin>();
+
+        // The last removals finish after the win: the board is clear, the bar full.
+        _f.Data.StarProgressDirty(0);
+        _f.Data.ScoreDirty();
+        Assert.Equal(3, App.DataManager.GetStarByLv(won));
+        Assert.Equal(1, _f.Data.lv); // recorded again, not advanced again
+        Assert.Equal(1, App.DataManager.Lv);
+        _f.Step(1.5f);
+        Assert.Equal(" 10", window.ScoreText.Text);
+        Assert.Equal(3, StarsShown(window)); // the star routine read the raised count
+
+        _f.Data.StarProgressDirty(_f.Data.allBallNum);
+        _f.Data.ScoreDirty();
+        Assert.Equal(3, App.DataManager.GetStarByLv(won)); // never lowered
+        _f.Step(1.5f);
+        Assert.Equal(" 20", window.ScoreText.Text);
+    }
+
+    [Fact]
+    public void A_score_change_after_leaving_the_won_state_records_nothing()
+    {
+        var game = _f.AddGameManager();
+        _f.Data.AddBallScoreCount();
+        _f.Data.StarProgressDirty(_f.Data.allBallNum);
+        game.GameStatus = GameState.win;
+        var window = _f.Open<UIGameWin>();
+        window.Init();
+        Assert.Equal(1, App.DataManager.GetStarByLv(0));
+
+        game.GameStatus = GameState.start; // the next level is starting
+        _f.Data.StarProgressDirty(0);
+        _f.Data.ScoreDirty();
+
+        Assert.Equal(1, App.DataManager.GetStarByLv(0));
+        Assert.Equal(0, App.DataManager.GetStarByLv(1));
     }
 
     [Fact]
