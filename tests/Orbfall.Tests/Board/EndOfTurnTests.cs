@@ -22,7 +22,7 @@ public class EndOfTurnTests
 
     private static void UseUpOffers(GameSceneFixture f)
     {
-        for (int i = 0; i < Rules.GameData.adv_addballnum_count; i++) f.Data.AddBall();
+        for (int i = 0; i < Orbfall.Rules.GameData.adv_addballnum_count; i++) f.Data.AddBall();
         f.Step(0.3f);
         f.Game.GameStatus = GameState.ballmove;
     }
@@ -86,7 +86,7 @@ public class EndOfTurnTests
 
         // Taking the offer grants five balls and the turn goes on.
         f.Data.AddBall();
-        Assert.Equal(Rules.GameData.AddBallOfferNum, f.Data.ballNum);
+        Assert.Equal(Orbfall.Rules.GameData.AddBallOfferNum, f.Data.ballNum);
         f.Step(0.3f);
         Assert.Equal(GameState.idle, f.State);
         Assert.Same(next, f.Board.ballNow);
