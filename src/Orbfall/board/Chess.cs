@@ -305,7 +305,7 @@ public sealed class Chess : Component, ICellOccupant, IPoolRecycle
     /// </summary>
     public int Generation { get; internal set; }
 
-    /// <summary>The ball is back in the pool (until the next <see cref="InitBall"/>).</summary>
+    /// <summary>The ball is back in the pool, until the pool hands it out again.</summary>
     public bool IsInPool { get; internal set; }
 
     /// <summary>Schedules a plain pop after <paramref name="awaittime"/>; a ball already scheduled keeps its first delay.</summary>
