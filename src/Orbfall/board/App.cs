@@ -29,6 +29,7 @@ public static class App
     public static TaskManager TaskManager => TaskManager.I;
     public static ConfigManager ConfigManager => ConfigManager.Instance;
     public static NodeRecordCtrl NodeRecordCtrl => NodeRecordCtrl.Instance;
+    public static TipManager TipManager => TipManager.I;
 
     /// <summary>The pool registry of the running scene; null before the scene has one.</summary>
     public static EasyPoolMgr? EasyPoolMgr =>
@@ -78,5 +79,6 @@ public static class App
         NodeRecordCtrl.Destroy();
         GameData.Destroy();
         GameCtrl.Destroy();
+        TipManager.Destroy();
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orbfall.Events;
 using Orbfall.Platform;
 using Orbfall.Pools;
+using Orbfall.Rules;
 using Orbfall.UI;
 
 namespace Orbfall.Board;
@@ -262,6 +263,8 @@ public sealed class BoardManager : Component
         chessDic.Clear();
         foreach (var ball in chessDic_awaitDestroy.Values) ball.ResetTweenAndIncokeAndPutPool();
         chessDic_awaitDestroy.Clear();
+        foreach (var ball in fallingBalls) ball.ResetTweenAndIncokeAndPutPool();
+        fallingBalls.Clear();
         ballNow?.ResetTweenAndIncokeAndPutPool();
         ballNow = null;
         ballNext?.ResetTweenAndIncokeAndPutPool();
@@ -282,4 +285,106 @@ public sealed class BoardManager : Component
         GlobalEvent.Dispatcher(GlobalEvents.ShowPropRootMoveTween);
         SupplementBall();
     }
+
+    // ---- the turn: landing, matching, falling, score (rules in Orbfall.Rules) -------------------
+
+    /// <summary>Balls still falling from an earlier turn whose cell key a newer ball has taken.</summary>
+    public readonly List<Chess> fallingBalls = new();
+
+    /// <summary>What special balls and props do to other balls; none until a rule set is installed.</summary>
+    public ISpecialBallRules? SpecialBallRules { get; set; }
+
+    /// <summary>The combo multiplier was already raised, or reset, for this landing.</summary>
+    public bool IsAddBallScore;
+    public bool IsCleanBallScore;
+
+    /// <summary>Points scheduled by this landing, and where its total is shown (the cell lowered by 1).</summary>
+    public int ThisScore;
+    public Vector3 ThisScorePos;
+
+    /// <summary>Kind of the ball being placed.</summary>
+    public BallColor ThisBallColor = BallColor.other;
+
+    /// <summary>Longest removal delay of this landing; the fall check waits this long.</summary>
+    public float CheckFallBallAwaitTime;
+
+    /// <summary>Combo level of the last fall check; -1 for none.</summary>
+    public int mComboIndex = -1;
+    public int comboIndex => mComboIndex;
+
+    /// <summary>Landing cell shown last during this drag.</summary>
+    public string lastBallPosFromLineEndKay = "";
+
+    /// <summary>Balls the laser prop would take along the current aim.</summary>
+    public readonly List<string> keyList_laser = new();
+
+    public void CheckRemoveBall(string keyStr, Chess ball) => MatchResolver.CheckRemoveBall(this, keyStr, ball);
+
+    public List<string> CheckNearIdenticalBallInChessDic(int hang, int lie, string keyStr, Chess ball) =>
+        MatchResolver.CheckNearIdenticalBallInChessDic(this, hang, lie, keyStr, ball);
+
+    public void CheckNearBallKeyFromXY_Identical(List<string> List_identical, List<string> List_inspectstr,
+        int hang, int lie, string keyStr, Chess ball) =>
+        MatchResolver.CheckNearBallKeyFromXY_Identical(this, List_identical, List_inspectstr, hang, lie, keyStr, ball);
+
+    public void Ballresult(string keyStr, Chess ball, List<string> removeList) =>
+        MatchResolver.Ballresult(this, keyStr, ball, removeList);
+
+    public void ResetAllBallStorageColor() => MatchResolver.ResetAllBallStorageColor(this);
+
+    public void RemoveChessByDic(string? key) => BoardLedger.RemoveChessByDic(this, key);
+    public void AddChessToAwaitDestroyDic(string? key, Chess? ball) => BoardLedger.AddChessToAwaitDestroyDic(this, key, ball);
+    public void RemoveChessByAwaitDestroyDic(string? key) => BoardLedger.RemoveChessByAwaitDestroyDic(this, key);
+
+    /// <summary>Drops every reference the board holds to a ball leaving play.</summary>
+    public void ForgetBall(Chess ball) => BoardLedger.ForgetBall(this, ball);
+
+    public void CheckSpecialBall(string keyStr, Chess ball, bool isNear = false) =>
+        SpecialTrigger.CheckSpecialBall(this, keyStr, ball, isNear);
+    public void CheckSpecialBall_6(string keyStr, Chess ball) => SpecialTrigger.CheckSpecialBall_6(this, keyStr, ball);
+    public bool CheckHaveSpecialBall_6(string keyStr, Chess ball) => SpecialTrigger.CheckHaveSpecialBall_6(this, keyStr, ball);
+
+    public void CheckNearCloudBall(string keyStr, Chess? ball = null) => CloudAndIce.CheckNearCloudBall(this, keyStr, ball);
+    public void CheckNearRemoveCloudBall(string keyStr, Chess ball) => CloudAndIce.CheckNearRemoveCloudBall(this, keyStr, ball);
+    public void CheckNearIceBall(string? colorkey, BallColor color) => CloudAndIce.CheckNearIceBall(this, colorkey, color);
+
+    public bool IsFallAll() => OrphanFall.IsFallAll(this);
+    public void CheckNearNotFallBallInChessDic(List<string> List_notfallstr, List<string> List_inspectstr, string keyStr) =>
+        OrphanFall.CheckNearNotFallBallInChessDic(this, List_notfallstr, List_inspectstr, keyStr);
+    public void CheckFallBallInChessDic() => OrphanFall.CheckFallBallInChessDic(this);
+    public int RemanentBallNum() => OrphanFall.RemanentBallNum(this);
+
+    /// <summary>End of a turn's removals: star progress, then the board scroll and the turn's decision.</summary>
+    public void CheckRemoveEnd()
+    {
+        App.GameData.StarProgressDirty(RemanentBallNum());
+        CheckMeshesMove();
+    }
+
+    public void CheckHitJoggleBallInChessDic(string keyStr, bool smallrate) =>
+        BoardShake.CheckHitJoggleBallInChessDic(this, keyStr, smallrate);
+    public void CheckNearJoggleBallInChessDicByDistance(List<string> List_notfallstr, List<string> List_inspectstr,
+        string keyStr, Vector3 startPos, float max_rate) =>
+        BoardShake.CheckNearJoggleBallInChessDicByDistance(this, List_notfallstr, List_inspectstr, keyStr, startPos, max_rate);
+
+    public void ShowBallThisScore() => ScoreFeedback.ShowBallThisScore(this);
+
+    public void InitBallPosFromLineEnd() => ShotLanding.InitBallPosFromLineEnd(this);
+    public Vector3 BallPosFromLineEnd(Vector3 pos) => ShotLanding.BallPosFromLineEnd(this, pos);
+    public string GetTargetBallPosKeyFormXY(int hang, int lie, Vector3 pos) =>
+        ShotLanding.GetTargetBallPosKeyFormXY(this, hang, lie, pos);
+    public void ResetBallPos(Chess ball, string? flag = null) => ShotLanding.ResetBallPos(this, ball, flag);
+    public void DoShotAni(IReadOnlyList<Vector3> hitPosList) => ShotFiring.DoShotAni(this, hitPosList);
+    public void DoShotAni(Vector3 endPos, IReadOnlyList<Vector3> hitPosList) => ShotFiring.DoShotAni(this, hitPosList);
+    public List<string> GetLineCollisionBall(List<string> List_line, Vector3 start, Vector3 dir) =>
+        LineSweep.GetLineCollisionBall(this, List_line, start, dir);
+    public void CheckPropBall(string keyStr, Chess ball) => MatchResolver.CheckPropBall(this, keyStr, ball);
+
+    public void checkPropResultBall(Vector3 endpos) => PropPreview.checkPropResultBall(this, endpos);
+    public void ShowPropResultBallSelectBg(IReadOnlyCollection<string> keyList) =>
+        PropPreview.ShowPropResultBallSelectBg(this, keyList);
+    public void CancelPropResultBall() => PropPreview.CancelPropResultBall(this);
+    public void InitkeyList_Laser() => PropPreview.InitkeyList_Laser(this);
+    public void KeyListAddItem_Laser(string key) => PropPreview.KeyListAddItem_Laser(this, key);
+    public void ShowLaserPropResultBallSelectBg() => PropPreview.ShowLaserPropResultBallSelectBg(this);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orbfall.Foundation;
 using Orbfall.Platform;
 using Orbfall.Pools;
+using Orbfall.Rules;
 
 namespace Orbfall.Board;
 
@@ -10,7 +11,7 @@ namespace Orbfall.Board;
 /// falls. It holds references to its display parts (built by <see cref="ChessPrefab"/>) and the
 /// ball's values; its kind is set through <see cref="color"/>, which rebuilds the look.
 /// </summary>
-public sealed class Chess : Component, ICellOccupant
+public sealed class Chess : Component, ICellOccupant, IPoolRecycle
 {
     /// <summary>Sorting order of the main picture.</summary>
     public const int IconOrder = 1;
@@ -293,18 +294,61 @@ public sealed class Chess : Component, ICellOccupant
     /// Drops the ball without scoring: cancels its delayed calls and tweens, sends the effects
     /// riding on it back to their pools and returns it to the ball pool.
     /// </summary>
-    public void ResetTweenAndIncokeAndPutPool()
+    public void ResetTweenAndIncokeAndPutPool() => BallRecycling.PutPool(this);
+
+    // ---- behaviour: the status machine, removal, fall and flight -------------------------------
+
+    /// <summary>
+    /// Which life of the pooled object this is: it moves on each time the ball goes back to the
+    /// pool, and every delayed step of the ball checks it, so a step that comes due after its ball
+    /// was destroyed never acts on the ball's next life.
+    /// </summary>
+    public int Generation { get; internal set; }
+
+    /// <summary>The ball is back in the pool, until the pool hands it out again.</summary>
+    public bool IsInPool { get; internal set; }
+
+    /// <summary>Schedules a plain pop after <paramref name="awaittime"/>; a ball already scheduled keeps its first delay.</summary>
+    public void RemoveBall(float awaittime, string key) => BallRemoval.RemoveBall(this, awaittime, key);
+
+    /// <summary>The scheduled plain pop.</summary>
+    public void StartRemove() => BallRemoval.StartRemove(this);
+
+    /// <summary>Strips the matched colour of a two-colour ball; false when the ball is not one.</summary>
+    public bool RemoveDoubleBallColor() => BallRemoval.RemoveDoubleBallColor(this);
+
+    /// <summary>Turns an ice ball into the colour a popping neighbour gave it.</summary>
+    public void ChangeIceBallColor() => BallRemoval.ChangeIceBallColor(this);
+
+    /// <summary>Takes the cloud cover away, at once or with a short fade and a puff.</summary>
+    public void RemoveCloud(bool effect = false) => BallRemoval.RemoveCloud(this, effect);
+
+    /// <summary>Lets the ball fall off the board.</summary>
+    public void FallBall() => BallFall.FallBall(this);
+
+    /// <summary>Random end height of a fall, drawn anew on each read.</summary>
+    public float FallEndY => BallFall.FallEndY();
+
+    /// <summary>End of the ball's life on the board: tip, extra balls of a numbered ball, back to the pool.</summary>
+    public void DestroyBall(bool addballnum = true, bool showtip = true) =>
+        BallRecycling.DestroyBall(this, addballnum, showtip);
+
+    /// <summary>Scores the ball once at the current value of a ball.</summary>
+    public void AddScore() => BallRemoval.AddScore(this);
+
+    /// <summary>Floats the ball's points over <paramref name="pos"/>, if it scored.</summary>
+    public void ShowScoreTip(Vector3 pos) => BallRemoval.ShowScoreTip(this, pos);
+
+    /// <summary>The shot flight along <paramref name="posList"/>.</summary>
+    public void MoveBall(IReadOnlyList<Vector3> posList) => BallFlight.MoveBall(this, posList);
+
+    void IPoolRecycle.OnRecycleGet() => IsInPool = false;
+
+    void IPoolRecycle.OnRecyclePut() { }
+
+    protected internal override void Update()
     {
-        CancelInvoke();
-        var tweens = Engine.Tweens;
-        tweens.Kill(Node);
-        tweens.Kill(this);
-        tweens.Kill(nodeTrans);
-        EffectRecycling.KillParentTransChildPut(effectTrans);
-        EffectRecycling.KillParentTransChildPut(arrowsTrans);
-        var pool = BoardManager.Instance?.chessPool;
-        if (pool != null && !pool.IsDestroyed) pool.Put(Node);
-        else Node.Destroy();
+        if (Status == BallStatus.move) BallFlight.CheckAboveView(this);
     }
 
     /// <summary>

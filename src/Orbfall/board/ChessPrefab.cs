@@ -20,8 +20,12 @@ public static class ChessPrefab
 {
     public const string Name = "Chess";
 
-    /// <summary>Collider radius: half a cell, so neighbouring balls touch.</summary>
-    public const float ColliderRadius = BoardGeometry.D / 2f;
+    /// <summary>
+    /// Collider radius: a little under half a cell. A point just inside a ball's outline (where the
+    /// flash prop's aim ends, 0.05 past the contact) must still map to the ball's own cell, whose
+    /// band is only half a row pitch (0.381) deep.
+    /// </summary>
+    public const float ColliderRadius = 0.42f;
 
     public const int CloudOrder = 3;
     public const int SelectOrder = 4;

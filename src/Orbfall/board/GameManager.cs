@@ -4,6 +4,7 @@ using Orbfall.Events;
 using Orbfall.I18n;
 using Orbfall.Platform;
 using Orbfall.Pools;
+using Orbfall.Rules;
 using Orbfall.Screens;
 
 namespace Orbfall.Board;
@@ -145,6 +146,9 @@ public sealed class GameManager : Component
         record.GameMainEffectRoot = GameMainEffectRoot;
         record.canvasGame = canvasGame;
         record.mainCam = mainCamera ?? Engine.Camera;
+        var tips = TipManager.I;
+        tips.trsRoot = ZeroRoot;
+        tips.trsRoot_ballStr = ZeroRoot_ballStr;
         // The player's remembered language (or the one asked for at launch) stays: the field
         // starts as the language the tables already speak, so nothing is switched here.
         currLanguage = LanguageOfTables();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbfall.Platform;
 using Orbfall.Pools;
+using Orbfall.Rules;
 using Orbfall.Screens;
 using Orbfall.UI;
 
@@ -29,6 +30,9 @@ public static class GameScene
     public const int BallPoolSize = 160;
 
     public const int EffectPoolSize = 4;
+
+    /// <summary>Tips made ahead: a big landing floats one per ball.</summary>
+    public const int TipPoolSize = 12;
 
     /// <summary>Registers the scene with the engine's scene list.</summary>
     public static void Register(Engine engine) => engine.Scenes.Register(Name, Build);
@@ -81,6 +85,9 @@ public static class GameScene
         boardNode.GetComponent<BoardManager>()!.chessPool = chessPool;
         scene.AddRoot(boardNode);
 
+        // The aim line registers itself when created; the first frame puts it on the launcher mouth.
+        scene.AddRoot(DrawLinePrefab.Create().InstantiateDetached(engine));
+
         scene.AddRoot(hud);
         // The level screen is part of the scene from the start, so its markers exist before the scene starts.
         manager.GetWindow<UIGameMain>();
@@ -98,6 +105,7 @@ public static class GameScene
         zero = new Node("ZeroRoot", canvasNode);
         zeroStr = new Node("ZeroRoot_ballStr", canvasNode);
         uiEffects = new Node("UIEffectRoot", canvasNode);
+        TipPrefabs.ComboTip(HudLayout.Combo).InstantiateDetached(engine).SetParent(canvasNode, worldPositionStays: false);
         return canvasNode;
     }
 
@@ -109,6 +117,11 @@ public static class GameScene
             var node = new Node(type, root);
             var template = EffectPrefabs.Create(type)!;
             node.AttachComponent(new BhvEasyPool { cloneObject = template.InstantiateDetached(engine), initCacheSize = EffectPoolSize });
+        }
+        foreach (var template in new[] { TipPrefabs.BallStrTip(), TipPrefabs.BallTip(), TipPrefabs.MsgTip() })
+        {
+            var node = new Node(template.Name, root);
+            node.AttachComponent(new BhvEasyPool { cloneObject = template.InstantiateDetached(engine), initCacheSize = TipPoolSize });
         }
         root.AddComponent<EasyPoolMgr>();
         return root;

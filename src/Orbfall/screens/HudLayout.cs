@@ -32,6 +32,9 @@ public static class HudLayout
     /// <summary>Presses below this line never aim.</summary>
     public static readonly Vector2 Cancel = new(540, 570);
 
+    /// <summary>Where the combo banner shows: over the lower middle of the board.</summary>
+    public static readonly Vector2 Combo = new(540, 1000);
+
     /// <summary>Where falling balls end: just below the frame.</summary>
     public static readonly Vector2 FallEnd = new(540, -120);
 

@@ -1,0 +1,196 @@
+using System.Numerics;
+using Orbfall.Board;
+
+namespace Orbfall.Rules;
+
+/// <summary>
+/// What a landing removes: the colour group a colour ball completes, or the targets of a
+/// special or prop ball, each scheduled with a delay that grows with its distance from the
+/// trigger so that the pops ripple outward. Balls on their way out leave the live board for
+/// the awaiting map; special balls among them go off in turn.
+/// </summary>
+public static class MatchResolver
+{
+    /// <summary>Smallest colour group that pops, the landed ball included.</summary>
+    public const int MinGroup = 3;
+
+    /// <summary>Key under which the laser prop's beam resolves; it never takes a cell.</summary>
+    public const string LaserPropKey = "laserprop";
+
+    /// <summary>Decides and starts the removals that <paramref name="ball"/> causes at <paramref name="keyStr"/>.</summary>
+    public static void CheckRemoveBall(BoardManager board, string keyStr, Chess ball)
+    {
+        int hang = ball.DicKey_hang, lie = ball.DicKey_lie;
+        List<string> list;
+        if (ball.IsColorBall())
+        {
+            list = CheckNearIdenticalBallInChessDic(board, hang, lie, keyStr, ball);
+            if (list.Count < MinGroup)
+            {
+                board.CheckNearCloudBall(keyStr, ball);
+                board.CheckHitJoggleBallInChessDic(keyStr, false);
+                // A miss ends the streak, unless a special ball next to it keeps it alive.
+                if (!board.IsCleanBallScore && !board.CheckHaveSpecialBall_6(keyStr, ball))
+                {
+                    board.IsCleanBallScore = true;
+                    App.GameData.CleanBallScoreCount();
+                }
+                return;
+            }
+        }
+        else if (ball.color == BallColor.laserprop) list = new List<string>(board.keyList_laser);
+        else list = board.SpecialBallRules?.GetRemoveList(board, keyStr, ball) ?? new List<string>();
+
+        Ballresult(board, keyStr, ball, list);
+    }
+
+    /// <summary>
+    /// The colour group of <paramref name="ball"/> at <paramref name="keyStr"/>: its own key,
+    /// then every visible ball the search joined, in join order. Searching writes the group
+    /// marks (the colour a two-colour ball loses, the colour a numbered ball stands for).
+    /// </summary>
+    public static List<string> CheckNearIdenticalBallInChessDic(BoardManager board, int hang, int lie, string keyStr, Chess ball)
+    {
+        var result = new List<string> { keyStr };
+        var identical = new List<string>();
+        var inspected = new List<string>();
+        CheckNearBallKeyFromXY_Identical(board, identical, inspected, hang, lie, keyStr, ball);
+        foreach (var key in identical)
+            if (board.chessDic.ContainsKey(key)) BoardGeometry.ListAddItem(result, key);
+        return board.GetViewBallInList(result);
+    }
+
+    /// <summary>One step of the group search, from ball <paramref name="ball"/> at <paramref name="keyStr"/>.</summary>
+    public static void CheckNearBallKeyFromXY_Identical(BoardManager board, List<string> List_identical,
+        List<string> List_inspectstr, int hang, int lie, string keyStr, Chess ball)
+    {
+        List_inspectstr.Add(keyStr);
+        int joinedBefore = List_identical.Count;
+        var cB = ball.color;
+
+        foreach (var kN in BoardGeometry.CheckNearBallKeyFromXY_6(hang, lie))
+        {
+            if (!board.chessDic.TryGetValue(kN, out var n)) continue;
+            if (Joins(ball, cB, n)) BoardGeometry.ListAddItem(List_identical, kN);
+        }
+
+        // The list grows while the search goes deeper; everything joined from here is searched from.
+        for (int i = joinedBefore; i < List_identical.Count; i++)
+        {
+            var key = List_identical[i];
+            if (List_inspectstr.Contains(key) || !board.chessDic.TryGetValue(key, out var next)) continue;
+            CheckNearBallKeyFromXY_Identical(board, List_identical, List_inspectstr, next.DicKey_hang, next.DicKey_lie, key, next);
+        }
+    }
+
+    // The joining rules, first match wins; marks are written even when the neighbour joined before.
+    private static bool Joins(Chess b, BallColor cB, Chess n)
+    {
+        var cN = n.color;
+        bool nFigure = cN == BallColor.figure, bFigure = cB == BallColor.figure;
+        if (cB == cN || nFigure || bFigure)
+        {
+            if (cB == BallColor.doubleball && cN == BallColor.doubleball)
+            {
+                if (b.doubleRemoveColor == n.doubleColor_1 || b.doubleRemoveColor == n.doubleColor_2)
+                {
+                    n.doubleRemoveColor = b.doubleRemoveColor;
+                    return true;
+                }
+                return false;
+            }
+            if (nFigure)
+            {
+                n.almightyColor = StandsFor(b, cB);
+                return true;
+            }
+            if (!bFigure || b.almightyColor == BallColor.other) return true;
+            return cN == b.almightyColor;
+        }
+        if (cB != BallColor.doubleball)
+        {
+            if (cN != BallColor.doubleball || (n.doubleColor_1 != cB && n.doubleColor_2 != cB)) return false;
+            n.doubleRemoveColor = cB;
+            return true;
+        }
+        return cN == b.doubleRemoveColor;
+    }
+
+    // The colour a group member carries into the group: a numbered ball the colour it stands for,
+    // a two-colour ball the colour it matched with, so that a numbered ball reached from either
+    // stands for that colour and the group goes on through it.
+    private static BallColor StandsFor(Chess b, BallColor cB) => cB switch
+    {
+        BallColor.figure when b.almightyColor != BallColor.other => b.almightyColor,
+        BallColor.doubleball when b.doubleRemoveColor != BallColor.other => b.doubleRemoveColor,
+        _ => cB,
+    };
+
+    /// <summary>
+    /// Schedules the removal of every listed ball still on the live board for the trigger
+    /// <paramref name="ball"/> at <paramref name="keyStr"/>, keeps the landing's score and fall
+    /// wait, and lets the special balls among them go off.
+    /// </summary>
+    public static void Ballresult(BoardManager board, string keyStr, Chess ball, List<string> removeList)
+    {
+        var kind = ball.color;
+        bool colorTrigger = BallRules.IsColorBall(kind);
+        if (colorTrigger) board.CheckHitJoggleBallInChessDic(keyStr, false);
+        float step = RemovalTiming.Step(kind);
+
+        Vector3 origin = keyStr == LaserPropKey
+            ? board.paokouPos.Position
+            : board.posDic.TryGetValue(keyStr, out var anchor) ? anchor.Position : ball.Node.Position;
+
+        if (!board.IsAddBallScore)
+        {
+            board.IsAddBallScore = true;
+            App.GameData.AddBallScoreCount();
+        }
+
+        float baseTime = step + ball.RemoveAwaitTime;
+        bool plain = RemovalTiming.IsPlainPop(kind);
+        var special = board.SpecialBallRules;
+        foreach (var k in removeList)
+        {
+            if (!board.chessDic.TryGetValue(k, out var m)) continue;
+            // Without special rules there is no removal step to give a beam's or a blast's targets.
+            if (!plain && special == null) continue;
+
+            // A two-colour ball in a colour group stays on the board: it only loses a colour.
+            if (!(colorTrigger && m.color == BallColor.doubleball))
+            {
+                board.RemoveChessByDic(k);
+                board.AddChessToAwaitDestroyDic(k, m);
+                m.Circle2D.Enabled = false;
+            }
+
+            int rings = RemovalTiming.Rings(Vector3.Distance(board.posDic[k].Position, origin));
+            var (delay, fallWait) = RemovalTiming.For(kind, baseTime, rings);
+            if (plain) m.RemoveBall(delay, k);
+            else special!.ScheduleRemoval(board, m, ball, delay);
+
+            board.ThisScore += App.GameData.ballScore;
+            board.CheckFallBallAwaitTime = MathF.Max(board.CheckFallBallAwaitTime, fallWait);
+        }
+
+        foreach (var k in removeList)
+            if (k != keyStr && board.chessDic_awaitDestroy.ContainsKey(k)) board.CheckSpecialBall(k, ball, true);
+    }
+
+    /// <summary>
+    /// A prop ball that landed at <paramref name="keyStr"/> acts: its area (by the special-ball
+    /// rules of its kind) is scheduled like any removal, and the landing's streak rises.
+    /// </summary>
+    public static void CheckPropBall(BoardManager board, string keyStr, Chess ball)
+    {
+        if (!board.chessDic.TryGetValue(keyStr, out var prop) || !prop.IsPropBall()) prop = ball;
+        CheckRemoveBall(board, keyStr, prop);
+    }
+
+    /// <summary>Every live ball forgets the marks of the last shot.</summary>
+    public static void ResetAllBallStorageColor(BoardManager board)
+    {
+        foreach (var ball in board.chessDic.Values) ball.ResetBallStorageColor();
+    }
+}

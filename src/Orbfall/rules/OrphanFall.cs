@@ -1,0 +1,113 @@
+using Orbfall.Board;
+using Orbfall.Events;
+
+namespace Orbfall.Rules;
+
+/// <summary>
+/// After a landing's removals: every ball that no longer hangs from the top row falls, a large
+/// drop earns a combo, and the turn ends (star progress, then the board scroll).
+/// </summary>
+public static class OrphanFall
+{
+    /// <summary>Fallen-ball counts a drop must exceed for combo levels 0, 1, 2 and 3.</summary>
+    public static readonly IReadOnlyList<int> ComboThresholds = new[] { 5, 10, 15, 20 };
+
+    /// <summary>
+    /// Whether every remaining ball must go: no colour or two-colour ball is left to aim at, or
+    /// only a single ball is.
+    /// </summary>
+    public static bool IsFallAll(BoardManager board)
+    {
+        foreach (var ball in board.chessDic.Values)
+            if (ball.IsCommonBall()) return board.chessDic.Count == 1;
+        return true;
+    }
+
+    /// <summary>
+    /// Flood from <paramref name="keyStr"/> through touching live balls: every ball next to a
+    /// reached ball goes into <paramref name="List_notfallstr"/>.
+    /// </summary>
+    public static void CheckNearNotFallBallInChessDic(BoardManager board, List<string> List_notfallstr,
+        List<string> List_inspectstr, string keyStr)
+    {
+        List_inspectstr.Add(keyStr);
+        if (!board.chessDic.TryGetValue(keyStr, out var ball)) return;
+        int before = List_notfallstr.Count;
+        foreach (var key in BoardGeometry.CheckNearBallKeyFromXY_6(ball.DicKey_hang, ball.DicKey_lie))
+            if (board.chessDic.ContainsKey(key)) BoardGeometry.ListAddItem(List_notfallstr, key);
+        for (int i = before; i < List_notfallstr.Count; i++)
+        {
+            var key = List_notfallstr[i];
+            if (!List_inspectstr.Contains(key)) CheckNearNotFallBallInChessDic(board, List_notfallstr, List_inspectstr, key);
+        }
+    }
+
+    /// <summary>The fall check that ends a landing; runs once the landing's longest removal delay has passed.</summary>
+    public static void CheckFallBallInChessDic(BoardManager board)
+    {
+        var fallen = new List<string>();
+        bool allAtOnce = IsFallAll(board);
+        if (allAtOnce) fallen.AddRange(board.chessDic.Keys);
+        else
+        {
+            var hanging = new List<string>();
+            var inspected = new List<string>();
+            for (int lie = 1; lie <= BoardGeometry.VertiNum; lie++)
+            {
+                var key = CellKey.Of(1, lie);
+                if (board.chessDic.ContainsKey(key)) CheckNearNotFallBallInChessDic(board, hanging, inspected, key);
+            }
+            var hangingSet = new HashSet<string>(hanging);
+            foreach (var (key, ball) in board.chessDic)
+            {
+                if (hangingSet.Contains(key)) continue;
+                // A lone ordinary ball on the top row still hangs; a lone special or obstacle does not.
+                if (ball.DicKey_hang == 1 && !ball.IsObstacleBall() && !ball.IsSpecialBall()) continue;
+                fallen.Add(key);
+            }
+        }
+
+        if (fallen.Count > 0 && !board.IsAddBallScore)
+        {
+            board.IsAddBallScore = true;
+            App.GameData.AddBallScoreCount();
+        }
+        Drop(board, fallen);
+
+        // Clear what cannot be aimed at any more (only obstacles and specials, or a single ball).
+        if (!allAtOnce && IsFallAll(board))
+        {
+            var rest = new List<string>(board.chessDic.Keys);
+            fallen.AddRange(rest);
+            Drop(board, rest);
+        }
+
+        board.mComboIndex = ComboIndexOf(fallen.Count);
+        if (board.mComboIndex != -1) GlobalEvent.Dispatcher(GlobalEvents.UIComboTip);
+        board.CheckRemoveEnd();
+    }
+
+    /// <summary>Combo level of a drop: the highest threshold it exceeds, or -1 for five balls or fewer.</summary>
+    public static int ComboIndexOf(int fallenCount)
+    {
+        int index = -1;
+        for (int i = 0; i < ComboThresholds.Count; i++)
+            if (fallenCount > ComboThresholds[i]) index = i;
+        return index;
+    }
+
+    /// <summary>Number of balls left on the live board.</summary>
+    public static int RemanentBallNum(BoardManager board) => board.chessDic.Count;
+
+    private static void Drop(BoardManager board, List<string> keys)
+    {
+        foreach (var key in keys)
+        {
+            if (!board.chessDic.TryGetValue(key, out var ball)) continue;
+            ball.Circle2D.Enabled = false;
+            ball.FallBall();
+            board.RemoveChessByDic(key);
+            board.AddChessToAwaitDestroyDic(key, ball);
+        }
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Orbfall.Board;
+using Orbfall.Foundation;
+using Orbfall.Platform;
+using Orbfall.Pools;
+
+namespace Orbfall.Rules;
+
+/// <summary>
+/// Places the floating texts: one-line messages under <see cref="trsRoot"/>, ball points and
+/// landing totals under <see cref="trsRoot_ballStr"/> at the screen point of a board position.
+/// Both roots are handed over by the game scene when it starts.
+/// </summary>
+public sealed class TipManager : Singleton<TipManager>
+{
+    /// <summary>Parent of message tips.</summary>
+    public Node? trsRoot;
+
+    /// <summary>Parent of ball and total tips.</summary>
+    public Node? trsRoot_ballStr;
+
+    public static TipManager I => Instance;
+
+    /// <summary>A message tip.</summary>
+    public void ShowMsg(string msg)
+    {
+        var tip = Take(E_EasyPollType.UIMsgTip, trsRoot)?.GetComponent<MsgTip>();
+        tip?.Msg(msg, true);
+    }
+
+    /// <summary>A ball's points over the board position <paramref name="pos"/>.</summary>
+    public void ShowBallStr(string msg, Vector3 pos) => ShowFloating(E_EasyPollType.UIBallStrTip, msg, pos);
+
+    /// <summary>A landing's total or praise over the board position <paramref name="pos"/>.</summary>
+    public void ShowBallTip(string msg, Vector3 pos) => ShowFloating(E_EasyPollType.UIBallTip, msg, pos);
+
+    private void ShowFloating(string type, string msg, Vector3 pos)
+    {
+        var node = Take(type, trsRoot_ballStr);
+        if (node == null) return;
+        var camera = App.NodeRecordCtrl.mainCam ?? node.Engine.Camera;
+        var screen = camera.WorldToScreenPoint(pos);
+        node.Position = new Vector3(screen.X, screen.Y, 0f);
+        node.GetComponent<FloatingTip>()?.Msg(msg);
+    }
+
+    // A root that is gone (the scene was left) places nothing, rather than a tip in no canvas.
+    private static Node? Take(string type, Node? root)
+    {
+        if (root == null || root.IsDestroyed) return null;
+        var pools = App.EasyPoolMgr;
+        if (pools == null || pools.IsDestroyed || pools.Engine != root.Engine) return null;
+        var node = pools.GetTarget(type);
+        node?.SetParent(root, worldPositionStays: false);
+        return node;
+    }
+}
