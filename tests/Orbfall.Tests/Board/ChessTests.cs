@@ -227,7 +227,7 @@ public class ChessTests : BoardTestBase
     {
         var chess = CreateBall();
         Assert.Equal("ball", chess.Circle2D.LayerName);
-        Assert.Equal(0.44f, chess.Circle2D.Radius, 5);
+        Assert.Equal(ChessPrefab.ColliderRadius, chess.Circle2D.Radius, 5);
         Assert.Same(chess.Node, chess.Circle2D.Node);
         Assert.True(chess.nodeTrans.IsDescendantOf(chess.Node));
         Assert.True(chess.icon.Node.IsDescendantOf(chess.nodeTrans));
