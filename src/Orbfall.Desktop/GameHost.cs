@@ -59,6 +59,7 @@ public sealed class GameHost
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         var renderer = new SceneRenderer(atlas, fonts, LogicalHeight);
         var input = new DesktopInput();
+        var pause = new PauseOverlay(fonts);
 
         var engine = new Engine();
         Engine = engine;
@@ -77,12 +78,17 @@ public sealed class GameHost
             dt = MathF.Min(dt, MaxFrameTime);
 
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), LogicalWidth, LogicalHeight);
-            input.Feed(engine.Input, box);
-            engine.Update(dt);
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape) && !_options.Gallery) pause.Toggle();
+            if (!pause.Paused)
+            {
+                input.Feed(engine.Input, box);
+                engine.Update(dt);
+            }
 
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(new Color(12, 8, 28, 255));
             renderer.Draw(engine);
+            pause.Draw(LogicalWidth, LogicalHeight);
             Raylib.EndTextureMode();
 
             Raylib.BeginDrawing();
