@@ -117,36 +117,36 @@ public static class GalleryScene
             controller.Balls.Add(MakeBall(board, CellPosition(r + 1, c), rows[r][c], r * 11 + c));
     }
 
-    private static GalleryBall MakeBall(Node parent, Vector2 pos, BallSpec spec, int seed)
+    private static GalleryBall MakeBall(Node parent, Vector2 pos, BallSpec kind, int seed)
     {
         var ball = new Node("ball", parent) { LocalPosition = new Vector3(pos, 0) };
         var body = new Node("node", ball);
         var icon = body.AddComponent<SpriteRenderer>();
-        icon.SetPicture(ArtIds.BallSheet, spec.Sheet);
+        icon.SetPicture(ArtIds.BallSheet, kind.Sheet);
         icon.Size = new Vector2(Cell);
         icon.SortingOrder = 1;
 
-        switch (spec.Look)
+        switch (kind.Look)
         {
             case Look.Double:
-                Sprite(body, "doublePic", ArtIds.Double(spec.Extra), Vector2.Zero, new Vector2(Cell), 2, Color.White);
+                Sprite(body, "doublePic", ArtIds.Double(kind.Extra), Vector2.Zero, new Vector2(Cell), 2, Color.White);
                 break;
             case Look.Number:
-                Sprite(body, "addballPic", ArtIds.Number(spec.Extra), Vector2.Zero, new Vector2(Cell), 2, Color.White);
+                Sprite(body, "addballPic", ArtIds.Number(kind.Extra), Vector2.Zero, new Vector2(Cell), 2, Color.White);
                 break;
             case Look.Arrow:
-                var arrows = new Node("arrowsTrans", body) { LocalRotation = spec.Extra };
+                var arrows = new Node("arrowsTrans", body) { LocalRotation = kind.Extra };
                 Sprite(arrows, "arrowsPic", ArtIds.Arrow, Vector2.Zero, new Vector2(Cell), 2, Color.White);
                 break;
         }
-        if (spec.Cloud) Sprite(body, "cloudBg", ArtIds.Cloud, Vector2.Zero, new Vector2(Cell * 1.04f), 3, Color.White);
-        if (spec.Select)
+        if (kind.Cloud) Sprite(body, "cloudBg", ArtIds.Cloud, Vector2.Zero, new Vector2(Cell * 1.04f), 3, Color.White);
+        if (kind.Select)
         {
             var ring = Sprite(ball, "selectBg", ArtIds.Select, Vector2.Zero, new Vector2(Cell * 1.3f), 0, Color.White);
             var pulse = ring.Node.AddComponent<SineBob>();
             pulse.Amplitude = new Vector3(0, 0.02f, 0);
         }
-        if (spec.Bob)
+        if (kind.Bob)
         {
             var bob = body.AddComponent<SineBob>();
             bob.Amplitude = new Vector3(0, 0.05f, 0);
@@ -191,7 +191,7 @@ public static class GalleryScene
         gb.Icon = icon;
         gb.Burst = burst;
         gb.Shockwave = wave;
-        gb.ColorIndex = spec.Sheet < 5 && spec.Look == Look.Plain && !spec.Cloud ? spec.Sheet : -1;
+        gb.ColorIndex = kind.Sheet < 5 && kind.Look == Look.Plain && !kind.Cloud ? kind.Sheet : -1;
         // The spark burst follows the colour burst.
         var spark = new SparkRelay { Source = burst, Target = sparks };
         ball.AttachComponent(spark);
