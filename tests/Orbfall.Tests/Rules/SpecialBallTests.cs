@@ -344,6 +344,44 @@ public class SpecialBallTests
     }
 
     [Fact]
+    public void A_bomb_prop_in_the_top_right_corner_takes_the_existing_cells_of_its_three_rings()
+    {
+        var rows = Enumerable.Range(1, 6).Select(h => h % 2 == 1 ? Mixed : MixedEven).ToArray();
+        rows[0] = "abcdabcdab0";
+        using var f = Board(rows);
+        var corner = f.Anchor(1, 11);
+
+        f.Land(f.NewBall(BallColor.bombprop), 1, 11);
+
+        // Three rings reach no further than three ball spacings; the fourth starts beyond that.
+        foreach (var (key, ball) in f.Board.chessDic_awaitDestroy)
+            Assert.True(Vector3.Distance(f.Board.posDic[key].Position, corner) < 3 * BoardGeometry.D + 0.01f, key);
+        foreach (var key in f.Board.chessDic.Keys)
+            Assert.True(Vector3.Distance(f.Board.posDic[key].Position, corner) > 3 * BoardGeometry.D + 0.01f, key);
+        Assert.Equal(0.34f, f.Board.CheckFallBallAwaitTime, 4);
+        f.Step(0.02f);
+        Assert.Contains(Effects(f, E_EasyPollType.EffectBoom), e => e.Position == corner);
+    }
+
+    [Fact]
+    public void A_colouring_prop_repaints_its_upward_fan_and_leaves_without_points()
+    {
+        var rows = Enumerable.Range(1, 3).Select(h => h % 2 == 1 ? Mixed : MixedEven).ToArray();
+        using var f = Board(rows.Append("0000a0a").ToArray());
+        f.Board.ballNextColor = BallColor.yellow;
+        var prop = f.NewBall(BallColor.colouringprop);
+
+        f.Land(prop, 4, 6);
+
+        Assert.True(prop.IsInPool);
+        Assert.Equal(0, App.GameData.score);
+        foreach (var key in new[] { K(4, 5), K(4, 7), K(3, 5), K(3, 8), K(2, 4), K(2, 8), K(1, 4), K(1, 9) })
+            Assert.Equal(BallColor.yellow, f.Board.chessDic[key].color);
+        foreach (var key in new[] { K(3, 4), K(3, 9), K(2, 3), K(2, 9), K(1, 3), K(1, 10) })
+            Assert.NotEqual(BallColor.yellow, f.Board.chessDic[key].color);
+    }
+
+    [Fact]
     public void Leaving_the_level_during_a_beam_sends_the_ball_and_its_beam_back_to_their_pools()
     {
         using var f = Board("a0", "g");
