@@ -387,12 +387,6 @@ public sealed class BoardManager : Component
     public List<string> GetLineCollisionBall(List<string> List_line, Vector3 start, Vector3 dir) =>
         LineSweep.GetLineCollisionBall(this, List_line, start, dir);
     public void CheckPropBall(string keyStr, Chess ball) => MatchResolver.CheckPropBall(this, keyStr, ball);
-    public List<string> CheckNearBoomBallInChessDic_Prop(int hang, int lie, string keyStr) =>
-        PropLanding.CheckNearBoomBallInChessDic_Prop(this, hang, lie, keyStr);
-    public List<string> CheckNearColouringBallInChessDic_Prop(int hang, int lie, string keyStr) =>
-        PropLanding.CheckNearColouringBallInChessDic_Prop(this, hang, lie, keyStr);
-    public List<string> CheckNearColouringBallFromXY_Prop(int hang, int lie, string keyStr) =>
-        PropLanding.CheckNearColouringBallFromXY_Prop(this, hang, lie);
 
     public void checkPropResultBall(Vector3 endpos) => PropPreview.checkPropResultBall(this, endpos);
     public void ShowPropResultBallSelectBg(IReadOnlyCollection<string> keyList) =>

@@ -3,11 +3,10 @@ using Orbfall.Board;
 namespace Orbfall.Rules;
 
 /// <summary>
-/// What the special balls and props do to other balls: the targets of each special kind and the
-/// removal step each kind gives its targets. The board's match resolution asks it for the targets
-/// of every special trigger (a prop's targets come from <see cref="PropLanding"/>) and for the
-/// removal step of every trigger that is not an ordinary colour, props included; until a rule set
-/// is installed on <see cref="BoardManager.SpecialBallRules"/>, such triggers take nothing.
+/// What the special balls and props do to other balls: the targets of each kind and the removal
+/// step each kind gives its targets. The board's match resolution asks it for every trigger that
+/// is not an ordinary colour (and not the laser prop, whose targets the aim line collects); until
+/// a rule set is installed on <see cref="BoardManager.SpecialBallRules"/>, such triggers take nothing.
 /// </summary>
 public interface ISpecialBallRules
 {

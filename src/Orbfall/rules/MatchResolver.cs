@@ -38,7 +38,7 @@ public static class MatchResolver
                 return;
             }
         }
-        else if (ball.IsPropBall()) list = PropLanding.GetRemoveList(board, keyStr, ball);
+        else if (ball.color == BallColor.laserprop) list = new List<string>(board.keyList_laser);
         else list = board.SpecialBallRules?.GetRemoveList(board, keyStr, ball) ?? new List<string>();
 
         Ballresult(board, keyStr, ball, list);
