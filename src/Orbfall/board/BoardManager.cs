@@ -12,7 +12,7 @@ namespace Orbfall.Board;
 /// out, cell anchors) and the board's scene parts, and answers the board's questions by handing
 /// them to the focused helpers (geometry, population, view queries).
 /// </summary>
-public sealed class BoardManager : Component
+public sealed partial class BoardManager : Component
 {
     private static BoardManager? s_instance;
 

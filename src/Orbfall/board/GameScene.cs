@@ -82,7 +82,9 @@ public static class GameScene
         scene.AddRoot(gameNode);
 
         var boardNode = BoardPrefab.Create().InstantiateDetached(engine);
-        boardNode.GetComponent<BoardManager>()!.chessPool = chessPool;
+        var board = boardNode.GetComponent<BoardManager>()!;
+        board.chessPool = chessPool;
+        board.SpecialBallRules = new SpecialRules();
         scene.AddRoot(boardNode);
 
         // The aim line registers itself when created; the first frame puts it on the launcher mouth.
