@@ -120,6 +120,9 @@ public static class GameScene
             var template = EffectPrefabs.Create(type)!;
             node.AttachComponent(new BhvEasyPool { cloneObject = template.InstantiateDetached(engine), initCacheSize = EffectPoolSize });
         }
+        // The prop buttons' burst is drawn on the HUD canvas, under the button it plays on.
+        var propBtn = new Node(E_EasyPollType.EffectPropBtn, root);
+        propBtn.AttachComponent(new BhvEasyPool { cloneObject = PropBtnEffect.Create().InstantiateDetached(engine), initCacheSize = EffectPoolSize });
         foreach (var template in new[] { TipPrefabs.BallStrTip(), TipPrefabs.BallTip(), TipPrefabs.MsgTip() })
         {
             var node = new Node(template.Name, root);
