@@ -173,7 +173,7 @@ public sealed class BotShotPlanner
     {
         if (o.ClearsBoard) return 1000f;
         if (o.Pops)
-            return o.Popped + 1.5f * o.Fallen + 1.5f * o.BallsGained + 0.5f * o.SpecialsHit;
+            return o.Popped + 0.5f * o.Stripped + 1.5f * o.Fallen + 1.5f * o.BallsGained + 0.5f * o.SpecialsHit;
         // A shot that pops nothing should at least build a pair and keep the board short.
         float v = 0.35f * (o.GroupSize - 1) + 0.2f * o.SpecialsHit;
         if (o.Hang > board.GetChsessMaxLineNum()) v -= 0.3f;
@@ -190,17 +190,17 @@ public sealed class BotShotPlanner
         _removed.Clear();
         _triggers.Clear();
         _triggered.Clear();
-        int popped = 0, gained = 0, specials = 0;
+        int stripped = 0, gained = 0;
         bool pops = groupSize >= MatchResolver.MinGroup;
         if (pops)
         {
-            popped = groupSize;
             _removed.Add(key);
             foreach (var k in joined)
             {
                 var m = board.chessDic[k];
                 // A two-colour ball only loses a colour and stays.
-                if (m.color != BallColor.doubleball) _removed.Add(k);
+                if (m.color == BallColor.doubleball) stripped++;
+                else _removed.Add(k);
                 if (m.color == BallColor.figure) gained += m.addBallNum;
                 if (k != key && m.IsSpecialBall()) Trigger(k);
             }
@@ -208,12 +208,12 @@ public sealed class BotShotPlanner
         // Every visible special next to the landing goes off, whether the group pops or not.
         foreach (var k in board.GetViewBallInList(BoardGeometry.CheckNearBallKeyFromXY_6(hang, lie)))
             if (board.chessDic[k].IsSpecialBall()) Trigger(k);
-        specials = _triggered.Count;
-        popped += SpecialRemovals(board, ball);
+        int specials = _triggered.Count;
+        SpecialRemovals(board, ball);
 
         BuildAfter(board, ball, key, pops);
         int fallen = CountFallen(out bool cleared);
-        return new ShotOutcome(key, hang, lie, groupSize, popped, fallen, specials, gained, cleared);
+        return new ShotOutcome(key, hang, lie, groupSize, _removed.Count, stripped, fallen, specials, gained, cleared);
     }
 
     private void Trigger(string key)
@@ -223,10 +223,9 @@ public sealed class BotShotPlanner
 
     // What the special balls set off would take, when the board has rules for them; the specials
     // among their targets go off in turn.
-    private int SpecialRemovals(BoardManager board, Chess cause)
+    private void SpecialRemovals(BoardManager board, Chess cause)
     {
         var rules = board.SpecialBallRules;
-        int extra = 0;
         while (_triggers.Count > 0)
         {
             var k = _triggers.Dequeue();
@@ -235,11 +234,9 @@ public sealed class BotShotPlanner
             foreach (var t in rules.GetRemoveList(board, k, s))
             {
                 if (!board.chessDic.TryGetValue(t, out var target) || !_removed.Add(t)) continue;
-                extra++;
                 if (t != k && target.IsSpecialBall()) Trigger(t);
             }
         }
-        return extra;
     }
 
     // The board after the pops: what stays, with the landed ball when it stayed, and ice next to

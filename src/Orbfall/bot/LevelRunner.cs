@@ -50,6 +50,9 @@ public sealed class LevelRunner : IDisposable
 
     public int BotSeed { get; }
 
+    /// <summary>Frames every level may take, in place of <see cref="MaxFramesFor"/>; null for the budget-based limit.</summary>
+    public int? FrameLimit { get; set; }
+
     /// <summary>
     /// Raised when a level has just been left and the board reset, before the next level is laid
     /// out (the next level starts later in the same frame).
@@ -84,7 +87,7 @@ public sealed class LevelRunner : IDisposable
             return Result(level, budget, frames);
         }
 
-        int cap = MaxFramesFor(budget);
+        int cap = FrameLimit ?? MaxFramesFor(budget);
         while (Bot.Outcome == LevelOutcome.Playing && frames < cap)
         {
             Bot.Step(Frame);

@@ -9,7 +9,8 @@ namespace Orbfall.Bot;
 /// <param name="Hang">Row of that cell.</param>
 /// <param name="Lie">Column of that cell.</param>
 /// <param name="GroupSize">Size of the colour group the ball would join, itself included.</param>
-/// <param name="Popped">Balls that pop (the shot ball included when its group pops).</param>
+/// <param name="Popped">Balls that pop and leave (the shot ball included when its group pops).</param>
+/// <param name="Stripped">Two-colour balls in the group: they lose a colour and stay.</param>
 /// <param name="Fallen">Balls that would fall as orphans afterwards.</param>
 /// <param name="SpecialsHit">Special balls set off, in the group or next to the landing.</param>
 /// <param name="BallsGained">Balls a numbered ball in the pop would add to the budget.</param>
@@ -20,6 +21,7 @@ public readonly record struct ShotOutcome(
     int Lie,
     int GroupSize,
     int Popped,
+    int Stripped,
     int Fallen,
     int SpecialsHit,
     int BallsGained,
@@ -28,6 +30,6 @@ public readonly record struct ShotOutcome(
     /// <summary>Balls taken off the board by the shot.</summary>
     public int Removed => Popped + Fallen;
 
-    /// <summary>The shot's group pops.</summary>
-    public bool Pops => Popped > 0;
+    /// <summary>The shot takes something off the board or out of a two-colour ball.</summary>
+    public bool Pops => Popped > 0 || Stripped > 0;
 }
