@@ -32,6 +32,7 @@ public static class ArtCatalog
         list.Add((ArtIds.FxSpark, UiPainter.Spark, none, 0));
         list.Add((ArtIds.Swap, UiPainter.Swap, none, 0));
         list.Add((ArtIds.Pause, UiPainter.Pause, none, 0));
+        list.Add((ArtIds.Hand, HandPainter.Hand, none, 0));
         for (int i = 0; i < ArtIds.BurstCount; i++)
         {
             int frame = i;

@@ -12,7 +12,7 @@ namespace Orbfall.Board;
 /// out, cell anchors) and the board's scene parts, and answers the board's questions by handing
 /// them to the focused helpers (geometry, population, view queries).
 /// </summary>
-public sealed class BoardManager : Component
+public sealed partial class BoardManager : Component
 {
     private static BoardManager? s_instance;
 
@@ -205,6 +205,25 @@ public sealed class BoardManager : Component
     public int GetBallPointerSpriteIndex() => BoardLauncher.GetBallPointerSpriteIndex(ballNow);
     public void RefreshNextArrowsBllDir() => BoardLauncher.RefreshNextArrowsBllDir(chessDic);
     public void showExchangePicTween() => BoardLauncher.ShowExchangePicTween(this);
+
+    // ---- props -------------------------------------------------------------------------------------
+
+    /// <summary>Loads a prop into the launcher; nothing without both launcher balls.</summary>
+    public void UseProp(E_PropType Ptype) => PropSelection.UseProp(this, Ptype);
+
+    /// <summary>Takes the loaded prop out again and gives back the ball it replaced.</summary>
+    public void CancelUseProp() => PropSelection.CancelUseProp(this);
+
+    /// <summary>The bomb prop's targets: its cell and every visible live ball up to three rings around it.</summary>
+    public List<string> CheckNearBoomBallInChessDic_Prop(int hang, int lie, string keyStr) =>
+        SpecialTargets.CheckNearBoomBallInChessDic_Prop(this, hang, lie, keyStr);
+
+    /// <summary>The colouring prop repaints its fan and takes only its own cell.</summary>
+    public List<string> CheckNearColouringBallInChessDic_Prop(int hang, int lie, string keyStr) =>
+        SpecialTargets.CheckNearColouringBallInChessDic_Prop(this, hang, lie, keyStr);
+
+    /// <summary>The colour and two-colour balls of the colouring prop's fan above (<paramref name="hang"/>, <paramref name="lie"/>).</summary>
+    public List<string> CheckNearColouringBallFromXY_Prop(int hang, int lie) => PropPreview.CheckNearColouringBallFromXY_Prop(this, hang, lie);
 
     // ---- scrolling ---------------------------------------------------------------------------------
 

@@ -11,7 +11,7 @@ namespace Orbfall.Board;
 /// falls. It holds references to its display parts (built by <see cref="ChessPrefab"/>) and the
 /// ball's values; its kind is set through <see cref="color"/>, which rebuilds the look.
 /// </summary>
-public sealed class Chess : Component, ICellOccupant, IPoolRecycle
+public sealed partial class Chess : Component, ICellOccupant, IPoolRecycle
 {
     /// <summary>Sorting order of the main picture.</summary>
     public const int IconOrder = 1;

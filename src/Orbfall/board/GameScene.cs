@@ -82,7 +82,9 @@ public static class GameScene
         scene.AddRoot(gameNode);
 
         var boardNode = BoardPrefab.Create().InstantiateDetached(engine);
-        boardNode.GetComponent<BoardManager>()!.chessPool = chessPool;
+        var board = boardNode.GetComponent<BoardManager>()!;
+        board.chessPool = chessPool;
+        board.SpecialBallRules = new SpecialRules();
         scene.AddRoot(boardNode);
 
         // The aim line registers itself when created; the first frame puts it on the launcher mouth.
@@ -118,6 +120,9 @@ public static class GameScene
             var template = EffectPrefabs.Create(type)!;
             node.AttachComponent(new BhvEasyPool { cloneObject = template.InstantiateDetached(engine), initCacheSize = EffectPoolSize });
         }
+        // The prop buttons' burst is drawn on the HUD canvas, under the button it plays on.
+        var propBtn = new Node(E_EasyPollType.EffectPropBtn, root);
+        propBtn.AttachComponent(new BhvEasyPool { cloneObject = PropBtnEffect.Create().InstantiateDetached(engine), initCacheSize = EffectPoolSize });
         foreach (var template in new[] { TipPrefabs.BallStrTip(), TipPrefabs.BallTip(), TipPrefabs.MsgTip() })
         {
             var node = new Node(template.Name, root);

@@ -4,10 +4,11 @@ using Orbfall.Platform;
 namespace Orbfall.Pools;
 
 /// <summary>
-/// Templates of the board's pooled effects. Each is a burst: a flash that spreads into a ring
+/// Templates of the board's pooled effects. Most are a burst: a flash that spreads into a ring
 /// (a frame animation, for <c>ShowEffect</c>) over a particle burst tinted by the colour of what
 /// popped (for <c>ShowParticleEffect</c>), with white sparks on top. Both start when the effect
-/// is taken from its pool.
+/// is taken from its pool. The explosion and the laser, flash and arrows beams come from
+/// <see cref="EffectTemplates"/>.
 /// </summary>
 public static class EffectPrefabs
 {
@@ -20,21 +21,28 @@ public static class EffectPrefabs
     {
         (E_EasyPollType.EffectBallRemove, new Look(0xFFFFFF, 1.5f, 14, 3.2f, 0.26f, 5f)),
         (E_EasyPollType.EffectBallCloud, new Look(0xE4ECFF, 1.6f, 12, 1.8f, 0.42f, -0.6f)),
-        (E_EasyPollType.EffectBoom, new Look(0xFF9A3A, 3.4f, 34, 6.5f, 0.34f, 3f)),
-        (E_EasyPollType.EffectLaser, new Look(0xFF5A6A, 1.8f, 16, 4.5f, 0.22f, 0f)),
         (E_EasyPollType.EffectColour, new Look(0xB58CFF, 2.2f, 22, 4f, 0.28f, 1f)),
-        (E_EasyPollType.EffectFlash, new Look(0x7FE3FF, 2.4f, 22, 5f, 0.24f, 0f)),
-        (E_EasyPollType.EffectArrows, new Look(0xFFD84A, 1.8f, 16, 4.5f, 0.24f, 0f)),
         (E_EasyPollType.EffectIce, new Look(0xAEE6FF, 1.6f, 14, 2.6f, 0.24f, 4f)),
         (E_EasyPollType.EffectColourful, new Look(0xFF7AD0, 2.2f, 22, 4f, 0.28f, 1f)),
     };
 
-    /// <summary>The board effects that have templates, by pool name.</summary>
-    public static IEnumerable<string> Types => s_looks.Select(l => l.Type);
+    // The explosion and the beams have shapes of their own.
+    private static readonly Prefab[] s_shaped =
+    {
+        EffectTemplates.Explosion, EffectTemplates.Laser, EffectTemplates.Flash, EffectTemplates.Arrows,
+    };
 
-    /// <summary>The template of the effect pooled under <paramref name="type"/>; null when there is none.</summary>
+    /// <summary>The board effects that have templates, by pool name.</summary>
+    public static IEnumerable<string> Types => s_looks.Select(l => l.Type).Concat(s_shaped.Select(p => p.Name));
+
+    /// <summary>
+    /// The template of the effect pooled under <paramref name="type"/>; null when there is none.
+    /// The explosion and the beams have their own shapes (see <see cref="EffectTemplates"/>).
+    /// </summary>
     public static Prefab? Create(string type)
     {
+        foreach (var shaped in s_shaped)
+            if (shaped.Name == type) return shaped;
         foreach (var (name, look) in s_looks)
             if (name == type) return new Prefab(name, root => Build(root, look));
         return null;

@@ -16,6 +16,7 @@ public static class EffectTemplates
     public const string ExplosionName = E_EasyPollType.EffectBoom;
     public const string LaserName = E_EasyPollType.EffectLaser;
     public const string FlashName = E_EasyPollType.EffectFlash;
+    public const string ArrowsName = E_EasyPollType.EffectArrows;
     public const string WinStarBurstName = "EffectWinStar";
 
     /// <summary>Drawing order of board effects: above the balls and their covers.</summary>
@@ -26,6 +27,9 @@ public static class EffectTemplates
 
     /// <summary>Flash beam length: across the whole field.</summary>
     public const float FlashLength = 11f;
+
+    /// <summary>Arrows beam length: from a ball at one wall corner-to-corner across the field.</summary>
+    public const float ArrowsLength = 14f;
 
     private static int s_seed = 1;
 
@@ -43,6 +47,9 @@ public static class EffectTemplates
 
     /// <summary>The flash ball: a golden beam across the row, <see cref="FlashLength"/> long.</summary>
     public static Prefab Flash { get; } = Beam(FlashName, FlashLength, 0.8f, Color.FromHex(0xFFD84A), flareX: 0);
+
+    /// <summary>The arrows ball's shot: a golden-green beam along its local x, centred, <see cref="ArrowsLength"/> long, flaring at its near end.</summary>
+    public static Prefab Arrows { get; } = Beam(ArrowsName, ArrowsLength, 0.7f, Color.FromHex(0xB8FF4A), flareX: -ArrowsLength / 2);
 
     /// <summary>Stars bursting from a won star on the win screen (canvas pixels); played by its <see cref="BhvParticle"/> and hidden when done.</summary>
     public static Prefab WinStarBurst { get; } = new(WinStarBurstName, BuildWinStarBurst);

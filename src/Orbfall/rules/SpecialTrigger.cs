@@ -21,7 +21,7 @@ public static class SpecialTrigger
         if (!s.IsSpecialBall()) return;
         if (s.color == BallColor.figure && !isNear) return;
         if (s.color == BallColor.colourful)
-            s.colourfulColor = ball.IsColorBall() ? ball.color : board.RandomViewBall(false);
+            s.colourfulColor = SpecialTargets.ColourfulColorOf(board, ball);
         board.CheckRemoveBall(keyStr, s);
     }
 

@@ -45,6 +45,32 @@ public static class HudLayout
     public static readonly Vector2 PropBarShown = new(540, 118);
     public static readonly Vector2 PropBarHidden = new(540, -170);
 
+    /// <summary>Spacing of the prop buttons along the prop bar, centre to centre.</summary>
+    public const float PropSpacing = 255f;
+
+    /// <summary>Where prop button <paramref name="prop"/> sits while the bar shows.</summary>
+    public static Vector2 PropButton(int prop) => PropBarShown + new Vector2((prop - 1.5f) * PropSpacing, 0);
+
+    // ---- the first levels' hints ----------------------------------------------------------------
+    // The field between the cancel line (570) and the lowest row of the first levels is free:
+    // level 0 reaches down to about 1330, level 1 to about 1040.
+
+    /// <summary>Level 0: the hint text, and the hand pressing above the launcher and dragging towards the board.</summary>
+    public static readonly Vector2 ShootText = new(540, 1190);
+    public static readonly Vector2 ShootHandStart = new(560, 700);
+    public static readonly Vector2 ShootHandEnd = new(330, 1010);
+
+    /// <summary>Level 1: the hint text (left, clear of the path), the hand and the bounce path off the right wall.</summary>
+    public static readonly Vector2 BounceText = new(400, 930);
+    public static readonly Vector2 BounceHandStart = new(610, 660);
+    public static readonly Vector2 BounceHandEnd = new(860, 730);
+    public static readonly Vector2 BounceWall = new(980, 800);
+    public static readonly Vector2 BounceEnd = new(760, 990);
+
+    /// <summary>Level 2: the hint text above the prop bar, and the hand tapping the first prop from above.</summary>
+    public static readonly Vector2 PropText = new(540, 420);
+    public static readonly Vector2 PropHand = PropButton(0) + new Vector2(20, 70);
+
     /// <summary>A frame point as a position inside a window.</summary>
     public static Vector2 Local(Vector2 screen) => screen - Centre;
 }

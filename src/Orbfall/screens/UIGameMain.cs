@@ -1,18 +1,21 @@
 using System.Globalization;
+using System.Numerics;
 using Orbfall.Audio;
 using Orbfall.Board;
 using Orbfall.Events;
 using Orbfall.I18n;
 using Orbfall.Platform;
+using Orbfall.Pools;
 using Orbfall.UI;
 
 namespace Orbfall.Screens;
 
 /// <summary>
 /// The level screen over the board: level title, score, star bar with its three marks, balls
-/// left, the four prop buttons with their stock, pause and swap buttons. <see cref="Init"/>
-/// starts the level. Its layout markers tell the board where the launcher, the swap arc, the
-/// cancel line, the visible field and the fall end are on this screen.
+/// left, the four prop buttons with their stock, pause and swap buttons, and the hints of the
+/// first three levels. <see cref="Init"/> starts the level. Its layout markers tell the board
+/// where the launcher, the swap arc, the cancel line, the visible field and the fall end are on
+/// this screen.
 /// </summary>
 public sealed class UIGameMain : UIBase
 {
@@ -85,6 +88,18 @@ public sealed class UIGameMain : UIBase
     /// <summary>The star progress bar (fill 0..1).</summary>
     public UIImage imgStarPg = null!;
 
+    /// <summary>The hints of levels 0 (shooting), 1 (bouncing off a wall) and 2 (props).</summary>
+    public ShootBallGuide? m_ShootBallGuide;
+    public ShootRefringenceBallGuide? m_ShootRefringenceBallGuide;
+    public UsePropGuide? m_UsePropGuide;
+
+    /// <summary>Ring on the button of the loaded prop, by prop value.</summary>
+    public Node?[] propSelectArr = new Node?[PropCount];
+
+    /// <summary>Seconds of one pulse of the loaded prop's ring, and how far it swells.</summary>
+    public const float SelectPulseTime = 0.5f;
+    public const float SelectPulseScale = 1.1f;
+
     private UIGroup? _propGroup;
 
     private UIGroup PropGroup => _propGroup ??= propBtnRoot.GetComponent<UIGroup>() ?? propBtnRoot.AddComponent<UIGroup>();
@@ -111,6 +126,9 @@ public sealed class UIGameMain : UIBase
         GlobalEvent.Addlistener(GlobalEvents.PropData_Dirty, RefreshPropData);
         GlobalEvent.Addlistener(GlobalEvents.Refresh_BallNum, RefreshBallNumText);
         GlobalEvent.Addlistener(GlobalEvents.ShowPropRootMoveTween, ShowPropRootMoveTween);
+        GlobalEvent.Addlistener<bool>(GlobalEvents.ShowGuidePanel, ShowGuidePanel);
+        GlobalEvent.Addlistener<E_PropType>(GlobalEvents.Use_Prop_Evt, PropClick);
+        GlobalEvent.Addlistener(GlobalEvents.Use_PropEnd_Evt, UsePropEnd);
         GlobalEvent.Addlistener(GlobalEvents.Game_Map, Close);
         GlobalEvent.Addlistener(GlobalEvents.ShowEditor, Close);
     }
@@ -122,6 +140,9 @@ public sealed class UIGameMain : UIBase
         GlobalEvent.Removelistener(GlobalEvents.PropData_Dirty, RefreshPropData);
         GlobalEvent.Removelistener(GlobalEvents.Refresh_BallNum, RefreshBallNumText);
         GlobalEvent.Removelistener(GlobalEvents.ShowPropRootMoveTween, ShowPropRootMoveTween);
+        GlobalEvent.Removelistener<bool>(GlobalEvents.ShowGuidePanel, ShowGuidePanel);
+        GlobalEvent.Removelistener<E_PropType>(GlobalEvents.Use_Prop_Evt, PropClick);
+        GlobalEvent.Removelistener(GlobalEvents.Use_PropEnd_Evt, UsePropEnd);
         GlobalEvent.Removelistener(GlobalEvents.Game_Map, Close);
         GlobalEvent.Removelistener(GlobalEvents.ShowEditor, Close);
     }
@@ -137,7 +158,26 @@ public sealed class UIGameMain : UIBase
                 BoardManager.Instance?.ClickExchangeBtn();
                 App.AudioManager.Play(E_AudioType.Exchange);
                 break;
+            default:
+                for (int i = 0; i < PropCount; i++)
+                {
+                    if (trsTarget.Name != PropButtons[i]) continue;
+                    PropClick((E_PropType)i);
+                    break;
+                }
+                break;
         }
+    }
+
+    /// <summary>Each idle frame on the first two levels counts towards bringing their hint back.</summary>
+    protected internal override void Update()
+    {
+        var game = GameManager.Instance;
+        if (game == null || !game.CanOperate()) return;
+        int lv = App.GameData.lv;
+        if (lv != 0 && lv != 1) return;
+        LastShowGuideTime += Time.DeltaTime;
+        if (LastShowGuideTime > DelayShowGuideTime && !IsGuideShown(lv)) ShowGuidePanel(true);
     }
 
     // ---- level start ---------------------------------------------------------------------------
@@ -163,7 +203,9 @@ public sealed class UIGameMain : UIBase
         PropClickAni(isMove: true, isWait: false);
         exchangeBtnTrans.SetActive(false);
         LvText.Text = I18N.Instance.GetValue("level_key", new[] { Decimal(data.lv + 1) });
+        HideGuides();
         RefreshPropData();
+        RefreshPropSelect();
     }
 
     // ---- prop bar ------------------------------------------------------------------------------
@@ -215,6 +257,111 @@ public sealed class UIGameMain : UIBase
         var data = App.DataManager;
         for (int i = 0; i < PropCount; i++) txtPropArr[i].Text = Decimal(data.GetPropNumByType((E_PropType)i));
         for (int i = 0; i < PropCount; i++) childPropArr[i].index = data.GetPropNumByType((E_PropType)i) > 0 ? 1 : 0;
+    }
+
+    /// <summary>
+    /// A prop button was pressed (or the offer granted the prop): only while the level waits for
+    /// the player. An empty stock opens the offer, the loaded prop is unloaded, any other is loaded.
+    /// </summary>
+    public void PropClick(E_PropType type)
+    {
+        if (type < E_PropType.Bomb || type > E_PropType.Flash) return;
+        var game = GameManager.Instance;
+        if (game == null || !game.CanOperate()) return;
+
+        int child = (int)type >= 1 && (int)type <= 3 ? (int)type : 0;
+        if (child < PropBtnTrans.ChildCount)
+            game.ShowParticleEffect(E_EasyPollType.EffectPropBtn, Vector3.Zero, PropBtnTrans.GetChild(child), islocalpos: true);
+        App.AudioManager.Play(E_AudioType.Click);
+
+        if (!App.DataManager.IsCanUseProp(type))
+        {
+            App.UIManager?.GetWindow<UIGameAddProp>()?.Init(type);
+            return;
+        }
+        var board = BoardManager.Instance;
+        if (board == null) return;
+        if (type == App.GameData.usePropType) board.CancelUseProp();
+        else board.UseProp(type);
+        RefreshPropSelect();
+    }
+
+    /// <summary>The loaded prop was fired: its button loses the loaded mark.</summary>
+    public void UsePropEnd() => RefreshPropSelect();
+
+    /// <summary>Marks the button of the loaded prop, and only that one.</summary>
+    public void RefreshPropSelect()
+    {
+        var loaded = App.GameData.usePropType;
+        var tweens = Engine.Tweens;
+        for (int i = 0; i < PropCount; i++)
+        {
+            var ring = propSelectArr[i];
+            if (ring == null) continue;
+            bool on = (int)loaded == i;
+            if (on == ring.ActiveSelf) continue;
+            tweens.Kill(ring);
+            ring.LocalScale = Vector3.One;
+            ring.SetActive(on);
+            if (on) tweens.Scale(ring, SelectPulseScale, SelectPulseTime).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetId(ring);
+        }
+    }
+
+    // ---- guides --------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Raises or takes down the hint of the level in play: shooting on level 0, bouncing on
+    /// level 1, props on level 2; no other level has one. A trial of an editor board shows none.
+    /// </summary>
+    public void ShowGuidePanel(bool show)
+    {
+        if (BoardMapSource.IsTryPlay) return;
+        switch (App.GameData.lv)
+        {
+            case 0:
+                Toggle(m_ShootBallGuide, show);
+                break;
+            case 1:
+                Toggle(m_ShootRefringenceBallGuide, show);
+                break;
+            case 2:
+                if (m_UsePropGuide == null) break;
+                if (!show)
+                {
+                    m_UsePropGuide.Hide();
+                    break;
+                }
+                ScreenLabel.ApplyAll(m_UsePropGuide.Node);
+                m_UsePropGuide.Show();
+                break;
+        }
+    }
+
+    private bool IsGuideShown(int lv) => lv switch
+    {
+        0 => m_ShootBallGuide?.IsShown ?? true,
+        1 => m_ShootRefringenceBallGuide?.IsShown ?? true,
+        _ => true,
+    };
+
+    private static void Toggle(ShootGuidePanel? guide, bool show)
+    {
+        if (guide == null) return;
+        if (!show)
+        {
+            guide.Hide();
+            return;
+        }
+        // The language may have changed since the hint was last up.
+        ScreenLabel.ApplyAll(guide.Node);
+        guide.TweenEffect();
+    }
+
+    private void HideGuides()
+    {
+        m_ShootBallGuide?.Hide();
+        m_ShootRefringenceBallGuide?.Hide();
+        m_UsePropGuide?.Hide();
     }
 
     // ---- run record displays -------------------------------------------------------------------

@@ -16,6 +16,7 @@ namespace Orbfall.Screens;
 ///   propBtnBg       prop bar background
 ///   propBtnRoot     prop bar (fade group) / PropBtnTrans / btn_1..btn_4
 ///   randomBtn       colour re-roll, always hidden
+///   ShootBallGuide, ShootRefringenceBallGuide, UsePropGuide   hints of the first three levels (hidden)
 /// </code>
 /// Only the bars and buttons take touches, so presses on the field reach the aim line.
 /// </summary>
@@ -39,7 +40,6 @@ public static class UIGameMainPrefab
     };
 
     private const float PropButtonSize = 150f;
-    private const float PropSpacing = 255f;
 
     public static Prefab Create() => UiFactory.Template<UIGameMain>(Name, Build);
 
@@ -55,6 +55,8 @@ public static class UIGameMainPrefab
         var random = UiFactory.GlyphButton(root, "randomBtn", "?", HudLayout.Local(HudLayout.Launcher + new Vector2(0, -150)),
             ButtonStyle.Grey, 90);
         hud.RandomBallBtn = random.Node;
+
+        UIGameGuidePrefab.Build(root, hud);
     }
 
     private static void Markers(Node root, UIGameMain hud)
@@ -182,8 +184,7 @@ public static class UIGameMainPrefab
         hud.PropBtnTrans = buttons;
         for (int i = 0; i < UIGameMain.PropCount; i++)
         {
-            float x = (i - (UIGameMain.PropCount - 1) / 2f) * PropSpacing;
-            PropButton(buttons, hud, i, new Vector2(x, 0));
+            PropButton(buttons, hud, i, HudLayout.PropButton(i) - HudLayout.PropBarShown);
         }
     }
 
@@ -193,6 +194,13 @@ public static class UIGameMainPrefab
         var node = UiFactory.Area(parent, UIGameMain.PropButtons[prop], position, new Vector2(s));
         var hit = UiFactory.Image(node, "hit", ArtIds.Circle, Vector2.Zero, new Vector2(s), Color.White.WithAlpha(0f));
         hit.RaycastTarget = true;
+
+        // The loaded prop's mark: a gold halo and ring behind the face, pulsing while it is loaded.
+        var select = UiFactory.Area(node, "select", Vector2.Zero, new Vector2(s));
+        Deco(UiFactory.Image(select, "glow", ArtIds.FxDot, Vector2.Zero, new Vector2(s * 1.75f), Gold.WithAlpha(0.6f)));
+        Deco(UiFactory.Image(select, "ring", ArtIds.FxRing, Vector2.Zero, new Vector2(s * 1.32f), Gold));
+        select.SetActive(false);
+        hud.propSelectArr[prop] = select;
 
         var looks = UiFactory.Area(node, "looks", Vector2.Zero, new Vector2(s));
         var icon = ArtIds.Ball(BallRules.GetBallSpriteIndex(BallRules.PropTypeToBallColor((E_PropType)prop)));

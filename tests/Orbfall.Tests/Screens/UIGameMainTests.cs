@@ -3,6 +3,8 @@ using Orbfall.Audio;
 using Orbfall.Board;
 using Orbfall.Events;
 using Orbfall.Platform;
+using Orbfall.Pools;
+using Orbfall.Rules;
 using Orbfall.Screens;
 using Orbfall.Tests.Board;
 using Orbfall.UI;
@@ -180,22 +182,115 @@ public class UIGameMainTests
     }
 
     [Fact]
-    public void Prop_and_pause_buttons_reach_the_screen_and_change_nothing_yet()
+    public void A_prop_button_loads_its_prop_pressing_it_again_unloads_it_and_another_switches()
+    {
+        using var f = AtLevel(0);
+        f.Settle();
+        var now = f.Board.ballNow!;
+        var colour = now.color;
+        f.Sounds.Clear();
+
+        Click(f, f.Hud.PropBtnTrans.GetChild((int)E_PropType.Colouring));
+        f.Step(0.5f);
+        Assert.Equal(E_PropType.Colouring, f.Data.usePropType);
+        Assert.Equal(BallColor.colouringprop, now.color);
+        Assert.Equal(new[] { E_AudioType.Click }, f.Sounds);
+        Assert.Equal(new[] { false, false, true, false }, f.Hud.propSelectArr.Select(r => r!.ActiveSelf));
+
+        Click(f, f.Hud.PropBtnTrans.GetChild((int)E_PropType.Flash));
+        f.Step(0.5f);
+        Assert.Equal(BallColor.flashprop, now.color);
+        Assert.Equal(new[] { false, false, false, true }, f.Hud.propSelectArr.Select(r => r!.ActiveSelf));
+
+        Click(f, f.Hud.PropBtnTrans.GetChild((int)E_PropType.Flash));
+        f.Step(0.5f);
+        Assert.Equal(E_PropType.Other, f.Data.usePropType);
+        Assert.Equal(colour, now.color);
+        Assert.All(f.Hud.propSelectArr, r => Assert.False(r!.ActiveSelf));
+        Assert.Equal(3, f.Sounds.Count);
+    }
+
+    [Theory]
+    [InlineData(E_PropType.Bomb, 0)]
+    [InlineData(E_PropType.Laser, 1)]
+    [InlineData(E_PropType.Flash, 3)]
+    public void A_prop_press_bursts_on_its_own_button_and_the_burst_goes_back_to_its_pool(E_PropType prop, int button)
+    {
+        using var f = AtLevel(0);
+        f.Settle();
+        var pool = App.EasyPoolMgr!.Node.Find(E_EasyPollType.EffectPropBtn)!;
+
+        f.Hud.PropClick(prop);
+
+        var burst = f.Hud.PropBtnTrans.GetChild(button).Children.Single(c => c.Name == E_EasyPollType.EffectPropBtn);
+        Assert.True(burst.ActiveSelf);
+        Assert.Equal(Vector3.Zero, burst.LocalPosition);
+        Assert.True(burst.GetComponentInChildren<ParticleEmitter>()!.IsAlive);
+        f.Step(1f);
+        Assert.Same(pool, burst.Parent);
+        Assert.False(burst.ActiveSelf);
+    }
+
+    [Fact]
+    public void Prop_buttons_do_nothing_at_all_while_the_level_is_not_waiting_for_the_player()
+    {
+        using var f = AtLevel(0);
+        f.Settle();
+        var pool = App.EasyPoolMgr!.Node.Find(E_EasyPollType.EffectPropBtn)!.GetComponent<Orbfall.Pools.BhvEasyPool>()!;
+        int ready = pool.AvailableCount;
+        App.DataManager.PropDirty(E_PropType.Laser, -App.DataManager.GetPropNumByType(E_PropType.Laser));
+        f.Sounds.Clear();
+
+        f.Game.GameStatus = GameState.ballmove;
+        f.Hud.PropClick(E_PropType.Bomb);
+        f.Hud.PropClick(E_PropType.Laser);
+
+        Assert.Empty(f.Sounds);
+        Assert.Equal(ready, pool.AvailableCount);
+        Assert.Equal(E_PropType.Other, f.Data.usePropType);
+        Assert.Null(f.Showing<UIGameAddProp>());
+    }
+
+    [Fact]
+    public void An_empty_stock_opens_the_offer_and_taking_it_loads_the_prop()
+    {
+        using var f = AtLevel(0);
+        f.Settle();
+        App.DataManager.PropDirty(E_PropType.Laser, -App.DataManager.GetPropNumByType(E_PropType.Laser));
+        var laser = f.Hud.PropBtnTrans.GetChild((int)E_PropType.Laser);
+
+        Click(f, laser);
+        var offer = f.Showing<UIGameAddProp>();
+        Assert.NotNull(offer);
+        Assert.Equal(E_PropType.Laser, offer.PropType);
+        Assert.Equal(E_PropType.Other, f.Data.usePropType);
+        Assert.Equal(GameState.idle, f.State);
+        f.Step(0.5f);
+
+        Click(f, offer.Node.FindDeep(UIGameAddProp.AdvBtn)!);
+        Assert.Equal(GameData.adv_addpropnum, App.DataManager.GetPropNumByType(E_PropType.Laser));
+        Assert.Equal(E_PropType.Laser, f.Data.usePropType);
+        f.Step(0.5f);
+        Assert.Equal(BallColor.laserprop, f.Board.ballNow!.color);
+        Assert.Equal("3", f.Hud.txtPropArr[(int)E_PropType.Laser].Text);
+        Assert.Equal(1, f.Hud.childPropArr[(int)E_PropType.Laser].index);
+        Assert.False(offer.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_pause_button_reaches_the_screen_and_changes_nothing_yet()
     {
         using var f = AtLevel(0);
         f.Settle();
         var heard = new List<string>();
-        var spy = new ClickSpy(heard);
-        f.Hud.Node.AttachComponent(spy);
+        f.Hud.Node.AttachComponent(new ClickSpy(heard));
         var now = f.Board.ballNow;
 
-        foreach (var name in UIGameMain.PropButtons.Append(UIGameMain.PauseButton))
-            Click(f, f.Hud.Node.FindDeep(name)!);
+        Click(f, f.Hud.Node.FindDeep(UIGameMain.PauseButton)!);
 
-        Assert.Equal(UIGameMain.PropButtons.Append(UIGameMain.PauseButton), heard);
+        Assert.Equal(new[] { UIGameMain.PauseButton }, heard);
         Assert.Equal(GameState.idle, f.State);
         Assert.Same(now, f.Board.ballNow);
-        Assert.Equal(E_PropType.Other, f.Data.usePropType);
     }
 
     [Fact]

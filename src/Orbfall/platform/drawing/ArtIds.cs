@@ -39,6 +39,15 @@ public static class ArtIds
     /// <summary>Pause sign: two rounded bars.</summary>
     public const string Pause = "ui/pause";
 
+    /// <summary>Pointing hand of the guides; the fingertip is at the top middle of the picture.</summary>
+    public const string Hand = "ui/hand";
+
+    /// <summary>Height over width of <see cref="Hand"/>.</summary>
+    public const float HandAspect = 1.25f;
+
+    /// <summary>Where the fingertip is, as a share of the picture's height from its top.</summary>
+    public const float HandTipFromTop = 0.05f;
+
     public const string Star = "ui/star";
     public const string StarOff = "ui/star_off";
     /// <summary>Rounded panel, drawn nine-sliced.</summary>
@@ -74,7 +83,7 @@ public static class ArtIds
     /// <summary>Every picture id the host provides.</summary>
     public static IReadOnlyList<string> All { get; } = Balls.Concat(Doubles).Concat(Numbers).Concat(Bursts).Concat(new[]
     {
-        Arrow, Cloud, Select, FxDot, FxRing, FxSpark, Swap, Pause, Star, StarOff, Panel, Button, Bar, Circle, White, Backdrop,
+        Arrow, Cloud, Select, FxDot, FxRing, FxSpark, Swap, Pause, Hand, Star, StarOff, Panel, Button, Bar, Circle, White, Backdrop,
     }).ToArray();
 
     private static string[] Sheet(string sheet, int first, int count)
