@@ -9,8 +9,8 @@ namespace Orbfall.Bot;
 
 /// <summary>
 /// Plays levels with the bot in the game scene of an engine, frame by frame at 1/60 s and as
-/// fast as the machine allows. Each level starts with the shared random source seeded from the
-/// level and the bot's seed, so a run repeats exactly. A level ends at its win or fail window
+/// fast as the machine allows. Each level starts with the shared random source (and the tweens'
+/// own, which shakes the camera) seeded from the level and the bot's seed, so a run repeats exactly. A level ends at its win or fail window
 /// (or when its frame limit runs out: stuck); the next one starts from that window's map
 /// button, as a player leaves a level, which resets the board.
 /// </summary>
@@ -117,7 +117,7 @@ public sealed class LevelRunner : IDisposable
         if (GameManager.Instance == null)
         {
             App.GameData.lv = level;
-            MyRandom.SetSeed(SeedFor(BotSeed, level));
+            Seed(level);
             _engine.Scenes.LoadScene(GameScene.Name);
             Update(ref frames);
             Listen();
@@ -168,6 +168,14 @@ public sealed class LevelRunner : IDisposable
         if (_nextLevel is not int next) return;
         _nextLevel = null;
         App.GameData.lv = next;
-        MyRandom.SetSeed(SeedFor(BotSeed, next));
+        Seed(next);
+    }
+
+    // The game's random source, and the tweens' own one (camera shakes), start alike for a level.
+    private void Seed(int level)
+    {
+        int seed = SeedFor(BotSeed, level);
+        MyRandom.SetSeed(seed);
+        _engine.Tweens.SeedRandom(seed);
     }
 }

@@ -161,7 +161,7 @@ public sealed class PlayBot
         if (Phase == BotPhase.Offer) Enter(BotPhase.Waiting);
 
         if (game.GameStatus != GameState.idle || board.ballNow == null || _phaseTime < _pace.ThinkTime ||
-            !IsFree(FieldMiddle))
+            !IsFree(FieldMiddle) || Shaking())
         {
             StallCheck(game);
             return;
@@ -287,6 +287,13 @@ public sealed class PlayBot
     }
 
     private static Vector2 FieldMiddle => HudLayout.Centre;
+
+    // An explosion shakes the camera, and the aim with it: a player waits for it to settle.
+    private bool Shaking()
+    {
+        var camera = App.NodeRecordCtrl.mainCam ?? _engine.Camera;
+        return App.GameCtrl.IsCameraShake || camera.Offset != Vector3.Zero;
+    }
 
     private static bool IsFree(Vector2 point) => UIEventSystem.Current?.Raycast(point) == null;
 
