@@ -78,6 +78,28 @@ public sealed class BotShotPlanner
     }
 
     /// <summary>
+    /// The best shot for the bomb prop loaded in the launcher; null when no bomb is loaded or no
+    /// aim lands. The blast's area is the one the game's prop rules take.
+    /// </summary>
+    public BotShot? PlanBomb()
+    {
+        var board = BoardManager.Instance;
+        var bomb = board?.ballNow;
+        if (board == null || bomb == null || App.GameData.usePropType != E_PropType.Bomb || bomb.color != BallColor.bombprop)
+            return null;
+        LastCandidates = 0;
+        SaveMarks(board);
+        try
+        {
+            return BestFor(board, bomb, swap: false);
+        }
+        finally
+        {
+            RestoreMarks();
+        }
+    }
+
+    /// <summary>
     /// What shooting <paramref name="ball"/> with the pointer released at <paramref name="pointer"/>
     /// would do; null when that aim lands nowhere (no stop on its path, or no free cell).
     /// </summary>
@@ -147,9 +169,10 @@ public sealed class BotShotPlanner
 
     private ShotOutcome? EvaluateAim(BoardManager board, Vector2 pointer, Chess ball)
     {
-        AimPath.GetRenderPoints(board, _engine.Physics, LineStart, AimDirection(pointer), E_PropType.Other, _points, _hits);
+        var prop = ball.color == BallColor.bombprop ? E_PropType.Bomb : E_PropType.Other;
+        AimPath.GetRenderPoints(board, _engine.Physics, LineStart, AimDirection(pointer), prop, _points, _hits);
         if (_points.Count < 2) return null;
-        var key = ShotLanding.LandingKey(board, _points[^1], E_PropType.Other);
+        var key = ShotLanding.LandingKey(board, _points[^1], prop);
         // An occupied cell means all six around were taken: the shot would be lost.
         if (key == null || board.chessDic.ContainsKey(key)) return null;
         if (_byLanding.TryGetValue(key, out var known)) return known;
@@ -183,6 +206,7 @@ public sealed class BotShotPlanner
     private ShotOutcome Outcome(BoardManager board, Chess ball, string key, int hang, int lie)
     {
         ResetMarks();
+        if (ball.color == BallColor.bombprop) return Blast(board, ball, key, hang, lie);
         // The search as the landing runs it; the landing cell itself is not on the board yet.
         var joined = MatchResolver.CheckNearIdenticalBallInChessDic(board, hang, lie, key, ball);
         int groupSize = joined.Count + (joined.Contains(key) ? 0 : 1);
@@ -214,6 +238,27 @@ public sealed class BotShotPlanner
         BuildAfter(board, ball, key, pops);
         int fallen = CountFallen(out bool cleared);
         return new ShotOutcome(key, hang, lie, groupSize, _removed.Count, stripped, fallen, specials, gained, cleared);
+    }
+
+    // The bomb prop takes its cell and the visible balls three rings around, itself included;
+    // the specials in the blast go off in turn.
+    private ShotOutcome Blast(BoardManager board, Chess bomb, string key, int hang, int lie)
+    {
+        _removed.Clear();
+        _triggers.Clear();
+        _triggered.Clear();
+        _removed.Add(key);
+        foreach (var k in SpecialTargets.CheckNearBoomBallInChessDic_Prop(board, hang, lie, key))
+        {
+            if (!board.chessDic.TryGetValue(k, out var m)) continue;
+            _removed.Add(k);
+            if (m.IsSpecialBall()) Trigger(k);
+        }
+        int specials = _triggered.Count;
+        SpecialRemovals(board, bomb);
+        BuildAfter(board, bomb, key, pops: true);
+        int fallen = CountFallen(out bool cleared);
+        return new ShotOutcome(key, hang, lie, 1, _removed.Count, 0, fallen, specials, 0, cleared);
     }
 
     private void Trigger(string key)

@@ -65,6 +65,16 @@ public sealed class PlayBot
     /// <summary>Extra-ball offers taken in this level.</summary>
     public int OffersTaken { get; private set; }
 
+    /// <summary>Bomb props loaded in this level.</summary>
+    public int PropsUsed { get; private set; }
+
+    /// <summary>
+    /// Whether the bot loads a bomb prop from the player's stock when neither ball can pop
+    /// anything. Off by default: a level's result should not depend on the props earlier
+    /// levels left in the stock.
+    /// </summary>
+    public bool UsesProps { get; set; }
+
     /// <summary>Shots whose aim line showed another landing cell than the planner expected.</summary>
     public int LandingMisses { get; private set; }
 
@@ -82,7 +92,7 @@ public sealed class PlayBot
     {
         Outcome = LevelOutcome.Playing;
         Note = null;
-        Shots = Swaps = OffersTaken = LandingMisses = 0;
+        Shots = Swaps = OffersTaken = LandingMisses = PropsUsed = 0;
         Shot = null;
         _shotBall = null;
         _clicker.Cancel();
@@ -173,10 +183,21 @@ public sealed class PlayBot
     private void PlanAndStart(BoardManager board)
     {
         bool mayswap = Phase != BotPhase.Swapping && !_swapped;
-        var shot = Planner.Plan(allowSwap: mayswap) ?? StraightUp(board);
+        var shot = App.GameData.usePropType == E_PropType.Bomb
+            ? Planner.PlanBomb()
+            : Planner.Plan(allowSwap: mayswap);
+        shot ??= StraightUp(board);
         if (shot == null)
         {
             GiveUp("no shot: nothing in the launcher to aim with");
+            return;
+        }
+        // Nothing to pop with either ball: a bomb from the stock, when there is one.
+        if (UsesProps && !shot.Outcome.Pops && !App.GameData.IsUseProp && BombButton() is { } bomb)
+        {
+            PropsUsed++;
+            Enter(BotPhase.Swapping);
+            _clicker.Start(bomb);
             return;
         }
         if (shot.Swap)
@@ -262,6 +283,16 @@ public sealed class PlayBot
         if (state is GameState.win or GameState.gameover) return true;
         if (state == GameState.idle && board.ballNow != null) return true;
         return BotScreens.Showing<UIGameAddBall>() != null;
+    }
+
+    // The HUD's bomb button, when a bomb is in stock and the button would take the press.
+    private static UIButton? BombButton()
+    {
+        bool stock = App.InfiniteProp() || App.DataManager.GetPropNumByType(E_PropType.Bomb) > 0;
+        var hud = BotScreens.Showing<UIGameMain>();
+        if (!stock || hud == null) return null;
+        var button = BotScreens.Button(hud.Node, UIGameMain.PropButtons[(int)E_PropType.Bomb]);
+        return button != null && BotScreens.IsClickable(button) ? button : null;
     }
 
     private BotShot? StraightUp(BoardManager board)
