@@ -82,6 +82,8 @@ public static class PropSelection
         // Only a prop ball has a colour to give back; an ordinary ball stays what it is.
         if (board.propEnd_BallNextColor != BallColor.other) now.color = board.propEnd_BallNextColor;
         board.propEnd_BallNextColor = BallColor.other;
+        // The launcher is as it was before the prop: the colour to paint with is the waiting ball's again.
+        board.ballNextColor = next.color;
 
         var tweens = board.Engine.Tweens;
         var record = App.NodeRecordCtrl;

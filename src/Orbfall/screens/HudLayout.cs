@@ -67,8 +67,8 @@ public static class HudLayout
     public static readonly Vector2 BounceWall = new(980, 800);
     public static readonly Vector2 BounceEnd = new(760, 990);
 
-    /// <summary>Level 2: the hint text above the prop bar, and the hand tapping the first prop from above.</summary>
-    public static readonly Vector2 PropText = new(540, 420);
+    /// <summary>Level 2: the hint text above the prop bar (clear of the hand), and the hand tapping the first prop from above.</summary>
+    public static readonly Vector2 PropText = new(540, 545);
     public static readonly Vector2 PropHand = PropButton(0) + new Vector2(20, 70);
 
     /// <summary>A frame point as a position inside a window.</summary>

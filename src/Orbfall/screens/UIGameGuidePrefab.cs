@@ -59,7 +59,8 @@ public static class UIGameGuidePrefab
         panel = UiFactory.Area(root, name, Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height));
         var guide = new T();
 
-        var banner = Banner(panel, HudLayout.Local(textAt), bannerSize, key, out guide.text, out guide.textLine);
+        var banner = Banner(panel, HudLayout.Local(textAt), bannerSize, key, true, out guide.text, out var textLine);
+        guide.textLine = textLine!;
 
         var start = Marker(panel, "picPos_0", handStart);
         start.LocalScale = new Vector3(HandPressScale);
@@ -143,11 +144,11 @@ public static class UIGameGuidePrefab
         Hand(hand, 0f);
         guide.hand = hand;
 
-        var banner = Banner(panel, HudLayout.Local(HudLayout.PropText), new Vector2(900, 200), "guide_prop", out var text,
-            out var textLine);
+        // The text breathes, so it has no glowing copy behind it to fall out of step with.
+        var banner = Banner(panel, HudLayout.Local(HudLayout.PropText), new Vector2(900, 200), "guide_prop", false,
+            out var text, out _);
         text.Node.LocalPosition += new Vector3(0, 28, 0);
-        textLine.Node.LocalPosition = text.Node.LocalPosition;
-        text.Size = textLine.Size = new Vector2(840, 70);
+        text.Size = new Vector2(840, 70);
         var free = UiFactory.Label(banner, "free", "", new Vector2(0, -50), new Vector2(840, 56), 38, Gold, 3, TextOutline);
         ScreenLabel.Bind(free, "guide_props_free");
         var breathe = new UIBreathe { Enabled = false };
@@ -162,8 +163,8 @@ public static class UIGameGuidePrefab
 
     // ---- pieces -----------------------------------------------------------------------------------
 
-    /// <summary>A rounded banner with the hint text over a glowing copy of it; returns the banner node.</summary>
-    private static Node Banner(Node panel, Vector2 at, Vector2 size, string key, out UIText text, out UIText textLine)
+    /// <summary>A rounded banner with the hint text, over a glowing copy of it when <paramref name="glow"/>; returns the banner node.</summary>
+    private static Node Banner(Node panel, Vector2 at, Vector2 size, string key, bool glow, out UIText text, out UIText? textLine)
     {
         var banner = UiFactory.Area(panel, "banner", at, size);
         Deco(UiFactory.Image(banner, "halo", ArtIds.FxDot, Vector2.Zero, size * new Vector2(1.25f, 1.9f), BannerRim.WithAlpha(0.3f)));
@@ -173,10 +174,14 @@ public static class UIGameGuidePrefab
         face.SliceScale = 0.8f;
 
         var textSize = size - new Vector2(60, 24);
-        // The glow is a copy of the text with a soft light outline, drawn behind it.
-        textLine = UiFactory.Label(banner, "textLine", "", Vector2.Zero, textSize, 48, TextGlow, 6, TextGlow.WithAlpha(0.6f));
-        textLine.WordWrap = true;
-        ScreenLabel.Bind(textLine, key);
+        textLine = null;
+        if (glow)
+        {
+            // The glow is a copy of the text with a soft light outline, drawn behind it.
+            textLine = UiFactory.Label(banner, "textLine", "", Vector2.Zero, textSize, 48, TextGlow, 6, TextGlow.WithAlpha(0.6f));
+            textLine.WordWrap = true;
+            ScreenLabel.Bind(textLine, key);
+        }
         text = UiFactory.Label(banner, "text", "", Vector2.Zero, textSize, 48, Color.White, 3, TextOutline);
         text.WordWrap = true;
         ScreenLabel.Bind(text, key);

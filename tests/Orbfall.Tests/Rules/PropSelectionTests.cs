@@ -27,6 +27,7 @@ public class PropSelectionTests
         var board = f.Board;
         var now = board.ballNow!;
         var next = board.ballNext!;
+        next.color = BallColor.green;
 
         Click(f, PropButton(f, E_PropType.Bomb));
         Assert.Equal(GameState.ballexchangeprop, f.State);
@@ -53,6 +54,7 @@ public class PropSelectionTests
         Assert.Equal(GameState.ballexchangeprop, f.State);
         Assert.Equal(BallColor.red, now.color);
         Assert.Equal(BallColor.other, board.propEnd_BallNextColor);
+        Assert.Equal(BallColor.green, board.ballNextColor);
         Assert.Equal(E_PropType.Other, f.Data.usePropType);
         f.Step(PropSelection.ReturnTime + 0.05f);
         Assert.Equal(GameState.idle, f.State);
