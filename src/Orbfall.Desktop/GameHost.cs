@@ -31,6 +31,12 @@ public sealed class GameHost
 
     public HostOptions Options => _options;
 
+    /// <summary>
+    /// When set, feeds the engine's input each frame in place of the mouse and keyboard (the
+    /// play bot in autoplay), with the frame's time.
+    /// </summary>
+    public Action<Engine, float>? InputSource { get; set; }
+
     /// <summary>Runs until the window closes (or the frame count is reached); returns the exit code.</summary>
     public int Run(Action<GameHost, Engine> buildScene)
     {
@@ -81,7 +87,8 @@ public sealed class GameHost
             if (Raylib.IsKeyPressed(KeyboardKey.Escape) && !_options.Gallery) pause.Toggle();
             if (!pause.Paused)
             {
-                input.Feed(engine.Input, box);
+                if (InputSource != null) InputSource(engine, dt);
+                else input.Feed(engine.Input, box);
                 engine.Update(dt);
             }
 

@@ -18,6 +18,10 @@ public sealed class HostOptions
                                the level reached in your progress is not changed
           --gallery            open the art gallery instead of the game
           --lang EN|ZH         interface language (the choice is remembered)
+          --autoplay           the play bot plays in the window, at a pace you can watch
+                               (from --level N, else the first level; progress is not touched)
+          --bot-report A-B     no window: the bot plays levels A to B once each and prints a
+                               row per level and "won W of N levels"
 
         Progress is stored in $ORBFALL_DATA_DIR, else $XDG_DATA_HOME/orbfall,
         else ~/.local/share/orbfall.
@@ -39,6 +43,12 @@ public sealed class HostOptions
 
     /// <summary>Language code asked for on the command line ("EN", "ZH").</summary>
     public string? Lang { get; private set; }
+
+    /// <summary>The play bot plays in the window.</summary>
+    public bool Autoplay { get; private set; }
+
+    /// <summary>Levels of a headless bot report, first and last (inclusive); null for no report.</summary>
+    public (int First, int Last)? BotReport { get; private set; }
 
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -64,6 +74,14 @@ public sealed class HostOptions
                     break;
                 case "--gallery":
                     o.Gallery = true;
+                    break;
+                case "--autoplay":
+                    o.Autoplay = true;
+                    break;
+                case "--bot-report":
+                    if (!TryValue(args, ref i, inline, arg, out var range, out error)) return null;
+                    if (!TryRange(range, out var levels, out error)) return null;
+                    o.BotReport = levels;
                     break;
                 case "--frames":
                     if (!TryValue(args, ref i, inline, arg, out var frames, out error)) return null;
@@ -111,6 +129,29 @@ public sealed class HostOptions
             }
         }
         return o;
+    }
+
+    // "A-B" with 0 <= A <= B < the number of levels; a single "A" plays one level.
+    private static bool TryRange(string text, out (int First, int Last) levels, out string? error)
+    {
+        levels = default;
+        error = null;
+        int dash = text.IndexOf('-');
+        string a = dash < 0 ? text : text[..dash];
+        string b = dash < 0 ? text : text[(dash + 1)..];
+        if (!int.TryParse(a, NumberStyles.None, CultureInfo.InvariantCulture, out int first) ||
+            !int.TryParse(b, NumberStyles.None, CultureInfo.InvariantCulture, out int last))
+        {
+            error = $"--bot-report needs a range of levels such as 0-49, not '{text}'.";
+            return false;
+        }
+        if (first > last || last >= ConfigManager.LevelCount)
+        {
+            error = $"--bot-report takes levels from 0 to {ConfigManager.LevelCount - 1}, first before last, not '{text}'.";
+            return false;
+        }
+        levels = (first, last);
+        return true;
     }
 
     private static bool TryValue(IReadOnlyList<string> args, ref int i, string? inline, string name, out string value, out string? error)

@@ -1,5 +1,6 @@
 using Orbfall.Audio;
 using Orbfall.Board;
+using Orbfall.Bot;
 using Orbfall.Desktop.Audio;
 using Orbfall.Desktop.Gallery;
 using Orbfall.I18n;
@@ -23,6 +24,9 @@ public static class Program
             Console.WriteLine(HostOptions.Usage);
             return 0;
         }
+        // The report runs without a window, sound or the player's progress.
+        if (options.BotReport is { } levels) return BotReportCommand.Run(levels.First, levels.Last, Console.Out, Console.Error);
+
         // Whatever opens the progress store reads the folder from here.
         if (options.DataDir != null) Environment.SetEnvironmentVariable("ORBFALL_DATA_DIR", Path.GetFullPath(options.DataDir));
 
@@ -32,7 +36,8 @@ public static class Program
             else Console.Error.WriteLine($"[{level}] {message}");
         };
 
-        var store = OpenStore(args);
+        // The bot's wins are not the player's: autoplay keeps its progress in memory.
+        IKeyValueStore store = options.Autoplay ? new MemoryKeyValueStore() : OpenStore(args);
         KeyValueStore.Current = store;
         InstallPorts();
         var audio = RaylibAudioOutput.Open();
@@ -48,7 +53,12 @@ public static class Program
                     GalleryScene.Build(host, engine);
                     return;
                 }
-                StartGame(engine, options.Level);
+                StartGame(engine, options.Autoplay ? options.Level ?? 0 : options.Level);
+                if (options.Autoplay)
+                {
+                    var player = new AutoPlayer(engine);
+                    host.InputSource = (_, dt) => player.Step(dt);
+                }
             });
         }
         finally

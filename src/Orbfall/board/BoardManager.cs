@@ -295,6 +295,7 @@ public sealed partial class BoardManager : Component
         // A swap cut short by the reset never reaches the step that gives the button back.
         BoardLauncher.SetExchangeButtonInteractable(true);
         EffectRecycling.KillParentTransChildPut(App.NodeRecordCtrl.GameMainEffectRoot);
+        App.TipManager.RecallBallTips();
     }
 
     /// <summary>The next turn: the exchange button shows, the prop buttons come back in and the launcher is refilled.</summary>

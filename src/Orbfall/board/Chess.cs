@@ -344,7 +344,8 @@ public sealed partial class Chess : Component, ICellOccupant, IPoolRecycle
 
     void IPoolRecycle.OnRecycleGet() => IsInPool = false;
 
-    void IPoolRecycle.OnRecyclePut() { }
+    // Every way into the pool passes here, the pool's own first fill included.
+    void IPoolRecycle.OnRecyclePut() => IsInPool = true;
 
     protected internal override void Update()
     {

@@ -30,11 +30,7 @@ public static class ShotLanding
     /// </summary>
     public static Vector3 BallPosFromLineEnd(BoardManager board, Vector3 pos)
     {
-        var (hang, lie, key) = board.ToXYFromBallPos(pos);
-        string? target;
-        if (board.chessDic.ContainsKey(key))
-            target = App.GameData.usePropType == E_PropType.Flash ? key : board.GetTargetBallPosKeyFormXY(hang, lie, pos);
-        else target = board.posDic.ContainsKey(key) ? key : null;
+        var target = LandingKey(board, pos, App.GameData.usePropType);
         if (target == null || !board.posDic.TryGetValue(target, out var anchor)) return Vector3.Zero;
 
         var at = anchor.Position;
@@ -44,6 +40,21 @@ public static class ShotLanding
             board.checkPropResultBall(at);
         }
         return at;
+    }
+
+    /// <summary>
+    /// The cell a ball whose aim path ends at <paramref name="pos"/> settles in, with
+    /// <paramref name="prop"/> loaded; null off the board. Reads the board only, so a planner can
+    /// ask it for any path without touching the previews.
+    /// </summary>
+    public static string? LandingKey(BoardManager board, Vector3 pos, E_PropType prop)
+    {
+        var (hang, lie, key) = board.ToXYFromBallPos(pos);
+        string? target;
+        if (board.chessDic.ContainsKey(key))
+            target = prop == E_PropType.Flash ? key : board.GetTargetBallPosKeyFormXY(hang, lie, pos);
+        else target = board.posDic.ContainsKey(key) ? key : null;
+        return target != null && board.posDic.ContainsKey(target) ? target : null;
     }
 
     /// <summary>

@@ -57,14 +57,14 @@ public sealed class Engine
         CollectComponents(PersistentScene);
         CollectComponents(ActiveScene);
         foreach (var c in _frameComponents)
-            if (c.Started && c.IsActiveAndEnabled) Component.Guard(c.Update);
+            if (c.Started && c.IsActiveAndEnabled) RunUpdate(c);
 
         Scheduler.Tick();
         Routines.Tick();
         Tweens.Tick();
 
         foreach (var c in _frameComponents)
-            if (c.Started && c.IsActiveAndEnabled) Component.Guard(c.LateUpdate);
+            if (c.Started && c.IsActiveAndEnabled) RunLateUpdate(c);
 
         FlushDestroys();
         Scenes.EndFrame();
@@ -99,6 +99,20 @@ public sealed class Engine
         visit(node);
         var children = node.Children;
         for (int i = 0; i < children.Count; i++) Visit(children[i], visit);
+    }
+
+    // Called directly rather than through Component.Guard: a delegate per component per frame
+    // was most of what a frame allocated.
+    private static void RunUpdate(Component c)
+    {
+        try { c.Update(); }
+        catch (Exception e) { Log.Exception(e); }
+    }
+
+    private static void RunLateUpdate(Component c)
+    {
+        try { c.LateUpdate(); }
+        catch (Exception e) { Log.Exception(e); }
     }
 
     internal void QueueStart(Component c) => _pendingStart.Add(c);

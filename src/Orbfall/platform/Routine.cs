@@ -18,7 +18,8 @@ public sealed class Routine
         if (body != null) _stack.Push(body);
     }
 
-    internal Component? Owner { get; }
+    /// <summary>The component that started the routine.</summary>
+    public Component? Owner { get; }
     public bool IsDone { get; private set; }
 
     public void Stop()

@@ -13,6 +13,14 @@ public sealed class RoutineRunner
 
     public int Count => _running.Count(r => !r.IsDone);
 
+    /// <summary>Fills <paramref name="into"/> (cleared first) with every routine not yet done.</summary>
+    public void GetRunning(List<Routine> into)
+    {
+        into.Clear();
+        foreach (var r in _running)
+            if (!r.IsDone) into.Add(r);
+    }
+
     internal Routine Start(Component owner, IEnumerator body)
     {
         var r = new Routine(owner, body);

@@ -25,6 +25,14 @@ public sealed class Scheduler
 
     public int PendingCount => _entries.Count(e => !e.Cancelled);
 
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the owner and name of every pending call, in due order.</summary>
+    public void GetPending(List<(Component Owner, string Name)> into)
+    {
+        into.Clear();
+        foreach (var e in _entries)
+            if (!e.Cancelled) into.Add((e.Owner, e.Name));
+    }
+
     internal void Add(Component owner, string name, Action action, float delay, float repeatRate)
     {
         var e = new Entry

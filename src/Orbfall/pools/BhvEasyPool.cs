@@ -31,6 +31,9 @@ public sealed class BhvEasyPool : Component
     /// <summary>Copies waiting to be handed out.</summary>
     public int AvailableCount => stack.Count;
 
+    /// <summary>Copies made so far; the pool is whole when all of them are back.</summary>
+    public int CopiesMade { get; private set; }
+
     protected override void Awake()
     {
         if (!AdoptFirstChildIfUnset()) return;
@@ -144,6 +147,7 @@ public sealed class BhvEasyPool : Component
             return null;
         }
         var copy = prefab.InstantiateDetached(Engine);
+        CopiesMade++;
         copy.SetActive(false);
         copy.SetParent(Node, worldPositionStays: false);
         return copy;

@@ -30,6 +30,15 @@ public abstract class FloatingTip : Component
     /// <summary>Time the rise and the fade take.</summary>
     protected abstract float Travel { get; }
 
+    /// <summary>Stops the tip where it is and puts it back into its pool at once.</summary>
+    public void Recall()
+    {
+        var tweens = Engine.Tweens;
+        tweens.Kill(Node);
+        tweens.Kill(group);
+        App.EasyPoolMgr?.PutTarget(PoolName, Node);
+    }
+
     /// <summary>Shows <paramref name="msg"/> where the tip stands and floats it away.</summary>
     public void Msg(string msg)
     {

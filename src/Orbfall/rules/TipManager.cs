@@ -34,6 +34,22 @@ public sealed class TipManager : Singleton<TipManager>
     /// <summary>A landing's total or praise over the board position <paramref name="pos"/>.</summary>
     public void ShowBallTip(string msg, Vector3 pos) => ShowFloating(E_EasyPollType.UIBallTip, msg, pos);
 
+    /// <summary>
+    /// Sends every ball and total tip still floating back to its pool: the points of a level
+    /// that was left must not drift over the next one.
+    /// </summary>
+    public void RecallBallTips()
+    {
+        var root = trsRoot_ballStr;
+        if (root == null || root.IsDestroyed) return;
+        _recall.Clear();
+        root.GetComponentsInChildren(_recall, includeInactive: false);
+        foreach (var tip in _recall) tip.Recall();
+        _recall.Clear();
+    }
+
+    private readonly List<FloatingTip> _recall = new();
+
     private void ShowFloating(string type, string msg, Vector3 pos)
     {
         var node = Take(type, trsRoot_ballStr);

@@ -27,6 +27,20 @@ public class HostTests
     }
 
     [Theory]
+    [InlineData("0-49", 0, 49)]
+    [InlineData("7", 7, 7)]
+    [InlineData("1000-1008", 1000, 1008)]
+    public void A_bot_report_takes_a_range_of_levels(string range, int first, int last)
+    {
+        var o = HostOptions.Parse(new[] { "--bot-report", range }, out var error);
+        Assert.Null(error);
+        Assert.Equal((first, last), o!.BotReport);
+        Assert.False(o.Autoplay);
+        Assert.True(HostOptions.Parse(new[] { "--autoplay", "--level", "4" }, out _)!.Autoplay);
+        Assert.Null(HostOptions.Parse(Array.Empty<string>(), out _)!.BotReport);
+    }
+
+    [Theory]
     [InlineData("--frames")]
     [InlineData("--frames", "0")]
     [InlineData("--frames", "-5")]
@@ -37,6 +51,12 @@ public class HostTests
     [InlineData("--screenshot", "--frames", "3")]
     [InlineData("--data-dir=")]
     [InlineData("--fullscreen")]
+    [InlineData("--bot-report")]
+    [InlineData("--bot-report", "5-3")]
+    [InlineData("--bot-report", "0-1009")]
+    [InlineData("--bot-report", "a-b")]
+    [InlineData("--bot-report", "-4")]
+    [InlineData("--bot-report", "1-2-3")]
     public void Mistakes_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out var error));

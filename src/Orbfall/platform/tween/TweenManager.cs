@@ -180,6 +180,20 @@ public sealed class TweenManager
     public int Play(object id) =>
         ForEachMatch(_running, id, static t => t.Play()) + ForEachMatch(_pending, id, static t => t.Play());
 
+    /// <summary>
+    /// Fills <paramref name="into"/> (cleared first) with every live top-level tween and
+    /// sequence, started or still waiting for its first step; tweens inside sequences are not
+    /// listed on their own. For audits and diagnostics.
+    /// </summary>
+    public void GetLive(List<Tween> into)
+    {
+        into.Clear();
+        foreach (var t in _running)
+            if (t.Owner == null && !t.IsKilled) into.Add(t);
+        foreach (var t in _pending)
+            if (t.Owner == null && !t.IsKilled) into.Add(t);
+    }
+
     /// <summary>True while some live, unfinished tween matches <paramref name="id"/>.</summary>
     public bool IsTweening(object id) => AnyPlaying(_running, id) || AnyPlaying(_pending, id);
 
