@@ -257,8 +257,17 @@ public sealed class GameManager : Component
         if (!string.IsNullOrEmpty(materialName) && _emitters.Count > 0 &&
             ParticleMaterials.TryLoad(ParticleMaterials.Folder + materialName, out var tint))
         {
-            var main = effect.GetComponent<ParticleEmitter>() ?? _emitters[0];
-            main.Color = tint with { A = main.Color.A };
+            // Effects built with several tinted parts say which ones take the colour.
+            var parts = effect.GetComponent<EffectTint>();
+            if (parts != null)
+            {
+                parts.Apply(tint);
+            }
+            else
+            {
+                var main = effect.GetComponent<ParticleEmitter>() ?? _emitters[0];
+                main.Color = tint with { A = main.Color.A };
+            }
         }
         float duration = 0f;
         foreach (var emitter in _emitters)

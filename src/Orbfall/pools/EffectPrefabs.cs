@@ -19,17 +19,16 @@ public static class EffectPrefabs
 
     private static readonly (string Type, Look Look)[] s_looks =
     {
-        (E_EasyPollType.EffectBallRemove, new Look(0xFFFFFF, 1.5f, 14, 3.2f, 0.26f, 5f)),
         (E_EasyPollType.EffectBallCloud, new Look(0xE4ECFF, 1.6f, 12, 1.8f, 0.42f, -0.6f)),
         (E_EasyPollType.EffectColour, new Look(0xB58CFF, 2.2f, 22, 4f, 0.28f, 1f)),
         (E_EasyPollType.EffectIce, new Look(0xAEE6FF, 1.6f, 14, 2.6f, 0.24f, 4f)),
         (E_EasyPollType.EffectColourful, new Look(0xFF7AD0, 2.2f, 22, 4f, 0.28f, 1f)),
     };
 
-    // The explosion and the beams have shapes of their own.
+    // The ball pop, the explosion and the beams have shapes of their own.
     private static readonly Prefab[] s_shaped =
     {
-        EffectTemplates.Explosion, EffectTemplates.Laser, EffectTemplates.Flash, EffectTemplates.Arrows,
+        EffectTemplates.BallPop, EffectTemplates.Explosion, EffectTemplates.Laser, EffectTemplates.Flash, EffectTemplates.Arrows,
     };
 
     /// <summary>The board effects that have templates, by pool name.</summary>

@@ -3,6 +3,7 @@ using Orbfall.Board;
 using Orbfall.Foundation;
 using Orbfall.Platform;
 using Orbfall.Pools;
+using Orbfall.UI;
 
 namespace Orbfall.Rules;
 
@@ -56,9 +57,16 @@ public sealed class TipManager : Singleton<TipManager>
         if (node == null) return;
         var camera = App.NodeRecordCtrl.mainCam ?? node.Engine.Camera;
         var screen = camera.WorldToScreenPoint(pos);
-        node.Position = new Vector3(screen.X, screen.Y, 0f);
-        node.GetComponent<FloatingTip>()?.Msg(msg);
+        var tip = node.GetComponent<FloatingTip>();
+        // A praise over a ball at the wall would otherwise run off the screen's edge.
+        float half = tip == null ? 0f : UISizeFitter.EstimateTextWidth(msg, tip.txtInfo.FontSize) / 2 + TipMargin;
+        float x = half * 2 >= camera.ScreenWidth ? camera.ScreenWidth / 2 : Math.Clamp(screen.X, half, camera.ScreenWidth - half);
+        node.Position = new Vector3(x, screen.Y, 0f);
+        tip?.Msg(msg);
     }
+
+    /// <summary>Room kept between a floating tip and the screen's side, in pixels.</summary>
+    private const float TipMargin = 24f;
 
     // A root that is gone (the scene was left) places nothing, rather than a tip in no canvas.
     private static Node? Take(string type, Node? root)

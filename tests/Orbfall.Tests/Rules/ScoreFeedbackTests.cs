@@ -5,6 +5,7 @@ using Orbfall.I18n;
 using Orbfall.Pools;
 using Orbfall.Rules;
 using Orbfall.Tests.Board;
+using Orbfall.UI;
 
 namespace Orbfall.Tests.Rules;
 
@@ -55,6 +56,17 @@ public class ScoreFeedbackTests
         Assert.False(tip.ActiveSelf);
         Assert.Same(f.Pools.GetPool(E_EasyPollType.UIBallStrTip)!.Node, tip.Parent);
         Assert.Equal(y + FloatingTip.Rise, tip.Position.Y, 1);
+    }
+
+    [Fact]
+    public void A_long_praise_over_a_ball_at_the_wall_stays_on_screen()
+    {
+        using var f = new BoardFixture("a");
+        const string praise = "Unstoppable!";
+        App.TipManager.ShowBallTip(praise, f.Ball(1, 1).Node.Position - new Vector3(1f, 0, 0));
+        var tip = f.TipRoot.Children.Single(c => c.ActiveSelf);
+        float half = UISizeFitter.EstimateTextWidth(praise, tip.GetComponent<FloatingTip>()!.txtInfo.FontSize) / 2;
+        Assert.InRange(tip.Position.X, half, 1080 - half);
     }
 
     [Theory]
