@@ -12,12 +12,10 @@ namespace Orbfall.Pools;
 public static class EffectTemplates
 {
     public const string BallPopName = E_EasyPollType.EffectBallRemove;
-    public const string FallPuffName = "EffectBallFall";
     public const string ExplosionName = E_EasyPollType.EffectBoom;
     public const string LaserName = E_EasyPollType.EffectLaser;
     public const string FlashName = E_EasyPollType.EffectFlash;
     public const string ArrowsName = E_EasyPollType.EffectArrows;
-    public const string WinStarBurstName = "EffectWinStar";
 
     /// <summary>Drawing order of board effects: above the balls and their covers.</summary>
     public const int EffectOrder = 10;
@@ -36,9 +34,6 @@ public static class EffectTemplates
     /// <summary>A ball popping: a flash and droplets in the ball's colour, white sparks and a quick ring. Tint it with its <see cref="EffectTint"/>.</summary>
     public static Prefab BallPop { get; } = new(BallPopName, BuildBallPop);
 
-    /// <summary>A fallen ball landing: a soft puff of dust thrown up and out, a few sparks. Tintable.</summary>
-    public static Prefab FallPuff { get; } = new(FallPuffName, BuildFallPuff);
-
     /// <summary>A bomb going off: a white-hot flash, rising fire, dark smoke, flying sparks and a shock ring.</summary>
     public static Prefab Explosion { get; } = new(ExplosionName, BuildExplosion);
 
@@ -50,9 +45,6 @@ public static class EffectTemplates
 
     /// <summary>The arrows ball's shot: a golden-green beam along its local x, centred, <see cref="ArrowsLength"/> long, flaring at its near end.</summary>
     public static Prefab Arrows { get; } = Beam(ArrowsName, ArrowsLength, 0.7f, Color.FromHex(0xB8FF4A), flareX: -ArrowsLength / 2);
-
-    /// <summary>Stars bursting from a won star on the win screen (canvas pixels); played by its <see cref="BhvParticle"/> and hidden when done.</summary>
-    public static Prefab WinStarBurst { get; } = new(WinStarBurstName, BuildWinStarBurst);
 
     /// <summary>
     /// A beam flash along the local x axis, centred on the node: a white core in a coloured glow
@@ -98,42 +90,6 @@ public static class EffectTemplates
 
         var ring = Flare(new Node("ring", root), ArtIds.FxRing, EffectOrder + 1, 0.6f, 1.8f, 0.3f);
         tint.Add(ring, 0.45f);
-    }
-
-    // ---- fall puff --------------------------------------------------------------------------
-
-    private static void BuildFallPuff(Node root)
-    {
-        var tint = root.AddComponent<EffectTint>();
-
-        var dust = Emitter(root, ArtIds.FxDot, 14, EffectOrder);
-        dust.AngleMin = 15f;
-        dust.AngleMax = 165f;
-        dust.SpeedMin = 0.8f;
-        dust.SpeedMax = 2.6f;
-        dust.Drag = 3.5f;
-        dust.Gravity = 0.8f;
-        dust.LifetimeMin = 0.45f;
-        dust.LifetimeMax = 0.8f;
-        dust.StartSize = 0.55f;
-        dust.EndSize = 1.1f;
-        dust.SizeJitter = 0.35f;
-        dust.SpawnRadius = 0.2f;
-        dust.StartAlpha = 0.9f;
-        dust.Duration = 0.8f;
-        tint.Add(dust, 0.35f);
-
-        var ring = Flare(new Node("ring", root), ArtIds.FxRing, EffectOrder + 1, 0.5f, 1.5f, 0.25f);
-        tint.Add(ring, 0.5f);
-
-        var sparks = Sparks(new Node("sparks", root), 5, EffectOrder + 1);
-        sparks.AngleMin = 30f;
-        sparks.AngleMax = 150f;
-        sparks.SpeedMin = 2f;
-        sparks.SpeedMax = 4f;
-        sparks.Gravity = 6f;
-        sparks.StartSize = 0.24f;
-        tint.Add(sparks, 0.7f);
     }
 
     // ---- explosion --------------------------------------------------------------------------
@@ -245,49 +201,6 @@ public static class EffectTemplates
             sparks.SpawnRadius = thickness * 0.4f;
             sparks.Color = sparkColor;
         }
-    }
-
-    // ---- win star burst ---------------------------------------------------------------------
-
-    private static void BuildWinStarBurst(Node root)
-    {
-        // Canvas pixels: sizes, speeds and gravity are in logical px.
-        var stars = Emitter(root, ArtIds.Star, 10, 0);
-        stars.PlayOnEnable = false;
-        stars.SpeedMin = 500f;
-        stars.SpeedMax = 1300f;
-        stars.Drag = 2.2f;
-        stars.Gravity = 1200f;
-        stars.LifetimeMin = 0.7f;
-        stars.LifetimeMax = 1.2f;
-        stars.StartSize = 56f;
-        stars.EndSize = 16f;
-        stars.SpinMax = 360f;
-        stars.EndAlpha = 0.2f;
-        stars.Duration = 1.2f;
-
-        var glow = Flare(new Node("glow", root), ArtIds.FxDot, 0, 140f, 360f, 0.35f);
-        glow.PlayOnEnable = false;
-        glow.Color = Color.FromHex(0xFFE27A);
-
-        var sparks = Sparks(new Node("sparks", root), 16, 0);
-        sparks.PlayOnEnable = false;
-        sparks.SpeedMin = 500f;
-        sparks.SpeedMax = 1400f;
-        sparks.Drag = 3f;
-        sparks.Gravity = 300f;
-        sparks.LifetimeMin = 0.35f;
-        sparks.LifetimeMax = 0.7f;
-        sparks.StartSize = 52f;
-        sparks.Color = Color.FromHex(0xFFF0A0);
-
-        var ring = Flare(new Node("ring", root), ArtIds.FxRing, 0, 100f, 420f, 0.4f);
-        ring.PlayOnEnable = false;
-        ring.Additive = false;
-        ring.Color = Color.FromHex(0xFFE9A8);
-
-        var play = root.AddComponent<BhvParticle>();
-        play.particleType = E_ParticleType.Visible;
     }
 
     // ---- parts ------------------------------------------------------------------------------

@@ -11,14 +11,13 @@ public class EffectTemplatesTests
     public static TheoryData<string> BurstEffects => new()
     {
         EffectTemplates.BallPopName,
-        EffectTemplates.FallPuffName,
         EffectTemplates.ExplosionName,
     };
 
     private static readonly Prefab[] All =
     {
-        EffectTemplates.BallPop, EffectTemplates.FallPuff, EffectTemplates.Explosion,
-        EffectTemplates.Laser, EffectTemplates.Flash, EffectTemplates.WinStarBurst,
+        EffectTemplates.BallPop, EffectTemplates.Explosion,
+        EffectTemplates.Laser, EffectTemplates.Flash,
     };
 
     /// <summary>A pool registry holding one pool per board effect, named as the effect.</summary>
@@ -48,7 +47,7 @@ public class EffectTemplatesTests
     public void Templates_are_named_after_their_pools()
     {
         Assert.Equal(
-            new[] { E_EasyPollType.EffectBallRemove, "EffectBallFall", E_EasyPollType.EffectBoom, E_EasyPollType.EffectLaser, E_EasyPollType.EffectFlash, "EffectWinStar" },
+            new[] { E_EasyPollType.EffectBallRemove, E_EasyPollType.EffectBoom, E_EasyPollType.EffectLaser, E_EasyPollType.EffectFlash },
             All.Select(p => p.Name));
     }
 
@@ -139,31 +138,5 @@ public class EffectTemplatesTests
         engine.Update(Frame);
         Assert.True(pulse.IsPlaying);
         Assert.True(body.LocalScale.Y > 0);
-    }
-
-    [Fact]
-    public void The_win_burst_plays_on_a_canvas_in_pixels_growing_with_its_window_and_hides_when_done()
-    {
-        var engine = new Engine();
-        var canvas = new Node(engine, "canvas");
-        canvas.AddComponent<Canvas>();
-        var window = new Node("window", canvas) { LocalPosition = new Vector3(540, 960, 0), LocalScale = new Vector3(0.5f, 0.5f, 1) };
-        var star = new Node("star", window) { LocalPosition = new Vector3(100, 200, 0) };
-        var fx = EffectTemplates.WinStarBurst.Instantiate(engine, star);
-        var play = fx.GetComponent<BhvParticle>()!;
-        Assert.Equal(E_ParticleType.Visible, play.particleType);
-        engine.Update(Frame);
-        var stars = fx.GetComponent<ParticleEmitter>()!;
-        Assert.Equal(0, stars.ParticleCount);
-
-        play.Play("");
-        Assert.True(stars.ParticleCount > 0);
-        var p = stars.GetParticle(0);
-        Assert.Equal(new Vector2(590, 1060), p.Position);
-        Assert.InRange(p.Size, stars.StartSize * 0.5f * (1 - stars.SizeJitter), stars.StartSize * 0.5f);
-
-        for (float t = 0; t < play.particleMaxTime + 0.05f; t += Frame) engine.Update(Frame);
-        Assert.False(fx.ActiveSelf);
-        Assert.False(fx.IsDestroyed);
     }
 }
