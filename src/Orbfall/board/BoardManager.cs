@@ -151,7 +151,15 @@ public sealed partial class BoardManager : Component
     public char[] GetMap() => BoardMapSource.GetMap();
 
     /// <summary>Fills the live balls from the level's map; the board must have been emptied first.</summary>
-    public void createBall() => BoardPopulation.CreateBall(this, GetMap());
+    public void createBall()
+    {
+        BoardPopulation.CreateBall(this, GetMap());
+        LevelHadBalls = chessDic.Count > 0;
+        if (!LevelHadBalls) Log.Error("BoardManager: the level's map places no ball; it cannot be won.");
+    }
+
+    /// <summary>The level in play started with balls on the board; a level that never had any is not won by its empty board.</summary>
+    public bool LevelHadBalls { get; private set; }
 
     /// <summary>A ball from the pool, or null (logged) when the board has no pool.</summary>
     public Chess? TakeBall()
@@ -261,8 +269,8 @@ public sealed partial class BoardManager : Component
         CheckMeshesMove();
     }
 
-    /// <summary>The board is empty: the level is won.</summary>
-    public bool GameWin() => chessDic.Count == 0;
+    /// <summary>The board is empty, and it held balls when the level began: the level is won.</summary>
+    public bool GameWin() => chessDic.Count == 0 && LevelHadBalls;
 
     /// <summary>Cancels the board controller's delayed calls and the tweens of its node.</summary>
     public void ResetTweenAndIncoke()
