@@ -20,13 +20,18 @@ public sealed class GameHost
     public const float MaxFrameTime = 0.1f;
 
     private readonly HostOptions _options;
-    private bool _quit;
+    private readonly Shutdown _shutdown;
+    private volatile bool _quit;
 
-    public GameHost(HostOptions options) => _options = options;
+    public GameHost(HostOptions options, Shutdown shutdown)
+    {
+        _options = options;
+        _shutdown = shutdown;
+    }
 
     public Engine? Engine { get; private set; }
 
-    /// <summary>Asks the loop to end after the current frame.</summary>
+    /// <summary>Asks the loop to end after the current frame (safe from any thread).</summary>
     public void RequestQuit() => _quit = true;
 
     public HostOptions Options => _options;
@@ -49,6 +54,12 @@ public sealed class GameHost
             Console.Error.WriteLine("Could not open a window.");
             return 1;
         }
+        // Destroyed from outside, the window takes the X connection with it; save on the way out.
+        X11Display.OnConnectionLost(() =>
+        {
+            Console.Error.WriteLine("The window's display connection was lost; saving progress and quitting.");
+            _shutdown.Run(windowAlive: false);
+        }, exitCode: 0);
         Raylib.SetWindowMinSize(LogicalWidth / 8, LogicalHeight / 8);
         // Esc belongs to the game; closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -69,11 +80,13 @@ public sealed class GameHost
 
         var engine = new Engine();
         Engine = engine;
+        _shutdown.Engine = engine;
+        if (_options.Screenshot is { } shotPath) _shutdown.Screenshot = () => SaveScreenshot(target, shotPath);
         var events = new Node(engine, "[UIEventSystem]");
         events.AddComponent<UIEventSystem>();
         engine.DontDestroyOnLoad(events);
         buildScene(this, engine);
-        Log.Info($"Start-up took {startup.ElapsedMilliseconds} ms (font: {fonts.Path ?? "built-in"}).");
+        Log.Debug($"Start-up took {startup.ElapsedMilliseconds} ms (font: {fonts.Path ?? "built-in"}).");
 
         int frames = 0;
         bool firstFrame = true;
@@ -110,16 +123,15 @@ public sealed class GameHost
 
             if (firstFrame)
             {
-                Log.Info($"First frame after {startup.ElapsedMilliseconds} ms.");
+                Log.Debug($"First frame after {startup.ElapsedMilliseconds} ms.");
                 firstFrame = false;
             }
             frames++;
             if (_options.Frames is int limit && frames >= limit) break;
         }
 
-        Log.Info($"Ran {frames} frames, {engine.Time.Now:0.00} s of game time.");
-        int code = 0;
-        if (_options.Screenshot != null && !SaveScreenshot(target, _options.Screenshot)) code = 1;
+        Log.Debug($"Ran {frames} frames, {engine.Time.Now:0.00} s of game time.");
+        int code = _shutdown.Run() ? 0 : 1;
         Raylib.UnloadRenderTexture(target);
         fonts.Dispose();
         atlas.Dispose();

@@ -15,19 +15,23 @@ public sealed class HostOptions
           --screenshot FILE    after the last frame, save the 1080x1920 frame as a PNG
           --data-dir DIR       keep progress in DIR (overrides ORBFALL_DATA_DIR)
           --level N            level to play at start, as the level table numbers them (0 = first);
-                               the level reached in your progress is not changed
+                               winning it advances your saved progress as any win does
           --gallery            open the art gallery instead of the game
           --lang EN|ZH         interface language (the choice is remembered)
           --autoplay           the play bot plays in the window, at a pace you can watch
                                (from --level N, else the first level; progress is not touched)
           --bot-report A-B     no window: the bot plays levels A to B once each and prints a
                                row per level and "won W of N levels"
+          --verbose            also print the debug lines (tables and saves as they load)
 
         Progress is stored in $ORBFALL_DATA_DIR, else $XDG_DATA_HOME/orbfall,
         else ~/.local/share/orbfall.
         """;
 
     public bool Help { get; private set; }
+
+    /// <summary>Print the log's debug lines too.</summary>
+    public bool Verbose { get; private set; }
 
     /// <summary>Frames to run before exiting; null runs until the window closes.</summary>
     public int? Frames { get; private set; }
@@ -71,6 +75,9 @@ public sealed class HostOptions
                 case "--help":
                 case "-h":
                     o.Help = true;
+                    break;
+                case "--verbose":
+                    o.Verbose = true;
                     break;
                 case "--gallery":
                     o.Gallery = true;
@@ -117,6 +124,11 @@ public sealed class HostOptions
                     break;
                 case "--screenshot":
                     if (!TryValue(args, ref i, inline, arg, out var shot, out error)) return null;
+                    if (!string.Equals(Path.GetExtension(shot), ".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        error = $"--screenshot saves a PNG; give a file name ending in .png, not '{shot}'.";
+                        return null;
+                    }
                     o.Screenshot = shot;
                     break;
                 case "--data-dir":
@@ -128,7 +140,46 @@ public sealed class HostOptions
                     return null;
             }
         }
+        // Options that would be silently ignored together are refused instead.
+        if (o.BotReport != null && o.Level != null)
+        {
+            error = "--level does not go with --bot-report: the report plays the levels of its own range (e.g. --bot-report 7 for level 7).";
+            return null;
+        }
+        if (o.Gallery && o.Autoplay)
+        {
+            error = "--gallery and --autoplay do not go together: the gallery has no level for the bot to play.";
+            return null;
+        }
         return o;
+    }
+
+    /// <summary>
+    /// Whether the screenshot can be written at <paramref name="path"/>: its folder is made and a
+    /// file there can be created. Checked before the run so a long run does not end in a failed save.
+    /// </summary>
+    public static bool CheckScreenshotPath(string path, out string problem)
+    {
+        problem = "";
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Directory.Exists(full))
+            {
+                problem = $"Cannot write the screenshot to '{path}': it is a folder.";
+                return false;
+            }
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            bool existed = File.Exists(full);
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
+            if (!existed) File.Delete(full);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = $"Cannot write the screenshot to '{path}': {e.Message}";
+            return false;
+        }
     }
 
     // "A-B" with 0 <= A <= B < the number of levels; a single "A" plays one level.

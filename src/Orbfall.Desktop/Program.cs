@@ -27,24 +27,54 @@ public static class Program
         // The report runs without a window, sound or the player's progress.
         if (options.BotReport is { } levels) return BotReportCommand.Run(levels.First, levels.Last, Console.Out, Console.Error);
 
+        if (options.Screenshot != null && !HostOptions.CheckScreenshotPath(options.Screenshot, out var shotProblem))
+        {
+            Console.Error.WriteLine(shotProblem);
+            return 2;
+        }
+        if (!X11Display.Available(out var noDisplay))
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 1;
+        }
+
         // Whatever opens the progress store reads the folder from here.
         if (options.DataDir != null) Environment.SetEnvironmentVariable("ORBFALL_DATA_DIR", Path.GetFullPath(options.DataDir));
 
-        Log.Sink += (level, message) =>
-        {
-            if (level == LogLevel.Info) Console.WriteLine(message);
-            else Console.Error.WriteLine($"[{level}] {message}");
-        };
+        // The window library's own log: warnings and errors only, from its very first call.
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        var sink = ConsoleLog.Sink(Console.Out, Console.Error, options.Verbose);
+        Log.Sink += sink;
 
         // The bot's wins are not the player's: autoplay keeps its progress in memory.
-        IKeyValueStore store = options.Autoplay ? new MemoryKeyValueStore() : OpenStore(args);
+        DataFolderLock? folderLock = null;
+        IKeyValueStore store;
+        if (options.Autoplay)
+        {
+            store = new MemoryKeyValueStore();
+        }
+        else
+        {
+            var folder = DataFolder.Resolve(args);
+            folderLock = DataFolderLock.TryAcquire(folder, out bool heldElsewhere, out var lockProblem);
+            if (folderLock == null && heldElsewhere)
+            {
+                Console.Error.WriteLine(lockProblem);
+                return 3;
+            }
+            if (folderLock == null) Log.Warning(lockProblem);
+            store = OpenStore(folder);
+        }
         KeyValueStore.Current = store;
         InstallPorts();
         var audio = RaylibAudioOutput.Open();
         AudioManager.Output = audio;
+        var shutdown = new Shutdown(store);
+        var host = new GameHost(options, shutdown);
+        using var signals = new ShutdownSignals(host.RequestQuit);
         try
         {
-            return new GameHost(options).Run((host, engine) =>
+            return host.Run((host, engine) =>
             {
                 if (options.Lang != null && LanguageCodes.TryParse(options.Lang, out var code, ignoreCase: true))
                     I18N.Instance.setLanguage(code);
@@ -63,9 +93,11 @@ public static class Program
         }
         finally
         {
-            // Records are written through on change; this catches anything still pending.
-            store.Save();
+            // Normally run by the window already; this covers a start-up that threw.
+            shutdown.Run(windowAlive: false);
             (audio as IDisposable)?.Dispose();
+            folderLock?.Dispose();
+            Log.Sink -= sink;
         }
     }
 
@@ -93,11 +125,10 @@ public static class Program
         InputPhoneVibrate.AccelerationX = () => Ports.Device.Acceleration.X;
     }
 
-    private static FileKeyValueStore OpenStore(string[] args)
+    private static FileKeyValueStore OpenStore(string folder)
     {
-        var folder = DataFolder.Resolve(args);
-        var store = FileKeyValueStore.InFolder(folder);
-        Log.Info($"Progress is stored in {store.FilePath}");
+        var store = FileKeyValueStore.InFolder(folder, syncFolder: Posix.SyncFolder);
+        Log.Debug($"Progress is stored in {store.FilePath}");
         return store;
     }
 }

@@ -33,7 +33,9 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// </summary>
     public static IAudioOutput Open()
     {
-        Raylib.InitAudioDevice();
+        // Without a device the sound system prints its own complaints straight to the console;
+        // the game's one line below says it.
+        Posix.WithoutNativeOutput(Raylib.InitAudioDevice);
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Warning("No audio device: the game runs without sound.");
@@ -41,7 +43,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         }
         var watch = Stopwatch.StartNew();
         var clips = Synthesise();
-        Log.Info($"Synthesised {clips.Count} sounds in {watch.ElapsedMilliseconds} ms.");
+        Log.Debug($"Synthesised {clips.Count} sounds in {watch.ElapsedMilliseconds} ms.");
         return new RaylibAudioOutput(clips);
     }
 

@@ -154,12 +154,12 @@ public sealed partial class BoardManager : Component
     public void createBall()
     {
         BoardPopulation.CreateBall(this, GetMap());
-        LevelHadBalls = chessDic.Count > 0;
-        if (!LevelHadBalls) Log.Error("BoardManager: the level's map places no ball; it cannot be won.");
+        LevelStartedEmpty = chessDic.Count == 0;
+        if (LevelStartedEmpty && chessPool != null) Log.Error("BoardManager: the level's map places no ball; it cannot be won.");
     }
 
-    /// <summary>The level in play started with balls on the board; a level that never had any is not won by its empty board.</summary>
-    public bool LevelHadBalls { get; private set; }
+    /// <summary>The level's map placed no ball: its empty board is bad data, never a win.</summary>
+    public bool LevelStartedEmpty { get; private set; }
 
     /// <summary>A ball from the pool, or null (logged) when the board has no pool.</summary>
     public Chess? TakeBall()
@@ -270,7 +270,7 @@ public sealed partial class BoardManager : Component
     }
 
     /// <summary>The board is empty, and it held balls when the level began: the level is won.</summary>
-    public bool GameWin() => chessDic.Count == 0 && LevelHadBalls;
+    public bool GameWin() => chessDic.Count == 0 && !LevelStartedEmpty;
 
     /// <summary>Cancels the board controller's delayed calls and the tweens of its node.</summary>
     public void ResetTweenAndIncoke()

@@ -215,7 +215,7 @@ public sealed class GameManager : Component
         Invoke(nameof(StartGame), StartGame, 0f);
     }
 
-    private void ShowEditor() => Log.Info("GameManager: this build has no level editor; \"ShowEditor\" is ignored.");
+    private void ShowEditor() => Log.Debug("GameManager: this build has no level editor; \"ShowEditor\" is ignored.");
 
     // ---- effects -------------------------------------------------------------------------------
 
