@@ -173,6 +173,8 @@ public sealed class GameManager : Component
         App.GameCtrl.InitRoot();
         App.AudioManager.PlayBGM(E_AudioType.BGM, BGM_volume);
         GlobalEvent.Dispatcher(GlobalEvents.Game_Start);
+        // Over the level screen, so the player reads it before playing on.
+        UIStoreNotice.ShowIfNeeded();
     }
 
     /// <summary>Writes whichever progress record changed this frame.</summary>

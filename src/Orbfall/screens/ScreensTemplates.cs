@@ -12,7 +12,8 @@ public static class ScreensTemplates
     public static Prefab UIGameFail { get; } = UIGameFailTemplate.Create();
     public static Prefab UIGameAddBall { get; } = UIGameAddBallTemplate.Create();
     public static Prefab UIGameAddProp { get; } = UIGameAddPropTemplate.Create();
+    public static Prefab UIStoreNotice { get; } = UIStoreNoticeTemplate.Create();
 
     /// <summary>Every template above, in that order.</summary>
-    public static IReadOnlyList<Prefab> All { get; } = new[] { UIGameWin, UIGameFail, UIGameAddBall, UIGameAddProp };
+    public static IReadOnlyList<Prefab> All { get; } = new[] { UIGameWin, UIGameFail, UIGameAddBall, UIGameAddProp, UIStoreNotice };
 }
