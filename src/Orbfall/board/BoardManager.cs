@@ -382,9 +382,19 @@ public sealed partial class BoardManager : Component
     public void CheckFallBallInChessDic() => OrphanFall.CheckFallBallInChessDic(this);
     public int RemanentBallNum() => OrphanFall.RemanentBallNum(this);
 
-    /// <summary>End of a turn's removals: star progress, then the board scroll and the turn's decision.</summary>
+    /// <summary>How often the end of a turn looks again for a beam still on its way out.</summary>
+    public const float ExitPollInterval = 0.05f;
+
+    /// <summary>End of a turn's removals, once no beam of the turn is still playing: star progress, then the board scroll and the turn's decision.</summary>
     public void CheckRemoveEnd()
     {
+        // A beam still playing belongs to this turn: look again shortly rather than start the next.
+        if (SpecialTrigger.HasExitInPlay(this))
+        {
+            CancelInvoke(nameof(CheckRemoveEnd));
+            Invoke(nameof(CheckRemoveEnd), CheckRemoveEnd, ExitPollInterval);
+            return;
+        }
         App.GameData.StarProgressDirty(RemanentBallNum());
         CheckMeshesMove();
     }
