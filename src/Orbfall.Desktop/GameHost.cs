@@ -97,7 +97,8 @@ public sealed class GameHost
             dt = MathF.Min(dt, MaxFrameTime);
 
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), LogicalWidth, LogicalHeight);
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape) && !_options.Gallery) pause.Toggle();
+            input.Poll();
+            if (input.WasPressed(KeyboardKey.Escape) && !_options.Gallery) pause.Toggle();
             if (!pause.Paused)
             {
                 if (InputSource != null) InputSource(engine, dt);
