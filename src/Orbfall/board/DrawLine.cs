@@ -25,6 +25,9 @@ public sealed class DrawLine : Component
     /// <summary>The landing marker.</summary>
     public SpriteRenderer? lineEndPoint;
 
+    /// <summary>The mark where a path leaves the visible field: a shot along it is lost.</summary>
+    public Node? outOfReachMark;
+
     private LineRenderer? _lineRender;
     private readonly List<Vector3> _renderPoints = new();
     private readonly List<Vector3> _hitList = new();
@@ -59,6 +62,9 @@ public sealed class DrawLine : Component
 
     /// <summary>Dots showing now.</summary>
     public int ShownDots => _shownDots;
+
+    /// <summary>The drawn path leaves the visible field above its top before it lands: that shot would be lost.</summary>
+    public bool OutOfReach { get; private set; }
 
     /// <summary>Screen height of the cancel line: releases below it never shoot.</summary>
     public static float cancelPosY => App.NodeRecordCtrl.CancelUITrans?.Position.Y ?? 0f;
@@ -119,6 +125,7 @@ public sealed class DrawLine : Component
             draw = false;
             stopDraw = false;
             HideMarker();
+            ShowOutOfReach(false);
             if (!notShot)
             {
                 board.CancelPropResultBall();
@@ -133,12 +140,15 @@ public sealed class DrawLine : Component
             var camera = App.NodeRecordCtrl.mainCam ?? Engine.Camera;
             if (pointerPos.Y >= cancelPosY && pointerPos.X >= 0f && pointerPos.X <= camera.ScreenWidth)
             {
-                if (data.usePropType != E_PropType.Flash && data.usePropType != E_PropType.Laser) ShowMarker();
                 notShot = false;
                 var target = camera.ScreenToWorldPoint(new Vector3(pointerPos, 0f));
                 var from = Node.Position;
                 var dir = new Vector3(target.X - from.X, target.Y - from.Y, 0f);
                 GetRenderPoints(from, dir);
+                // The laser's beam is not a flight: it never leaves the field.
+                ShowOutOfReach(data.usePropType != E_PropType.Laser && CutAtViewTop());
+                if (!OutOfReach && data.usePropType != E_PropType.Flash && data.usePropType != E_PropType.Laser) ShowMarker();
+                else HideMarker();
                 _lineRender?.SetPositions(CollectionsMarshal.AsSpan(_renderPoints));
                 GeneratePositionsPoints();
             }
@@ -146,6 +156,7 @@ public sealed class DrawLine : Component
             {
                 HidePoints();
                 HideMarker();
+                ShowOutOfReach(false);
                 notShot = true;
                 board.CancelPropResultBall();
             }
@@ -230,7 +241,36 @@ public sealed class DrawLine : Component
     private void StopDrawing()
     {
         HidePoints();
+        ShowOutOfReach(false);
         stopDraw = true;
+    }
+
+    /// <summary>
+    /// Where the flight would cross the top of the visible field (a ball above it is lost), the
+    /// drawn path stops there; true when it does. The shot itself keeps the whole path.
+    /// </summary>
+    private bool CutAtViewTop()
+    {
+        float top = App.NodeRecordCtrl.ViewTopPosGamePos.Y;
+        for (int i = 1; i < _hitList.Count; i++)
+        {
+            var a = _hitList[i - 1];
+            var b = _hitList[i];
+            if (b.Y <= top) continue;
+            float t = b.Y > a.Y ? Math.Clamp((top - a.Y) / (b.Y - a.Y), 0f, 1f) : 0f;
+            var edge = Vector3.Lerp(a, b, t);
+            _renderPoints.RemoveRange(Math.Min(i, _renderPoints.Count), Math.Max(0, _renderPoints.Count - i));
+            _renderPoints.Add(edge);
+            if (outOfReachMark != null) outOfReachMark.Position = edge;
+            return true;
+        }
+        return false;
+    }
+
+    private void ShowOutOfReach(bool show)
+    {
+        OutOfReach = show;
+        if (outOfReachMark != null && outOfReachMark.ActiveSelf != show) outOfReachMark.SetActive(show);
     }
 
     private void ShowMarker() => lineEndPoint?.Node.SetActive(true);
