@@ -145,7 +145,8 @@ public sealed class DrawLine : Component
                 var from = Node.Position;
                 var dir = new Vector3(target.X - from.X, target.Y - from.Y, 0f);
                 GetRenderPoints(from, dir);
-                // The laser's beam is not a flight: it never leaves the field.
+                // The laser's beam is not a flight: it never leaves the field, it is drawn inside it.
+                if (data.usePropType == E_PropType.Laser) ClipBeamToField(board);
                 ShowOutOfReach(data.usePropType != E_PropType.Laser && CutAtViewTop());
                 if (!OutOfReach && data.usePropType != E_PropType.Flash && data.usePropType != E_PropType.Laser) ShowMarker();
                 else HideMarker();
@@ -265,6 +266,28 @@ public sealed class DrawLine : Component
             return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// The laser preview's drawn beam ends where it meets a side wall or the top of the field
+    /// (the ceiling, or the top of the view when the ceiling is above it); its targets are
+    /// still every ball along the whole beam.
+    /// </summary>
+    private void ClipBeamToField(BoardManager board)
+    {
+        if (_renderPoints.Count < 2) return;
+        var a = _renderPoints[0];
+        var b = _renderPoints[^1];
+        float centre = board.Node.Position.X;
+        float left = centre - BoardPrefab.HalfWidth, right = centre + BoardPrefab.HalfWidth;
+        float top = board.TopBorder.Position.Y;
+        var viewTop = App.NodeRecordCtrl.ViewTopPosGamePos;
+        if (viewTop != Vector3.Zero) top = MathF.Min(top, viewTop.Y);
+        float t = 1f;
+        if (b.X > right && b.X > a.X) t = MathF.Min(t, (right - a.X) / (b.X - a.X));
+        if (b.X < left && b.X < a.X) t = MathF.Min(t, (left - a.X) / (b.X - a.X));
+        if (b.Y > top && b.Y > a.Y) t = MathF.Min(t, (top - a.Y) / (b.Y - a.Y));
+        _renderPoints[^1] = Vector3.Lerp(a, b, Math.Clamp(t, 0f, 1f));
     }
 
     private void ShowOutOfReach(bool show)
