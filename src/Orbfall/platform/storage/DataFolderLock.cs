@@ -36,10 +36,10 @@ public sealed class DataFolderLock : IDisposable
             WritePid(stream);
             return new DataFolderLock(path, stream);
         }
-        catch (IOException e) when (File.Exists(path))
+        catch (IOException e) when (IsHeld(e))
         {
             heldElsewhere = true;
-            problem = $"The game is already running on the data folder '{Path.GetFullPath(folder)}' ({e.Message}). " +
+            problem = $"The game is already running on the data folder '{Path.GetFullPath(folder)}'. " +
                       "Close the other copy first, or give this one its own folder with --data-dir.";
             return null;
         }
@@ -49,6 +49,10 @@ public sealed class DataFolderLock : IDisposable
             return null;
         }
     }
+
+    // How .NET reports a file another process holds locked: a sharing or lock violation on
+    // Windows, the would-block error of the lock call (EAGAIN, EWOULDBLOCK on macOS) on Unix.
+    private static bool IsHeld(IOException e) => (e.HResult & 0xFFFF) is 32 or 33 || e.HResult is 11 or 35;
 
     // For whoever looks at the folder by hand; the lock itself is what counts.
     private static void WritePid(FileStream stream)
