@@ -81,6 +81,9 @@ public sealed class GameHost
         var events = new Node(engine, "[UIEventSystem]");
         events.AddComponent<UIEventSystem>();
         engine.DontDestroyOnLoad(events);
+        // A display switch flipped while the game runs (the settings window) restyles what is shown.
+        Action restyle = () => PictureStyle.Apply(engine);
+        AccessSettings.Changed += restyle;
         buildScene(this, engine);
         Log.Info($"Start-up took {startup.ElapsedMilliseconds} ms (font: {fonts.Path ?? "built-in"}).");
 
@@ -139,6 +142,7 @@ public sealed class GameHost
             if (_options.Frames is int limit && frames >= limit) break;
         }
 
+        AccessSettings.Changed -= restyle;
         Log.Info($"Ran {frames} frames, {engine.Time.Now:0.00} s of game time.");
         SavePlacement();
         int code = 0;
