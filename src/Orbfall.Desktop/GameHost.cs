@@ -99,7 +99,8 @@ public sealed class GameHost
             bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
             if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullScreen();
             bool held = _focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
-            Pad?.Feed(engine.Input);
+            // The bot's autoplay owns the input; a pad there would fight it.
+            if (InputSource == null) Pad?.Feed(engine.Input);
             // Esc (pad Start) pauses unless a window has the keys: there it backs out of the window.
             bool windowHasKeys = UIManager.Instance?.Focus.Window != null;
             bool pauseKey = Raylib.IsKeyPressed(KeyboardKey.Escape) || (Pad?.WasPressed(PadButton.Start) ?? false);

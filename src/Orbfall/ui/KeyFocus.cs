@@ -13,7 +13,7 @@ namespace Orbfall.UI;
 public sealed class KeyFocus
 {
     /// <summary>Extra logical pixels of the ring round the button on each side.</summary>
-    public const float RingPadding = 14f;
+    public const float RingPadding = 16f;
 
     private const float StickFlick = 0.6f;
     private static readonly string[] CancelNames = { "closeBtn", "noneedBtn", "backBtn" };
@@ -177,9 +177,9 @@ public sealed class KeyFocus
     }
 
     /// <summary>
-    /// The button nearest to <paramref name="from"/> in direction <paramref name="dir"/>: distance
-    /// along the way plus twice the distance across it, so a button straight ahead beats a
-    /// closer one off to the side.
+    /// The button nearest to <paramref name="from"/> in direction <paramref name="dir"/> (within
+    /// 45 degrees of it): distance along the way plus twice the distance across it, so a button
+    /// straight ahead beats a closer one off to the side.
     /// </summary>
     private UIButton? Nearest(UIButton from, Vector2 dir)
     {
@@ -193,6 +193,8 @@ public sealed class KeyFocus
             float along = Vector2.Dot(d, dir);
             if (along <= 1f) continue;
             float across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
+            // Only buttons within 45 degrees of the way asked: Right never climbs to a corner button.
+            if (across > along) continue;
             float score = along + 2f * across;
             if (score < bestScore)
             {
@@ -228,7 +230,7 @@ public sealed class KeyFocus
             ring = node.AddComponent<UIImage>();
             ring.Picture = ArtIds.Focus;
             ring.Type = ImageType.Sliced;
-            ring.SliceScale = 0.6f;
+            ring.SliceScale = 1f;
             ring.RaycastTarget = false;
             Ring = ring;
         }
