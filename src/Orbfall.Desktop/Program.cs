@@ -66,11 +66,14 @@ public static class Program
             store = OpenStore(folder);
         }
         KeyValueStore.Current = store;
-        InstallPorts();
+        AccessSettings.Load(store);
+        AccessSettings.Override(options.Symbols, options.ReducedFlash ? true : null);
+        var pad = new GamepadFeed(new RaylibGamepad());
+        InstallPorts(pad);
         var audio = RaylibAudioOutput.Open();
         AudioManager.Output = audio;
         var shutdown = new Shutdown(store);
-        var host = new GameHost(options, shutdown);
+        var host = new GameHost(options, shutdown) { Pad = pad };
         using var signals = new ShutdownSignals(host.RequestQuit);
         try
         {
@@ -114,13 +117,14 @@ public static class Program
     }
 
     /// <summary>The desktop forms of the device services the game reaches through its ports.</summary>
-    private static void InstallPorts()
+    private static void InstallPorts(GamepadFeed pad)
     {
         Ports.Device = new DesktopDeviceInfo();
         Ports.Clipboard = new RaylibClipboard();
         Ports.Browser = new DesktopBrowser();
         I18N.DeviceLanguage = () => Ports.Device.SystemLanguage;
-        VibrationController.Haptics = Ports.Haptics;
+        // A tap also rumbles the gamepad in use; the vibration switch gates both.
+        VibrationController.Haptics = new GamepadHaptics(Ports.Haptics, pad);
         VibrationController.DeviceModel = () => Ports.Device.Model;
         InputPhoneVibrate.AccelerationX = () => Ports.Device.Acceleration.X;
     }

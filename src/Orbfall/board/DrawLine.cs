@@ -66,6 +66,9 @@ public sealed class DrawLine : Component
     /// <summary>The drawn path leaves the visible field above its top before it lands: that shot would be lost.</summary>
     public bool OutOfReach { get; private set; }
 
+    /// <summary>The keyboard's and gamepad's aim, drawn and shot along while no drag runs.</summary>
+    public AimSource KeyAim { get; } = new();
+
     /// <summary>Screen height of the cancel line: releases below it never shoot.</summary>
     public static float cancelPosY => App.NodeRecordCtrl.CancelUITrans?.Position.Y ?? 0f;
 
@@ -111,6 +114,7 @@ public sealed class DrawLine : Component
             {
                 notShot = false;
                 draw = true;
+                KeyAim.Release();
                 board.InitBallPosFromLineEnd();
                 if (firstLevels) GlobalEvent.Dispatcher(GlobalEvents.ShowGuidePanel, false);
             }
@@ -145,13 +149,7 @@ public sealed class DrawLine : Component
                 var from = Node.Position;
                 var dir = new Vector3(target.X - from.X, target.Y - from.Y, 0f);
                 GetRenderPoints(from, dir);
-                // The laser's beam is not a flight: it never leaves the field, it is drawn inside it.
-                if (data.usePropType == E_PropType.Laser) ClipBeamToField(board);
-                ShowOutOfReach(data.usePropType != E_PropType.Laser && CutAtViewTop());
-                if (!OutOfReach && data.usePropType != E_PropType.Flash && data.usePropType != E_PropType.Laser) ShowMarker();
-                else HideMarker();
-                _lineRender?.SetPositions(CollectionsMarshal.AsSpan(_renderPoints));
-                GeneratePositionsPoints();
+                ShowPath(board);
             }
             else
             {
@@ -162,8 +160,48 @@ public sealed class DrawLine : Component
                 board.CancelPropResultBall();
             }
         }
+        else if (KeyAim.Active)
+        {
+            DrawKeyAim(board, firstLevels);
+            return;
+        }
 
         if (!draw && !stopDraw) StopDrawing();
+    }
+
+    /// <summary>The aim of the keyboard or pad: drawn like a drag's, and shot along when asked.</summary>
+    private void DrawKeyAim(BoardManager board, bool firstLevels)
+    {
+        if (firstLevels)
+        {
+            UIGameMain.LastShowGuideTime = 0f;
+            if (stopDraw) GlobalEvent.Dispatcher(GlobalEvents.ShowGuidePanel, false);
+        }
+        var dir = KeyAim.Direction;
+        UpdateLaserPosRotation(dir);
+        stopDraw = false;
+        GetRenderPoints(Node.Position, dir);
+        ShowPath(board);
+        if (!KeyAim.TakeShot()) return;
+        HideMarker();
+        board.CancelPropResultBall();
+        board.DoShotAni(_hitList);
+        StopDrawing();
+    }
+
+    /// <summary>
+    /// Shows the path just cast: the laser's beam drawn inside the field (it is not a flight), a
+    /// flight cut with the out-of-reach mark where it would leave the view, else the landing ring.
+    /// </summary>
+    private void ShowPath(BoardManager board)
+    {
+        var prop = App.GameData.usePropType;
+        if (prop == E_PropType.Laser) ClipBeamToField(board);
+        ShowOutOfReach(prop != E_PropType.Laser && CutAtViewTop());
+        if (!OutOfReach && prop != E_PropType.Flash && prop != E_PropType.Laser) ShowMarker();
+        else HideMarker();
+        _lineRender?.SetPositions(CollectionsMarshal.AsSpan(_renderPoints));
+        GeneratePositionsPoints();
     }
 
     /// <summary>
@@ -227,6 +265,14 @@ public sealed class DrawLine : Component
         var camera = App.NodeRecordCtrl.mainCam ?? Engine.Camera;
         var target = camera.ScreenToWorldPoint(new Vector3(Engine.Input.PointerPosition, 0f));
         mouth.Rotation = LaserTurn(target.X - mouth.Position.X, target.Y - mouth.Position.Y);
+    }
+
+    /// <summary>As <see cref="UpdateLaserPosRotation()"/> for an aim along <paramref name="dir"/>.</summary>
+    public void UpdateLaserPosRotation(Vector3 dir)
+    {
+        if (App.GameData.usePropType != E_PropType.Laser) return;
+        var mouth = App.NodeRecordCtrl.paokouGameTrans;
+        if (mouth != null) mouth.Rotation = LaserTurn(dir.X, dir.Y);
     }
 
     /// <summary>
