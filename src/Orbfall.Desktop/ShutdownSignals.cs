@@ -31,12 +31,15 @@ public sealed class ShutdownSignals : IDisposable
         }
     }
 
-    /// <summary>Signals received so far.</summary>
-    public int Received { get; private set; }
+    private int _received;
 
+    /// <summary>Signals received so far.</summary>
+    public int Received => Volatile.Read(ref _received);
+
+    // Runs on a thread of the runtime's own, not the window's.
     private void Handle(PosixSignalContext context)
     {
-        Received++;
+        Interlocked.Increment(ref _received);
         long now = Environment.TickCount64;
         long first = Interlocked.CompareExchange(ref _firstTicks, now, 0);
         if (first != 0 && now - first > GraceSeconds * 1000) return; // let the default action end the process
