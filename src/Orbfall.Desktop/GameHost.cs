@@ -65,7 +65,6 @@ public sealed class GameHost
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         var renderer = new SceneRenderer(atlas, fonts, LogicalHeight);
         var input = new DesktopInput();
-        var pause = new PauseOverlay(fonts);
 
         var engine = new Engine();
         Engine = engine;
@@ -84,18 +83,14 @@ public sealed class GameHost
             dt = MathF.Min(dt, MaxFrameTime);
 
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), LogicalWidth, LogicalHeight);
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape) && !_options.Gallery) pause.Toggle();
-            if (!pause.Paused)
-            {
-                if (InputSource != null) InputSource(engine, dt);
-                else input.Feed(engine.Input, box);
-                engine.Update(dt);
-            }
+            // Esc reaches the game as a key: a level opens its pause window, the gallery quits.
+            if (InputSource != null) InputSource(engine, dt);
+            else input.Feed(engine.Input, box);
+            engine.Update(dt);
 
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(new Color(12, 8, 28, 255));
             renderer.Draw(engine);
-            pause.Draw(LogicalWidth, LogicalHeight);
             Raylib.EndTextureMode();
 
             Raylib.BeginDrawing();

@@ -18,6 +18,8 @@ public sealed class HostOptions
                                the level reached in your progress is not changed
           --gallery            open the art gallery instead of the game
           --lang EN|ZH         interface language (the choice is remembered)
+          --screen NAME        after start-up, open a window over the scene for a review:
+                               map, signin, signin-tip, tasks, pause or settings
           --autoplay           the play bot plays in the window, at a pace you can watch
                                (from --level N, else the first level; progress is not touched)
           --bot-report A-B     no window: the bot plays levels A to B once each and prints a
@@ -43,6 +45,12 @@ public sealed class HostOptions
 
     /// <summary>Language code asked for on the command line ("EN", "ZH").</summary>
     public string? Lang { get; private set; }
+
+    /// <summary>Window names of <c>--screen</c>.</summary>
+    public static readonly IReadOnlyList<string> Screens = new[] { "map", "signin", "signin-tip", "tasks", "pause", "settings" };
+
+    /// <summary>Window to open after start-up (one of <see cref="Screens"/>); null for none.</summary>
+    public string? Screen { get; private set; }
 
     /// <summary>The play bot plays in the window.</summary>
     public bool Autoplay { get; private set; }
@@ -114,6 +122,15 @@ public sealed class HostOptions
                         return null;
                     }
                     o.Lang = lang.ToUpperInvariant();
+                    break;
+                case "--screen":
+                    if (!TryValue(args, ref i, inline, arg, out var screen, out error)) return null;
+                    if (!Screens.Contains(screen))
+                    {
+                        error = $"--screen takes {string.Join(", ", Screens)}, not '{screen}'.";
+                        return null;
+                    }
+                    o.Screen = screen;
                     break;
                 case "--screenshot":
                     if (!TryValue(args, ref i, inline, arg, out var shot, out error)) return null;
