@@ -102,6 +102,8 @@ public sealed class UIMain : Component, IBtnClickReceiver
         StopShake(taskTip);
         StopShake(signInTip);
         mLoopListView.StopMotion();
+        // The stars go back to their pools while the map is away; the next opening scatters new ones.
+        starBg?.ResetStar();
         Node.SetActive(false);
     }
 
