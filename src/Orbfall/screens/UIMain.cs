@@ -177,8 +177,8 @@ public sealed class UIMain : Component, IBtnClickReceiver
         }
         else
         {
-            // Slides up into place from a little below (never past the map's start).
-            float from = MathF.Min(0f, p.Y + SlideFromBelow);
+            // Slides up into place from a little below (never past the map's end).
+            float from = MathF.Max(-mLoopListView.MaxOffset, p.Y - SlideFromBelow);
             content.LocalPosition = new Vector3(p.X, from, 0);
             tweens.LocalMove(content, p, SlideTime).SetEase(Ease.OutCubic);
         }
