@@ -60,7 +60,8 @@ public sealed class GameHost
         // Pictures are painted at their logical size; UI code reads it to show them unscaled.
         foreach (var (id, region) in atlas.Regions)
             PictureSizes.Register(id, new Vector2(region.Source.Width, region.Source.Height));
-        var fonts = new FontLibrary(FontFinder.Find());
+        var fonts = new FontLibrary(FontFinder.Find(out bool chinese));
+        if (!chinese) Console.WriteLine(FontFinder.NoChineseFont);
         var target = Raylib.LoadRenderTexture(LogicalWidth, LogicalHeight);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         var renderer = new SceneRenderer(atlas, fonts, LogicalHeight);

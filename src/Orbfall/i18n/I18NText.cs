@@ -113,15 +113,24 @@ public sealed class I18NText : Component
 
     private void OnLanguageChanged(LanguageCode code)
     {
-        if (IsDestroyed || NodeOrNull == null) return;
+        if (IsStale()) return;
         updateTranslation();
         ApplyOwnFont(code);
     }
 
     private void OnFontChanged(I18NFonts? font)
     {
-        if (IsDestroyed || NodeOrNull == null) return;
+        if (IsStale()) return;
         ApplyFont(font, forced: false);
+    }
+
+    // A text of an engine that is gone (its scene was dropped without destroying it) stops listening.
+    private bool IsStale()
+    {
+        if (!IsDestroyed && NodeOrNull is { IsDestroyed: false } node && node.Engine == Engine.Current) return false;
+        I18N.OnLanguageChanged -= _onLanguage;
+        I18N.OnFontChanged -= _onFont;
+        return true;
     }
 
     private void ApplyOwnFont(LanguageCode code)

@@ -27,6 +27,20 @@ public class HostTests
     }
 
     [Theory]
+    [InlineData("map")]
+    [InlineData("signin")]
+    [InlineData("signin-tip")]
+    [InlineData("tasks")]
+    [InlineData("pause")]
+    [InlineData("settings")]
+    public void A_review_screen_is_named_by_its_window(string screen)
+    {
+        Assert.Equal(screen, HostOptions.Parse(new[] { "--screen", screen }, out _)!.Screen);
+        Assert.Contains("--screen", HostOptions.Usage);
+        Assert.Contains(screen, HostOptions.Usage);
+    }
+
+    [Theory]
     [InlineData("0-49", 0, 49)]
     [InlineData("7", 7, 7)]
     [InlineData("1000-1008", 1000, 1008)]
@@ -57,6 +71,9 @@ public class HostTests
     [InlineData("--bot-report", "a-b")]
     [InlineData("--bot-report", "-4")]
     [InlineData("--bot-report", "1-2-3")]
+    [InlineData("--screen")]
+    [InlineData("--screen", "shop")]
+    [InlineData("--screen", "MAP")]
     public void Mistakes_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out var error));
