@@ -186,7 +186,8 @@ public sealed class GameManager : Component
         App.DataManager.CheckSave();
         App.TimeRecord.CheckSave();
         App.TaskManager.CheckSave(Time.DeltaTime);
-        if (Engine.Input.IsKeyPressed(Key.Escape)) EscapeKey.Press(this);
+        var input = Engine.Input;
+        if (input.IsKeyPressed(Key.Escape) || input.IsPadPressed(PadButton.Start)) EscapeKey.Press(this);
     }
 
     /// <summary>Saving and the played-time clock go on while the level is held under the pause window.</summary>

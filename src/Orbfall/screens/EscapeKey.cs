@@ -1,11 +1,13 @@
 using Orbfall.Board;
+using Orbfall.Platform;
 using Orbfall.UI;
 
 namespace Orbfall.Screens;
 
 /// <summary>
-/// What Esc does: closes the pause window, else the top-most pop-up of the map (tip, sign-in,
-/// tasks, user settings), else pauses a level that is in play.
+/// What Esc (pad Start) does: closes the pause window, else the top-most pop-up of the map
+/// (tip, sign-in, tasks, user settings), else pauses a level that is in play. While a window
+/// owns the keys (its focus ring), Esc is that window's: it presses its cancel button.
 /// </summary>
 public static class EscapeKey
 {
@@ -13,6 +15,9 @@ public static class EscapeKey
     {
         var ui = App.UIManager;
         if (ui == null) return;
+        var input = ui.Engine.Input;
+        bool escape = input.IsKeyPressed(Key.Escape);
+        if (escape && ui.Focus.OwnsKeys(ui.Time.FrameCount) && ui.Focus.Window is not UIGameSetting) return;
         var pause = ui.FindWindow<UIGameSetting>();
         if (pause is { IsOpen: true })
         {

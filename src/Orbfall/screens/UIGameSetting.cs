@@ -11,8 +11,13 @@ namespace Orbfall.Screens;
 /// the level and "mapBtn" to the level map. While it is open the level holds still (nothing
 /// flies, falls, pops or counts down) and the music is paused; the window itself keeps animating.
 /// </summary>
-public sealed class UIGameSetting : Component, IBtnClickReceiver
+public sealed class UIGameSetting : Component, IBtnClickReceiver, IKeyNavWindow
 {
+    /// <summary>Enter (pad A) continues; Esc and the pad's Start close the window through the game's own key, not a cancel button.</summary>
+    public string? DefaultButton => ContinueBtn;
+
+    public string? CancelButton => null;
+
     public const string ContinueBtn = "continueBtn";
     public const string MapBtn = "mapBtn";
 
