@@ -20,7 +20,7 @@ public static class MapLayout
     public const float FirstPageMargin = 400f;
 
     /// <summary>Room above the last level, for the end of the map and the top bar.</summary>
-    public const float LastPageMargin = 520f;
+    public const float LastPageMargin = 640f;
 
     /// <summary>How far the path swings left and right of the middle.</summary>
     public const float Swing = 270f;

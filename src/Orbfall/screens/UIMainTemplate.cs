@@ -122,10 +122,11 @@ public static class UIMainTemplate
 
     private static void EndOfMap(Node page, float height)
     {
-        float y = height / 2 - MapLayout.LastPageMargin / 2 - 20;
-        ScreenParts.Glow(page, "endGlow", new Vector2(0, y + 40), 520, ScreenParts.Gold.WithAlpha(0.35f));
-        ScreenParts.Picture(page, "endStar", ArtIds.Star, new Vector2(0, y + 60), 190);
-        var text = UiFactory.Headline(page, "endText", "", new Vector2(0, y - 90), new Vector2(900, 80), 50, WindowStyle.TitleOutline);
+        // Below the top bar when the map rests at its end, above the last level's stars.
+        float top = height / 2;
+        ScreenParts.Glow(page, "endGlow", new Vector2(0, top - 350), 520, ScreenParts.Gold.WithAlpha(0.35f));
+        ScreenParts.Picture(page, "endStar", ArtIds.Star, new Vector2(0, top - 330), 190);
+        var text = UiFactory.Headline(page, "endText", "", new Vector2(0, top - 480), new Vector2(900, 80), 50, WindowStyle.TitleOutline);
         ScreenLabel.Bind(text, "map_end");
     }
 
