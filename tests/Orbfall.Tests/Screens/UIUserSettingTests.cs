@@ -44,6 +44,8 @@ public class UIUserSettingTests
         Assert.Equal(Language.Chinese, f.Game.CurrLanguage);
         // A window that is not showing follows as well: the level screen's title of the level it last played.
         Assert.Equal("第1关", f.Hud.LvText.Text);
+        var hudScore = f.Hud.Node.FindDeep("scoreBg")?.FindDeep("title")?.GetComponent<UIText>();
+        Assert.Equal(I18N.Instance.GetValue("hud_score"), hudScore?.Text);
     }
 
     [Fact]
