@@ -34,7 +34,7 @@ public static class BoardPrefab
     /// <summary>Where the launcher sits until the HUD layout moves it.</summary>
     public static readonly Vector3 DefaultLauncherPos = new(0f, -7.2f, 0f);
 
-    private const float WallHalfHeight = 40f;
+    public const float WallHalfHeight = 40f;
 
     public static Prefab Create() => new(Name, Build);
 

@@ -109,26 +109,20 @@ public static class BoardScroll
 
         board.RefreshNextArrowsBllDir();
 
-        if (!BoardMapSource.IsTryPlay)
+        var game = GameManager.Instance;
+        switch (TurnRules.Decide(board.chessDic.Count, board.GetChsessMaxLineNum(), data.ballNum, data.Badv_addball_num,
+                    BoardMapSource.IsTryPlay))
         {
-            var game = GameManager.Instance;
-            if (board.GameWin())
-            {
+            case TurnEnd.Win:
                 if (game != null) game.GameStatus = GameState.win;
                 return;
-            }
-            bool noBalls = data.ballNum <= 0;
-            if (board.GetChsessMaxLineNum() >= BoardGeometry.LineNum || (noBalls && data.Badv_addball_num <= 0))
-            {
+            case TurnEnd.Lose:
                 if (game != null) game.GameStatus = GameState.gameover;
                 return;
-            }
-            if (noBalls)
-            {
+            case TurnEnd.Offer:
                 // The offer decides: more balls continue the turn, declining loses the level.
                 game?.ShowUIGameAddBall();
                 return;
-            }
         }
         board.ContinueGame();
     }
