@@ -25,7 +25,7 @@ public static class Program
             return 0;
         }
         // The report runs without a window, sound or the player's progress.
-        if (options.BotReport is { } levels) return BotReportCommand.Run(levels.First, levels.Last, Console.Out, Console.Error);
+        if (options.BotReport is { } levels) return BotReportCommand.Run(levels.First, levels.Last, Console.Out, Console.Error, options.Fast);
 
         // Whatever opens the progress store reads the folder from here.
         if (options.DataDir != null) Environment.SetEnvironmentVariable("ORBFALL_DATA_DIR", Path.GetFullPath(options.DataDir));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Orbfall.Board;
 using Orbfall.Rules;
 
@@ -26,6 +27,7 @@ public sealed class FastPlanner
     private readonly List<ShotCandidate> _candidates = new(1024);
     private readonly ShotOutcome?[] _byLanding = new ShotOutcome?[BoardModel.SlotCount];
     private readonly List<int> _cached = new(BoardModel.SlotCount);
+    private readonly List<Vector2> _balls = new(BoardModel.SlotCount);
 
     /// <summary>Degrees between neighbouring aims of the fan.</summary>
     public float AngleStep { get; set; } = 0.4f;
@@ -41,6 +43,7 @@ public sealed class FastPlanner
     public ShotCandidate? Plan(BoardModel board, RunRecord run, BallColor now, BallColor next, bool allowSwap = true)
     {
         _candidates.Clear();
+        ModelCast.BallCentres(board, _balls);
         var best = Fan(board, run, now, next, swap: false);
         if (allowSwap && BallRules.IsColorBall(next) && next != now)
         {
@@ -54,6 +57,7 @@ public sealed class FastPlanner
     public ShotOutcome? Evaluate(BoardModel board, RunRecord run, BallColor color, BallColor nextColor, Vector2 direction)
     {
         ResetCache();
+        ModelCast.BallCentres(board, _balls);
         return EvaluateAim(board, run, color, nextColor, direction);
     }
 
@@ -93,7 +97,7 @@ public sealed class FastPlanner
 
     private ShotOutcome? EvaluateAim(BoardModel board, RunRecord run, BallColor color, BallColor nextColor, Vector2 dir)
     {
-        ModelCast.AimPoints(board, board.Frame.LineStart, dir, E_PropType.Other, _points);
+        ModelCast.AimPoints(board, CollectionsMarshal.AsSpan(_balls), board.Frame.LineStart, dir, E_PropType.Other, _points);
         if (_points.Count < 2) return null;
         int slot = BoardSearch.Landing(board, _points[^1], flashProp: false);
         // An occupied cell means all six around were taken: the shot would be lost.

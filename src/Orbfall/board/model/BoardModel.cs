@@ -165,11 +165,23 @@ public sealed class BoardModel
     /// <summary>The first row whose cells are at or below the top of the visible field.</summary>
     public int FirstRowInView()
     {
+        if (_firstRowFor == (MeshesY, Frame.ViewTopY)) return _firstRow;
         var origin = Origin;
+        int first = BoardGeometry.LineNum + 1;
         for (int hang = 1; hang <= BoardGeometry.LineNum; hang++)
-            if (BoardGeometry.ToGetLocalPosFromXY(origin, hang, 1).Y <= Frame.ViewTopY) return hang;
-        return BoardGeometry.LineNum + 1;
+            if (BoardGeometry.ToGetLocalPosFromXY(origin, hang, 1).Y <= Frame.ViewTopY)
+            {
+                first = hang;
+                break;
+            }
+        _firstRowFor = (MeshesY, Frame.ViewTopY);
+        _firstRow = first;
+        return first;
     }
+
+    // The first row in view depends only on where the root rests.
+    private (float MeshesY, float ViewTopY) _firstRowFor = (float.NaN, float.NaN);
+    private int _firstRow;
 
     /// <summary>The top visible row: the smallest row among the balls in view; 80 when none is.</summary>
     public int ViewTopRow()

@@ -25,6 +25,33 @@ public static class ModelCast
     public static void AimPoints(BoardModel board, Vector2 start, Vector2 dir, E_PropType prop, List<Vector3> points,
         int maxReflectTimes = AimPath.MaxReflectTimes)
     {
+        var balls = t_balls ??= new List<Vector2>(BoardModel.SlotCount);
+        BallCentres(board, balls);
+        AimPoints(board, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(balls), start, dir, prop, points, maxReflectTimes);
+    }
+
+    [ThreadStatic] private static List<Vector2>? t_balls;
+
+    /// <summary>The world centres of the balls on the board, in slot order: what the aim's casts meet.</summary>
+    public static void BallCentres(BoardModel board, List<Vector2> into)
+    {
+        into.Clear();
+        var origin = board.Origin;
+        for (int i = 0; i < BoardModel.SlotCount; i++)
+        {
+            if (!board.Has(i)) continue;
+            var c = BoardGeometry.ToGetLocalPosFromXY(origin, BoardModel.HangOf(i), BoardModel.LieOf(i));
+            into.Add(new Vector2(c.X, c.Y));
+        }
+    }
+
+    /// <summary>
+    /// <see cref="AimPoints(BoardModel, Vector2, Vector2, E_PropType, List{Vector3}, int)"/> with
+    /// the ball centres worked out beforehand (<see cref="BallCentres"/>), for many aims at one board.
+    /// </summary>
+    public static void AimPoints(BoardModel board, ReadOnlySpan<Vector2> balls, Vector2 start, Vector2 dir, E_PropType prop,
+        List<Vector3> points, int maxReflectTimes = AimPath.MaxReflectTimes)
+    {
         points.Clear();
         points.Add(new Vector3(start, 0f));
         var d = Normalize(dir);
@@ -33,7 +60,7 @@ public static class ModelCast
         var from = start;
         for (int segment = 0; segment < maxReflectTimes; segment++)
         {
-            var stop = Cast(board, from, d, propLoaded, out var hit);
+            var stop = Cast(board, balls, from, d, propLoaded, out var hit);
             if (stop == Stop.None) continue;
             if (stop == Stop.Wall)
             {
@@ -50,7 +77,8 @@ public static class ModelCast
 
     // The nearest hit that reflects the path (a wall beyond the margin) or ends it; hits at equal
     // distance keep the scene's collider order (walls, ceilings, then balls).
-    private static Stop Cast(BoardModel board, Vector2 origin, Vector2 dir, bool propLoaded, out CastContact best)
+    private static Stop Cast(BoardModel board, ReadOnlySpan<Vector2> balls, Vector2 origin, Vector2 dir, bool propLoaded,
+        out CastContact best)
     {
         var castDir = ShapeCast.Direction(dir, Vector2.Zero);
         float r = AimPath.CastRadius;
@@ -66,12 +94,20 @@ public static class ModelCast
             Consider(Edge(origin, castDir, r, new Vector2(-wx, board.PropTopY), new Vector2(wx, board.PropTopY)), Stop.End,
                 ref best, ref stop);
 
-        var originCell = board.Origin;
-        for (int i = 0; i < BoardModel.SlotCount; i++)
+        float reach = r + BallRadius, reachSq = reach * reach;
+        bool rising = castDir.Y > 1e-6f;
+        // Balls come in slot order, top row first; going up, the lowest rows are met first, and
+        // once a row is farther up than the nearest hit so far, every row above it is too.
+        for (int i = balls.Length - 1; i >= 0; i--)
         {
-            if (!board.Has(i)) continue;
-            var c = BoardGeometry.ToGetLocalPosFromXY(originCell, BoardModel.HangOf(i), BoardModel.LieOf(i));
-            Consider(Disc(origin, castDir, r, new Vector2(c.X, c.Y), BallRadius), Stop.End, ref best, ref stop);
+            var c = balls[i];
+            if (rising && (c.Y - reach - origin.Y) / castDir.Y > best.Distance) break;
+            // Behind the caster and clear of it, or passing wide of it: the sweep never meets this ball.
+            var m = origin - c;
+            float b = Vector2.Dot(m, castDir);
+            float cc = m.LengthSquared() - reachSq;
+            if (cc >= 0 && (b >= 0 || b * b - cc < 0)) continue;
+            Consider(Disc(origin, castDir, r, c, BallRadius), Stop.End, ref best, ref stop);
         }
         return stop;
     }
