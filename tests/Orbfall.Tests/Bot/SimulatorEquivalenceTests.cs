@@ -14,9 +14,9 @@ namespace Orbfall.Tests.Bot;
 /// </summary>
 public class SimulatorEquivalenceTests
 {
-    public static TheoryData<int> Levels => new() { 5, 9, 13, 21, 25, 29, 33, 37, 41, 45, 50, 59, 62, 279 };
+    public static TheoryData<int> Levels => new() { 5, 9, 13, 21, 25, 29, 33, 37, 41, 45, 47, 50, 53, 56, 59, 62, 67, 70, 79, 109, 279 };
 
-    private const int ShotsPerLevel = 12;
+    private const int ShotsPerLevel = 24;
 
     [Theory]
     [MemberData(nameof(Levels))]
@@ -31,6 +31,7 @@ public class SimulatorEquivalenceTests
         Assert.Equal(level, f.Data.lv);
         var planner = new BotShotPlanner(f.Engine);
         var sim = new LevelSimulator();
+        var fast = new FastPlanner();
         var aims = new Random(level);
         int compared = 0;
 
@@ -43,8 +44,10 @@ public class SimulatorEquivalenceTests
             sim.Now = board.ballNow!.color;
             sim.Next = board.ballNext!.color;
 
-            // A seeded aim, most of them near the middle of the fan where the balls are.
+            // Seeded aims anywhere in the fan, and every other shot the planner's best, which pops
+            // and sets specials off far more often.
             float angle = 90f + (float)(aims.NextDouble() * 2 - 1) * 70f;
+            if (shot % 2 == 1 && fast.Plan(model, sim.Run, sim.Now, sim.Next, allowSwap: false) is { } best) angle = best.Angle;
             if (planner.PointerFor(angle) is not { } pointer) continue;
             var dir3 = planner.AimDirection(pointer);
 

@@ -235,6 +235,29 @@ public sealed class BoardModel
         return model;
     }
 
+    /// <summary>
+    /// A board laid out from map text as the level table writes it (one letter per cell, eleven
+    /// per row, upper case under a cloud), resting where its balls put it. Nothing is drawn at
+    /// random: placeholders stay <see cref="BallColor.random"/>, two-colour balls have no colours
+    /// and numbered balls carry the smallest number until the caller sets them.
+    /// </summary>
+    public static BoardModel FromMap(string map, BoardFrame? frame = null)
+    {
+        var model = new BoardModel(frame ?? BoardFrame.Standard);
+        int end = Math.Min(map.Length, MapCodec.MaxLength);
+        for (int i = 0; i < end; i++)
+        {
+            char code = map[i];
+            if (code == MapCodec.EmptyCode || !MapCodec.TryGetCell(i, out int hang, out int lie)) continue;
+            int slot = Index(hang, lie);
+            model.Set(slot, MapCodec.StrToBallColor(code));
+            model.Cloud[slot] = MapCodec.StrToBallIsCloud(code);
+        }
+        model.MeshesY = model.RestMeshesY();
+        model.PropTopY = model.PropCeilingY();
+        return model;
+    }
+
     /// <summary>One line per row of the board in map letters, for messages and tests.</summary>
     public override string ToString()
     {
