@@ -7,8 +7,9 @@ using Orbfall.Platform;
 namespace Orbfall.Bench;
 
 /// <summary>
-/// The bot's shot planning side by side: the scene-driven planner (real physics casts and the
-/// scene's rules on live balls) and the fast planner on the board model, both on the tallest
+/// The bot's shot planning side by side: the planner as it was (physics casts and the scene's
+/// group search on live balls, <see cref="LegacyShotPlanner"/>), the bot's planner now (the scene
+/// copied into a board model, then the fast planner) and the fast planner alone, all on the tallest
 /// level of the table (level 279: 60 rows) as it waits for its first shot. Also a stretch of
 /// the simulator's bot report, to read shots per second from.
 /// </summary>
@@ -16,7 +17,8 @@ namespace Orbfall.Bench;
 public class PlannerBenchmarks
 {
     private Engine _engine = null!;
-    private BotShotPlanner _scenePlanner = null!;
+    private LegacyShotPlanner _legacyPlanner = null!;
+    private BotShotPlanner _botPlanner = null!;
     private readonly FastPlanner _fastPlanner = new();
     private BoardModel _model = null!;
     private readonly RunRecord _run = new();
@@ -35,7 +37,9 @@ public class PlannerBenchmarks
         for (int i = 0; i < 600 && GameManager.Instance?.GameStatus != GameState.idle; i++) _engine.Update(1f / 60f);
         var board = BoardManager.Instance ?? throw new InvalidOperationException("No board.");
         if (GameManager.Instance?.GameStatus != GameState.idle) throw new InvalidOperationException("The level never became ready.");
-        _scenePlanner = new BotShotPlanner(_engine);
+        _legacyPlanner = new LegacyShotPlanner(_engine);
+        _botPlanner = new BotShotPlanner(_engine);
+        _botPlanner.Plan();
         _model = BoardModel.FromScene(board);
         var data = App.GameData;
         _run.Reset(data.ballNum, data.allBallNum, data.Badv_addball_num);
@@ -45,9 +49,13 @@ public class PlannerBenchmarks
         _fastPlanner.Plan(_model, _run, _now, _next);
     }
 
-    /// <summary>Today's planner: casts and group searches on the scene's live balls.</summary>
+    /// <summary>The planner as it was: casts and group searches on the scene's live balls.</summary>
     [Benchmark(Baseline = true)]
-    public BotShot? ScenePlanner() => _scenePlanner.Plan();
+    public BotShot? LegacyPlanner() => _legacyPlanner.Plan();
+
+    /// <summary>The play bot's planner: the scene copied into a board model, then the fast planner.</summary>
+    [Benchmark]
+    public BotShot? BotPlanner() => _botPlanner.Plan();
 
     /// <summary>The same fan of aims for both balls, on the board model.</summary>
     [Benchmark]

@@ -7,12 +7,10 @@ using Orbfall.Screens;
 namespace Orbfall.Bot;
 
 /// <summary>
-/// Chooses the bot's next shot by trying a fan of aim angles on the board as it stands: for
-/// each one the real aim path (<see cref="AimPath"/>) and landing cell
-/// (<see cref="ShotLanding.LandingKey"/>), then the real group search
-/// (<see cref="MatchResolver.CheckNearIdenticalBallInChessDic"/>) for what pops, and a flood
-/// from the top row for what would fall afterwards. The search writes its group marks on the
-/// balls; they are put back as they were, so planning leaves the board exactly as it found it.
+/// Chooses the bot's next shot in the game scene: the board as it stands is copied into a
+/// <see cref="BoardModel"/> and the <see cref="FastPlanner"/> tries the fan of aims on it, each
+/// aim taken from a pointer position inside the aim area (<see cref="PointerFor"/>), so that the
+/// shot the bot drags to is the one planned. Planning reads the scene only; it changes nothing.
 /// A greedy player: the best single shot, with the next ball considered as a swap.
 /// </summary>
 public sealed class BotShotPlanner
@@ -27,26 +25,28 @@ public sealed class BotShotPlanner
     public const float SwapMargin = 0.25f;
 
     private readonly Engine _engine;
-    private readonly List<Vector3> _points = new();
-    private readonly List<RaycastHit2D> _hits = new();
-    private readonly Dictionary<string, ShotOutcome> _byLanding = new();
-    private readonly List<(Chess Ball, BallColor Double, BallColor Almighty, BallColor Colourful)> _marks = new();
-    private readonly Dictionary<string, BallColor> _after = new();
-    private readonly HashSet<string> _removed = new();
-    private readonly HashSet<string> _hanging = new();
-    private readonly HashSet<string> _fallen = new();
-    private readonly HashSet<string> _seen = new();
-    private readonly Stack<string> _flood = new();
-    private readonly Queue<string> _triggers = new();
-    private readonly HashSet<string> _triggered = new();
+    private readonly FastPlanner _planner = new();
+    private readonly RunRecord _run = new();
+    private BoardModel? _model;
 
-    public BotShotPlanner(Engine engine) => _engine = engine;
+    public BotShotPlanner(Engine engine)
+    {
+        _engine = engine;
+        _planner.AimFor = angle => PointerFor(angle) is { } p ? Flat(AimDirection(p)) : null;
+    }
 
     /// <summary>Degrees between neighbouring aims of the fan.</summary>
-    public float AngleStep { get; set; } = 0.4f;
+    public float AngleStep
+    {
+        get => _planner.AngleStep;
+        set => _planner.AngleStep = value;
+    }
 
     /// <summary>Aims tried by the last <see cref="Plan"/>, both balls counted.</summary>
-    public int LastCandidates { get; private set; }
+    public int LastCandidates => _planner.LastCandidates;
+
+    /// <summary>Every aim of the last plan that lands, with what it would do.</summary>
+    public IReadOnlyList<ShotCandidate> Candidates => _planner.Candidates;
 
     /// <summary>
     /// The best shot for the balls in the launcher, or null when there is nothing to shoot
@@ -58,23 +58,9 @@ public sealed class BotShotPlanner
         var board = BoardManager.Instance;
         var now = board?.ballNow;
         if (board == null || now == null || App.GameData.IsUseProp || !now.IsColorBall()) return null;
-        LastCandidates = 0;
-        SaveMarks(board);
-        try
-        {
-            var best = BestFor(board, now, swap: false);
-            var next = board.ballNext;
-            if (allowSwap && next != null && next.IsColorBall() && next.color != now.color)
-            {
-                var other = BestFor(board, next, swap: true);
-                if (other != null && (best == null || other.Value > best.Value + SwapMargin)) best = other;
-            }
-            return best;
-        }
-        finally
-        {
-            RestoreMarks();
-        }
+        var model = Snapshot(board);
+        var next = board.ballNext?.color ?? BallColor.other;
+        return Shot(_planner.Plan(model, _run, now.color, next, allowSwap));
     }
 
     /// <summary>
@@ -87,16 +73,8 @@ public sealed class BotShotPlanner
         var bomb = board?.ballNow;
         if (board == null || bomb == null || App.GameData.usePropType != E_PropType.Bomb || bomb.color != BallColor.bombprop)
             return null;
-        LastCandidates = 0;
-        SaveMarks(board);
-        try
-        {
-            return BestFor(board, bomb, swap: false);
-        }
-        finally
-        {
-            RestoreMarks();
-        }
+        var model = Snapshot(board);
+        return Shot(_planner.PlanProp(model, _run, BallColor.bombprop, board.ballNextColor));
     }
 
     /// <summary>
@@ -107,16 +85,9 @@ public sealed class BotShotPlanner
     {
         var board = BoardManager.Instance;
         if (board == null) return null;
-        SaveMarks(board);
-        try
-        {
-            _byLanding.Clear();
-            return EvaluateAim(board, pointer, ball);
-        }
-        finally
-        {
-            RestoreMarks();
-        }
+        var model = Snapshot(board);
+        var next = ball == board.ballNext ? board.ballNow?.color ?? BallColor.other : board.ballNextColor;
+        return _planner.Evaluate(model, _run, ball.color, next, Flat(AimDirection(pointer)));
     }
 
     /// <summary>
@@ -148,242 +119,28 @@ public sealed class BotShotPlanner
         return new Vector3(target.X - from.X, target.Y - from.Y, 0f);
     }
 
-    private BotShot? BestFor(BoardManager board, Chess ball, bool swap)
+    // The board, the run record and the aim line's start as the scene has them now.
+    private BoardModel Snapshot(BoardManager board)
     {
-        _byLanding.Clear();
-        BotShot? best = null;
-        for (float tilt = -MaxTilt; tilt <= MaxTilt + 1e-3f; tilt += AngleStep)
-        {
-            float angle = 90f - tilt;
-            if (PointerFor(angle) is not { } pointer) continue;
-            LastCandidates++;
-            if (EvaluateAim(board, pointer, ball) is not { } outcome) continue;
-            float value = Value(board, outcome);
-            // Ties go to the aim nearest straight up: the shortest, surest path.
-            if (best != null && (value < best.Value || (value == best.Value && MathF.Abs(tilt) >= MathF.Abs(90f - best.Angle))))
-                continue;
-            best = new BotShot(pointer, angle, ball.color, swap, outcome, value);
-        }
-        return best;
+        _model = BoardModel.FromScene(board, _model);
+        // The shot clears the marks of the last one before its landing is searched.
+        _model.ClearMarks();
+        var line = LineStart;
+        _model.Frame = _model.Frame with { LineStart = new Vector2(line.X, line.Y) };
+        var data = App.GameData;
+        _run.Reset(data.ballNum, data.allBallNum, data.Badv_addball_num);
+        _run.Score = data.score;
+        _run.ScoreCount = data.ballScoreCount;
+        return _model;
     }
 
-    private ShotOutcome? EvaluateAim(BoardManager board, Vector2 pointer, Chess ball)
+    private BotShot? Shot(ShotCandidate? best)
     {
-        var prop = ball.color == BallColor.bombprop ? E_PropType.Bomb : E_PropType.Other;
-        AimPath.GetRenderPoints(board, _engine.Physics, LineStart, AimDirection(pointer), prop, _points, _hits);
-        if (_points.Count < 2) return null;
-        var key = ShotLanding.LandingKey(board, _points[^1], prop);
-        // An occupied cell means all six around were taken: the shot would be lost.
-        if (key == null || board.chessDic.ContainsKey(key)) return null;
-        if (_byLanding.TryGetValue(key, out var known)) return known;
-        if (!CellKey.TryParse(key, out int hang, out int lie) || !Supported(board, hang, lie)) return null;
-        var outcome = Outcome(board, ball, key, hang, lie);
-        _byLanding[key] = outcome;
-        return outcome;
+        if (best is not { } c || PointerFor(c.Angle) is not { } pointer) return null;
+        return new BotShot(pointer, c.Angle, c.Color, c.Swap, c.Outcome, c.Value);
     }
 
-    // A path that stops in mid-air (out of segments) leaves the ball hanging on nothing.
-    private static bool Supported(BoardManager board, int hang, int lie)
-    {
-        if (hang == 1) return true;
-        foreach (var n in BoardGeometry.CheckNearBallKeyFromXY_6(hang, lie))
-            if (board.chessDic.ContainsKey(n)) return true;
-        return false;
-    }
-
-    /// <summary>Scores an outcome: balls taken off, orphans above pops, a cleared board above all.</summary>
-    private static float Value(BoardManager board, in ShotOutcome o)
-    {
-        if (o.ClearsBoard) return 1000f;
-        if (o.Pops)
-            return o.Popped + 0.5f * o.Stripped + 1.5f * o.Fallen + 1.5f * o.BallsGained + 0.5f * o.SpecialsHit;
-        // A shot that pops nothing should at least build a pair and keep the board short.
-        float v = 0.35f * (o.GroupSize - 1) + 0.2f * o.SpecialsHit;
-        if (o.Hang > board.GetChsessMaxLineNum()) v -= 0.3f;
-        return v - 0.01f * o.Hang;
-    }
-
-    private ShotOutcome Outcome(BoardManager board, Chess ball, string key, int hang, int lie)
-    {
-        ResetMarks();
-        if (ball.color == BallColor.bombprop) return Blast(board, ball, key, hang, lie);
-        // The search as the landing runs it; the landing cell itself is not on the board yet.
-        var joined = MatchResolver.CheckNearIdenticalBallInChessDic(board, hang, lie, key, ball);
-        int groupSize = joined.Count + (joined.Contains(key) ? 0 : 1);
-
-        _removed.Clear();
-        _triggers.Clear();
-        _triggered.Clear();
-        int stripped = 0, gained = 0;
-        bool pops = groupSize >= MatchResolver.MinGroup;
-        if (pops)
-        {
-            _removed.Add(key);
-            foreach (var k in joined)
-            {
-                var m = board.chessDic[k];
-                // A two-colour ball only loses a colour and stays.
-                if (m.color == BallColor.doubleball) stripped++;
-                else _removed.Add(k);
-                if (m.color == BallColor.figure) gained += m.addBallNum;
-                if (k != key && m.IsSpecialBall()) Trigger(k);
-            }
-        }
-        // Every visible special next to the landing goes off, whether the group pops or not.
-        foreach (var k in board.GetViewBallInList(BoardGeometry.CheckNearBallKeyFromXY_6(hang, lie)))
-            if (board.chessDic[k].IsSpecialBall()) Trigger(k);
-        int specials = _triggered.Count;
-        SpecialRemovals(board, ball);
-
-        BuildAfter(board, ball, key, pops);
-        int fallen = CountFallen(out bool cleared);
-        return new ShotOutcome(key, hang, lie, groupSize, _removed.Count, stripped, fallen, specials, gained, cleared);
-    }
-
-    // The bomb prop takes its cell and the visible balls three rings around, itself included;
-    // the specials in the blast go off in turn.
-    private ShotOutcome Blast(BoardManager board, Chess bomb, string key, int hang, int lie)
-    {
-        _removed.Clear();
-        _triggers.Clear();
-        _triggered.Clear();
-        _removed.Add(key);
-        foreach (var k in SpecialTargets.CheckNearBoomBallInChessDic_Prop(board, hang, lie, key))
-        {
-            if (!board.chessDic.TryGetValue(k, out var m)) continue;
-            _removed.Add(k);
-            if (m.IsSpecialBall()) Trigger(k);
-        }
-        int specials = _triggered.Count;
-        SpecialRemovals(board, bomb);
-        BuildAfter(board, bomb, key, pops: true);
-        int fallen = CountFallen(out bool cleared);
-        return new ShotOutcome(key, hang, lie, 1, _removed.Count, 0, fallen, specials, 0, cleared);
-    }
-
-    private void Trigger(string key)
-    {
-        if (_triggered.Add(key)) _triggers.Enqueue(key);
-    }
-
-    // What the special balls set off would take, when the board has rules for them; the specials
-    // among their targets go off in turn.
-    private void SpecialRemovals(BoardManager board, Chess cause)
-    {
-        var rules = board.SpecialBallRules;
-        while (_triggers.Count > 0)
-        {
-            var k = _triggers.Dequeue();
-            if (rules == null || !board.chessDic.TryGetValue(k, out var s) || s.color == BallColor.figure) continue;
-            if (s.color == BallColor.colourful) s.colourfulColor = cause.color;
-            foreach (var t in rules.GetRemoveList(board, k, s))
-            {
-                if (!board.chessDic.TryGetValue(t, out var target) || !_removed.Add(t)) continue;
-                if (t != k && target.IsSpecialBall()) Trigger(t);
-            }
-        }
-    }
-
-    // The board after the pops: what stays, with the landed ball when it stayed, and ice next to
-    // a popped colour ball thawed into that colour.
-    private void BuildAfter(BoardManager board, Chess ball, string key, bool pops)
-    {
-        _after.Clear();
-        foreach (var (k, m) in board.chessDic)
-            if (!_removed.Contains(k)) _after[k] = m.color;
-        if (!pops) _after[key] = ball.color;
-        if (!pops) return;
-        foreach (var k in _removed)
-        {
-            var color = k == key ? ball.color : board.chessDic[k].color;
-            if (!BallRules.IsColorBall(color) || !CellKey.TryParse(k, out int h, out int l)) continue;
-            foreach (var n in BoardGeometry.CheckNearBallKeyFromXY_6(h, l))
-                if (_after.TryGetValue(n, out var c) && c == BallColor.ice) _after[n] = color;
-        }
-    }
-
-    // The fall check on the board after the pops: what no longer hangs from the top row, then
-    // everything when nothing to aim at is left.
-    private int CountFallen(out bool cleared)
-    {
-        _fallen.Clear();
-        if (IsFallAll())
-        {
-            cleared = true;
-            return _after.Count;
-        }
-        _hanging.Clear();
-        _flood.Clear();
-        for (int lie = 1; lie <= BoardGeometry.VertiNum; lie++)
-        {
-            var top = CellKey.Of(1, lie);
-            if (_after.ContainsKey(top)) _flood.Push(top);
-        }
-        _seen.Clear();
-        foreach (var k in _flood) _seen.Add(k);
-        while (_flood.Count > 0)
-        {
-            CellKey.TryParse(_flood.Pop(), out int h, out int l);
-            foreach (var n in BoardGeometry.CheckNearBallKeyFromXY_6(h, l))
-            {
-                if (!_after.ContainsKey(n)) continue;
-                _hanging.Add(n);
-                if (_seen.Add(n)) _flood.Push(n);
-            }
-        }
-        foreach (var (k, color) in _after)
-        {
-            if (_hanging.Contains(k)) continue;
-            // A lone ordinary ball on the top row still hangs.
-            CellKey.TryParse(k, out int h, out _);
-            if (h == 1 && !BallRules.IsObstacleBall(color) && !BallRules.IsSpecialBall(color)) continue;
-            _fallen.Add(k);
-        }
-        cleared = IsFallAll();
-        return cleared ? _after.Count : _fallen.Count;
-    }
-
-    // No ordinary or two-colour ball left among those still hanging, or a single ball: everything goes.
-    private bool IsFallAll()
-    {
-        int count = 0;
-        bool common = false;
-        foreach (var (k, color) in _after)
-        {
-            if (_fallen.Contains(k)) continue;
-            count++;
-            if (BallRules.IsCommonBall(color)) common = true;
-        }
-        return !common || count == 1;
-    }
-
-    private void SaveMarks(BoardManager board)
-    {
-        _marks.Clear();
-        foreach (var ball in board.chessDic.Values) _marks.Add((ball, ball.doubleRemoveColor, ball.almightyColor, ball.colourfulColor));
-    }
-
-    // The landing's search starts from a board whose marks the shot cleared.
-    private void ResetMarks()
-    {
-        foreach (var (ball, _, _, colourful) in _marks)
-        {
-            ball.doubleRemoveColor = BallColor.other;
-            ball.almightyColor = BallColor.other;
-            ball.colourfulColor = colourful;
-        }
-    }
-
-    private void RestoreMarks()
-    {
-        foreach (var (ball, d, a, c) in _marks)
-        {
-            ball.doubleRemoveColor = d;
-            ball.almightyColor = a;
-            ball.colourfulColor = c;
-        }
-        _marks.Clear();
-    }
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
     private OrthoCamera Camera => App.NodeRecordCtrl.mainCam ?? _engine.Camera;
 

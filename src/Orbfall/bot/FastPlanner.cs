@@ -32,6 +32,16 @@ public sealed class FastPlanner
     /// <summary>Degrees between neighbouring aims of the fan.</summary>
     public float AngleStep { get; set; } = 0.4f;
 
+    /// <summary>
+    /// The shot direction for an aim angle, or null for an angle that cannot be aimed at; the
+    /// plain direction of the angle (<see cref="DirectionOf"/>) when not set. A bot that aims
+    /// through the pointer sets the direction its pointer gives.
+    /// </summary>
+    public Func<float, Vector2?>? AimFor { get; set; }
+
+    /// <summary>Aims tried by the last plan, both balls counted.</summary>
+    public int LastCandidates { get; private set; }
+
     /// <summary>Every aim of the last plan that lands, in the order tried (the launcher ball first).</summary>
     public IReadOnlyList<ShotCandidate> Candidates => _candidates;
 
@@ -43,6 +53,7 @@ public sealed class FastPlanner
     public ShotCandidate? Plan(BoardModel board, RunRecord run, BallColor now, BallColor next, bool allowSwap = true)
     {
         _candidates.Clear();
+        LastCandidates = 0;
         ModelCast.BallCentres(board, _balls);
         var best = Fan(board, run, now, next, swap: false);
         if (allowSwap && BallRules.IsColorBall(next) && next != now)
@@ -68,7 +79,9 @@ public sealed class FastPlanner
         for (float tilt = -MaxTilt; tilt <= MaxTilt + 1e-3f; tilt += AngleStep)
         {
             float angle = 90f - tilt;
-            var dir = DirectionOf(angle);
+            var aim = AimFor != null ? AimFor(angle) : DirectionOf(angle);
+            if (aim is not { } dir) continue;
+            LastCandidates++;
             if (EvaluateAim(board, run, color, nextColor, dir) is not { } outcome) continue;
             float value = Value(board, outcome);
             var candidate = new ShotCandidate(angle, dir, swap, color, outcome, value);
@@ -81,6 +94,25 @@ public sealed class FastPlanner
         }
         return best;
     }
+
+    /// <summary>
+    /// The best aim for the prop ball <paramref name="prop"/> loaded in the launcher (the bomb
+    /// prop is the one a bot uses); null when no aim lands.
+    /// </summary>
+    public ShotCandidate? PlanProp(BoardModel board, RunRecord run, BallColor prop, BallColor nextColor)
+    {
+        _candidates.Clear();
+        LastCandidates = 0;
+        ModelCast.BallCentres(board, _balls);
+        return Fan(board, run, prop, nextColor, swap: false);
+    }
+
+    private static E_PropType PropOf(BallColor color) => color switch
+    {
+        BallColor.bombprop => E_PropType.Bomb,
+        BallColor.colouringprop => E_PropType.Colouring,
+        _ => E_PropType.Other,
+    };
 
     /// <summary>The unit direction of an aim angle in degrees (90 straight up).</summary>
     public static Vector2 DirectionOf(float angle)
@@ -97,7 +129,8 @@ public sealed class FastPlanner
 
     private ShotOutcome? EvaluateAim(BoardModel board, RunRecord run, BallColor color, BallColor nextColor, Vector2 dir)
     {
-        ModelCast.AimPoints(board, CollectionsMarshal.AsSpan(_balls), board.Frame.LineStart, dir, E_PropType.Other, _points);
+        var prop = PropOf(color);
+        ModelCast.AimPoints(board, CollectionsMarshal.AsSpan(_balls), board.Frame.LineStart, dir, prop, _points);
         if (_points.Count < 2) return null;
         int slot = BoardSearch.Landing(board, _points[^1], flashProp: false);
         // An occupied cell means all six around were taken: the shot would be lost.

@@ -46,19 +46,29 @@ public static class MatchResolver
 
     /// <summary>
     /// The colour group of <paramref name="ball"/> at <paramref name="keyStr"/>: its own key,
-    /// then every visible ball the search joined, in join order. Searching writes the group
-    /// marks (the colour a two-colour ball loses, the colour a numbered ball stands for).
+    /// then every visible ball the search joined, in join order. The search runs on a model of
+    /// the board (<see cref="BoardSearch.Group"/>); the group marks it leaves (the colour a
+    /// two-colour ball loses, the colour a numbered ball stands for) are copied onto the balls.
     /// </summary>
     public static List<string> CheckNearIdenticalBallInChessDic(BoardManager board, int hang, int lie, string keyStr, Chess ball)
     {
-        var result = new List<string> { keyStr };
-        var identical = new List<string>();
-        var inspected = new List<string>();
-        CheckNearBallKeyFromXY_Identical(board, identical, inspected, hang, lie, keyStr, ball);
-        foreach (var key in identical)
-            if (board.chessDic.ContainsKey(key)) BoardGeometry.ListAddItem(result, key);
-        return board.GetViewBallInList(result);
+        if (!BoardGeometry.IsCell(hang, lie)) return new List<string>();
+        var model = SceneBoard.Of(board);
+        var group = s_group;
+        BoardSearch.Shared.Group(model, BoardModel.Index(hang, lie), ball.color, group);
+        foreach (var m in board.chessDic.Values)
+        {
+            if (!BoardGeometry.IsCell(m.DicKey_hang, m.DicKey_lie)) continue;
+            int i = BoardModel.Index(m.DicKey_hang, m.DicKey_lie);
+            m.doubleRemoveColor = model.DoubleRemove[i];
+            m.almightyColor = model.Almighty[i];
+        }
+        var result = new List<string>(group.Count);
+        foreach (int slot in group) result.Add(CellKey.Of(BoardModel.HangOf(slot), BoardModel.LieOf(slot)));
+        return result;
     }
+
+    private static readonly List<int> s_group = new(BoardModel.SlotCount);
 
     /// <summary>One step of the group search, from ball <paramref name="ball"/> at <paramref name="keyStr"/>.</summary>
     public static void CheckNearBallKeyFromXY_Identical(BoardManager board, List<string> List_identical,

@@ -20,7 +20,7 @@ public sealed class BoardSearch
     private readonly int[] _near = new int[36];
     private readonly List<(float Distance, int Slot)> _beamHits = new(64);
 
-    // The ball searched from at the start, when it is not on the board (a planned shot, a preview).
+    // The ball the search starts from: its kind is the one asked about, whatever the board holds there.
     private int _virtualSlot = -1;
     private BallColor _virtualKind;
 
@@ -31,9 +31,10 @@ public sealed class BoardSearch
 
     /// <summary>
     /// The colour group of a ball of <paramref name="kind"/> at <paramref name="slot"/>: its own slot
-    /// first, then every visible ball the search joined, in join order. With the ball on the board
-    /// (<paramref name="kind"/> is ignored then) its own slot counts; a ball not on the board is only
-    /// searched from and its slot is left out. The search writes the group marks into the model.
+    /// first, then every visible ball the search joined, in join order. The search starts from a
+    /// ball of <paramref name="kind"/> without marks; the slot itself is listed only when the board
+    /// holds a ball there (the landed ball, or the one a lost shot met), so a planned ball not on the
+    /// board is only searched from. The search writes the group marks into the model.
     /// </summary>
     public void Group(BoardModel board, int slot, BallColor kind, List<int> result)
     {
@@ -41,7 +42,7 @@ public sealed class BoardSearch
         _identical.Clear();
         ClearFlags();
         bool placed = board.Has(slot);
-        _virtualSlot = placed ? -1 : slot;
+        _virtualSlot = slot;
         _virtualKind = kind;
         Visit(board, slot);
         _virtualSlot = -1;
