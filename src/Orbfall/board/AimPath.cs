@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbfall.Platform;
+using Orbfall.Rules;
 
 namespace Orbfall.Board;
 
@@ -102,14 +103,14 @@ public static class AimPath
     private static void LaserBeam(BoardManager board, Physics2D physics, Vector3 start, Vector2 d,
         List<Vector3> points, List<RaycastHit2D> hits)
     {
-        board.InitkeyList_Laser();
+        PropPreview.InitkeyList_Laser(board);
         physics.CircleCastAll(new Vector2(start.X, start.Y), LaserRadius, d, hits, LaserLength);
         foreach (var hit in hits)
         {
             if (hit.Layer != s_ball || hit.Node?.GetComponent<Chess>() is not { Status: BallStatus.map } ball) continue;
-            board.KeyListAddItem_Laser(board.ToXYFromBallPos(ball.Node.Position).key);
+            PropPreview.KeyListAddItem_Laser(board, board.ToXYFromBallPos(ball.Node.Position).key);
         }
-        board.ShowLaserPropResultBallSelectBg();
+        PropPreview.ShowLaserPropResultBallSelectBg(board);
         points.Add(start + new Vector3(d * LaserLength, 0f));
     }
 

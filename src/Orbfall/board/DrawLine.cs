@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Orbfall.Events;
 using Orbfall.Platform;
+using Orbfall.Rules;
 using Orbfall.Screens;
 
 namespace Orbfall.Board;
@@ -121,7 +122,7 @@ public sealed class DrawLine : Component
             HideMarker();
             if (!notShot)
             {
-                board.CancelPropResultBall();
+                PropPreview.CancelPropResultBall(board);
                 board.DoShotAni(_hitList);
             }
         }
@@ -147,7 +148,7 @@ public sealed class DrawLine : Component
                 HidePoints();
                 HideMarker();
                 notShot = true;
-                board.CancelPropResultBall();
+                PropPreview.CancelPropResultBall(board);
             }
         }
 

@@ -27,10 +27,10 @@ public static class MatchResolver
             list = CheckNearIdenticalBallInChessDic(board, hang, lie, keyStr, ball);
             if (list.Count < MinGroup)
             {
-                board.CheckNearCloudBall(keyStr, ball);
-                board.CheckHitJoggleBallInChessDic(keyStr, false);
+                CloudAndIce.CheckNearCloudBall(board, keyStr, ball);
+                BoardShake.CheckHitJoggleBallInChessDic(board, keyStr, false);
                 // A miss ends the streak, unless a special ball next to it keeps it alive.
-                if (!board.IsCleanBallScore && !board.CheckHaveSpecialBall_6(keyStr, ball))
+                if (!board.IsCleanBallScore && !SpecialTrigger.CheckHaveSpecialBall_6(board, keyStr, ball))
                 {
                     board.IsCleanBallScore = true;
                     App.GameData.CleanBallScoreCount();
@@ -145,7 +145,7 @@ public static class MatchResolver
     {
         var kind = ball.color;
         bool colorTrigger = BallRules.IsColorBall(kind);
-        if (colorTrigger) board.CheckHitJoggleBallInChessDic(keyStr, false);
+        if (colorTrigger) BoardShake.CheckHitJoggleBallInChessDic(board, keyStr, false);
         float step = RemovalTiming.Step(kind);
 
         Vector3 origin = keyStr == LaserPropKey
@@ -170,8 +170,8 @@ public static class MatchResolver
             // A two-colour ball in a colour group stays on the board: it only loses a colour.
             if (!(colorTrigger && m.color == BallColor.doubleball))
             {
-                board.RemoveChessByDic(k);
-                board.AddChessToAwaitDestroyDic(k, m);
+                BoardLedger.RemoveChessByDic(board, k);
+                BoardLedger.AddChessToAwaitDestroyDic(board, k, m);
                 m.Circle2D.Enabled = false;
             }
 
@@ -185,7 +185,7 @@ public static class MatchResolver
         }
 
         foreach (var k in removeList)
-            if (k != keyStr && board.chessDic_awaitDestroy.ContainsKey(k)) board.CheckSpecialBall(k, ball, true);
+            if (k != keyStr && board.chessDic_awaitDestroy.ContainsKey(k)) SpecialTrigger.CheckSpecialBall(board, k, ball, true);
     }
 
     /// <summary>

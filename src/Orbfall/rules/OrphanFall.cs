@@ -87,8 +87,8 @@ public static class OrphanFall
             if (!board.chessDic.TryGetValue(key, out var ball)) continue;
             ball.Circle2D.Enabled = false;
             ball.FallBall();
-            board.RemoveChessByDic(key);
-            board.AddChessToAwaitDestroyDic(key, ball);
+            BoardLedger.RemoveChessByDic(board, key);
+            BoardLedger.AddChessToAwaitDestroyDic(board, key, ball);
         }
     }
 }

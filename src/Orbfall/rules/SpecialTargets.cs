@@ -75,7 +75,7 @@ public static class SpecialTargets
     public static List<string> Beam(BoardManager board, string keyStr, Vector3 start, Vector3 dir)
     {
         var list = new List<string> { keyStr };
-        return board.GetLineCollisionBall(list, start, dir);
+        return LineSweep.GetLineCollisionBall(board, list, start, dir);
     }
 
     // ---- row and colour ---------------------------------------------------------------------------
@@ -155,7 +155,7 @@ public static class SpecialTargets
         {
             if (!board.chessDic.TryGetValue(key, out var ball)) continue;
             ball.RemoveCloud(false);
-            ball.ShowColouringEffect();
+            SpecialRemoval.ShowColouringEffect(ball);
             ball.color = color;
             ball.doubleColor_1 = ball.doubleColor_2 = BallColor.other;
         }
