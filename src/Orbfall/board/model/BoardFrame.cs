@@ -37,10 +37,12 @@ public readonly record struct BoardFrame(
         LineStart: new Vector2(StandardLineX, StandardLineY),
         Mouth: new Vector2(StandardLineX, StandardLineY));
 
-    internal const float StandardMeshesInitY = 8.2f;
-    internal const float StandardViewTopY = 8.2f;
+    // Where the HUD's markers put these in the world (the scene maps them through its camera);
+    // a test holds them to the running scene.
+    internal const float StandardMeshesInitY = 7.3000007f;
+    internal const float StandardViewTopY = 7.3000007f;
     internal const float StandardLineX = 0f;
-    internal const float StandardLineY = -7.2f;
+    internal const float StandardLineY = -5.4000006f;
 
     /// <summary>The frame of the board in a running scene.</summary>
     public static BoardFrame FromScene(BoardManager board)
