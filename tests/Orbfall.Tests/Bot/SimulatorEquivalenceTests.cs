@@ -12,6 +12,8 @@ namespace Orbfall.Tests.Bot;
 /// boards, the score and the budget must then be identical. Levels cover every special kind,
 /// ice, stone, two-colour and covered balls, and the tallest board.
 /// </summary>
+// Plays whole levels through the game scene: left out of the quick loop, always run in CI.
+[Trait("Category", "Long")]
 public class SimulatorEquivalenceTests
 {
     public static TheoryData<int> Levels => new() { 5, 9, 13, 21, 25, 29, 33, 37, 41, 45, 47, 50, 53, 56, 59, 62, 67, 70, 79, 109, 279 };
