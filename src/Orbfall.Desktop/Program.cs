@@ -37,7 +37,7 @@ public static class Program
         };
 
         // The bot's wins are not the player's: autoplay keeps its progress in memory.
-        IKeyValueStore store = options.Autoplay ? new MemoryKeyValueStore() : OpenStore(args);
+        IKeyValueStore store = options.Autoplay ? new MemoryKeyValueStore() : OpenStore(options.DataDir);
         KeyValueStore.Current = store;
         InstallPorts();
         var audio = RaylibAudioOutput.Open();
@@ -93,9 +93,9 @@ public static class Program
         InputPhoneVibrate.AccelerationX = () => Ports.Device.Acceleration.X;
     }
 
-    private static FileKeyValueStore OpenStore(string[] args)
+    private static FileKeyValueStore OpenStore(string? dataDir)
     {
-        var folder = DataFolder.Resolve(args);
+        var folder = DataFolder.Resolve(dataDir);
         var store = FileKeyValueStore.InFolder(folder);
         Log.Info($"Progress is stored in {store.FilePath}");
         return store;
