@@ -122,7 +122,7 @@ public sealed class BotShotPlanner
     // The board, the run record and the aim line's start as the scene has them now.
     private BoardModel Snapshot(BoardManager board)
     {
-        _model = BoardModel.FromScene(board, _model);
+        _model = SceneBoard.Model(board, _model);
         // The shot clears the marks of the last one before its landing is searched.
         _model.ClearMarks();
         var line = LineStart;

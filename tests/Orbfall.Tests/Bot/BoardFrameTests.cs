@@ -11,6 +11,6 @@ public class BoardFrameTests
         using var f = new GameSceneFixture(new[] { GameSceneFixture.Rows(3) });
         f.Settle();
 
-        Assert.Equal(BoardFrame.FromScene(f.Board), BoardFrame.Standard);
+        Assert.Equal(SceneBoard.Frame(f.Board), BoardFrame.Standard);
     }
 }

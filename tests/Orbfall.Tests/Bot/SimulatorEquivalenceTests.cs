@@ -40,7 +40,7 @@ public class SimulatorEquivalenceTests
         for (int shot = 0; shot < ShotsPerLevel && f.State == GameState.idle; shot++)
         {
             var board = f.Board;
-            var model = BoardModel.FromScene(board);
+            var model = SceneBoard.Model(board);
             sim.Board.CopyFrom(model);
             CopyRun(f, sim);
             sim.Now = board.ballNow!.color;
@@ -67,7 +67,7 @@ public class SimulatorEquivalenceTests
             f.Step(0.1f);
 
             if (simShot.UsedRandom) continue;
-            var after = BoardModel.FromScene(f.Board);
+            var after = SceneBoard.Model(f.Board);
             string where = $"level {level}, shot {shot}, angle {angle:0.00}";
             AssertSameBoard(after, sim.Board, where);
             Assert.True(f.Data.score == sim.Run.Score, $"{where}: score {f.Data.score} in the scene, {sim.Run.Score} simulated");

@@ -29,11 +29,11 @@ public readonly record struct BoardFrame(
     /// <summary>The game scene's frame in its 1080 x 1920 layout.</summary>
     public static readonly BoardFrame Standard = new(
         MeshesInitY: StandardMeshesInitY,
-        OriginLocal: new Vector2(-BoardPrefab.HalfWidth, 0f),
+        OriginLocal: new Vector2(-ShotGeometry.HalfWidth, 0f),
         TopBorderLocalY: 0f,
         ViewTopY: StandardViewTopY,
-        WallX: BoardPrefab.HalfWidth,
-        WallHalfHeight: BoardPrefab.WallHalfHeight,
+        WallX: ShotGeometry.HalfWidth,
+        WallHalfHeight: ShotGeometry.WallHalfHeight,
         LineStart: new Vector2(StandardLineX, StandardLineY),
         Mouth: new Vector2(StandardLineX, StandardLineY));
 
@@ -44,25 +44,6 @@ public readonly record struct BoardFrame(
     internal const float StandardLineX = 0f;
     internal const float StandardLineY = -5.4000006f;
 
-    /// <summary>The frame of the board in a running scene.</summary>
-    public static BoardFrame FromScene(BoardManager board)
-    {
-        var record = App.NodeRecordCtrl;
-        var meshes = board.Meshes.Position;
-        var start = board.startPos.Position;
-        var line = record.LineGameTrans?.Position ?? board.paokouPos.Position;
-        var mouth = board.paokouPos.Position;
-        return new BoardFrame(
-            board.MeshesInitPos.Y,
-            new Vector2(start.X - meshes.X, start.Y - meshes.Y),
-            board.TopBorder.Position.Y - meshes.Y,
-            record.ViewTopPosGamePos.Y,
-            BoardPrefab.HalfWidth,
-            BoardPrefab.WallHalfHeight,
-            new Vector2(line.X, line.Y),
-            new Vector2(mouth.X, mouth.Y));
-    }
-
     /// <summary>World y of the board root at rest with its lowest ball in row <paramref name="maxLine"/>.</summary>
-    public float RestMeshesY(int maxLine) => BoardScroll.GetMeshesEndPos(new Vector3(0f, MeshesInitY, 0f), maxLine).Y;
+    public float RestMeshesY(int maxLine) => ShotGeometry.RestY(MeshesInitY, maxLine);
 }

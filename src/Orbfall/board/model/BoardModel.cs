@@ -7,7 +7,7 @@ namespace Orbfall.Board;
 /// row, the eleventh unused on even rows) holding the ball kind, the two colours of a two-colour
 /// ball, the cover, a numbered ball's number, an arrow's direction, and the marks the group search
 /// leaves; plus where the board root rests, which decides the rows scrolled out of view. The game
-/// scene's balls are mirrored into one with <see cref="FromScene"/>; the rules' queries
+/// scene's balls are mirrored into one by the scene (<see cref="SceneBoard"/>); the rules' queries
 /// (<see cref="BoardQueries"/>) and the simulator work on it. Copying one into another allocates nothing.
 /// </summary>
 public sealed class BoardModel
@@ -203,36 +203,9 @@ public sealed class BoardModel
     public float PropCeilingY()
     {
         int row = ViewTopRow();
-        if (MaxRow() > BoardScroll.maxShowLineNum) row++;
+        if (MaxRow() > ShotGeometry.MaxShowLineNum) row++;
         float y = row > BoardGeometry.LineNum ? 0f : CellCentre(row, 1).Y;
-        return y + BoardScroll.PropTopBorderOffset;
-    }
-
-    /// <summary>
-    /// The board of a running scene: its live balls with their values and marks, and where it rests.
-    /// </summary>
-    public static BoardModel FromScene(BoardManager board, BoardModel? into = null)
-    {
-        var model = into ?? new BoardModel(BoardFrame.FromScene(board));
-        if (into != null) model.Frame = BoardFrame.FromScene(board);
-        model.Clear();
-        model.MeshesY = board.Meshes.Position.Y;
-        model.PropTopY = board.PropTopBorder.Position.Y;
-        foreach (var ball in board.chessDic.Values)
-        {
-            if (!BoardGeometry.IsCell(ball.DicKey_hang, ball.DicKey_lie)) continue;
-            int i = Index(ball.DicKey_hang, ball.DicKey_lie);
-            model.Set(i, ball.color);
-            model.Double1[i] = ball.doubleColor_1;
-            model.Double2[i] = ball.doubleColor_2;
-            model.Cloud[i] = ball.IsCloud;
-            model.Number[i] = ball.addBallNum;
-            model.ArrowDir[i] = ball.arrowsDirIndex;
-            model.ArrowArmed[i] = ball.firstDir;
-            model.DoubleRemove[i] = ball.doubleRemoveColor;
-            model.Almighty[i] = ball.almightyColor;
-        }
-        return model;
+        return y + ShotGeometry.PropTopBorderOffset;
     }
 
     /// <summary>

@@ -254,11 +254,11 @@ public sealed class BoardSearch
 
     /// <summary>
     /// The visible balls a ball-wide beam from <paramref name="start"/> along <paramref name="dir"/>
-    /// crosses within <see cref="LineSweep.Length"/>, nearest first, added to
+    /// crosses within <see cref="ShotGeometry.BeamLength"/>, nearest first, added to
     /// <paramref name="result"/> when not there yet.
     /// </summary>
     public void Beam(BoardModel board, Vector2 start, Vector2 dir, List<int> result) =>
-        ModelCast.Beam(board, start, dir, LineSweep.Radius, LineSweep.Length, board.ViewTopRow(), result, _beamHits);
+        ModelCast.Beam(board, start, dir, ShotGeometry.BeamRadius, ShotGeometry.BeamLength, board.ViewTopRow(), result, _beamHits);
 
     // ---- landing -----------------------------------------------------------------------------------
 

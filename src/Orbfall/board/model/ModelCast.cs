@@ -11,19 +11,19 @@ namespace Orbfall.Board;
 public static class ModelCast
 {
     /// <summary>Radius of a resting ball's collider.</summary>
-    public const float BallRadius = ChessPrefab.ColliderRadius;
+    public const float BallRadius = ShotGeometry.BallRadius;
 
     private enum Stop { None, Wall, End }
 
     /// <summary>
     /// Fills <paramref name="points"/> with the aim path from <paramref name="start"/> along
-    /// <paramref name="dir"/> on <paramref name="board"/>, as <see cref="AimPath.GetRenderPoints"/>
-    /// does in the scene: the start, every reflection point and, when one is met, the end point
+    /// <paramref name="dir"/> on <paramref name="board"/>, as the scene's aim path
+    /// does: the start, every reflection point and, when one is met, the end point
     /// moved off the hit (into the hit cell for the flash prop). The laser prop's single beam is
     /// not traced here. <paramref name="prop"/> loaded makes the prop ceiling stop the path.
     /// </summary>
     public static void AimPoints(BoardModel board, Vector2 start, Vector2 dir, E_PropType prop, List<Vector3> points,
-        int maxReflectTimes = AimPath.MaxReflectTimes)
+        int maxReflectTimes = ShotGeometry.MaxReflectTimes)
     {
         var balls = t_balls ??= new List<Vector2>(BoardModel.SlotCount);
         BallCentres(board, balls);
@@ -50,7 +50,7 @@ public static class ModelCast
     /// the ball centres worked out beforehand (<see cref="BallCentres"/>), for many aims at one board.
     /// </summary>
     public static void AimPoints(BoardModel board, ReadOnlySpan<Vector2> balls, Vector2 start, Vector2 dir, E_PropType prop,
-        List<Vector3> points, int maxReflectTimes = AimPath.MaxReflectTimes)
+        List<Vector3> points, int maxReflectTimes = ShotGeometry.MaxReflectTimes)
     {
         points.Clear();
         points.Add(new Vector3(start, 0f));
@@ -69,7 +69,7 @@ public static class ModelCast
                 from = hit.Point;
                 continue;
             }
-            float nudge = prop == E_PropType.Flash ? AimPath.EndNudge : -AimPath.EndNudge;
+            float nudge = prop == E_PropType.Flash ? ShotGeometry.EndNudge : -ShotGeometry.EndNudge;
             points.Add(new Vector3(hit.Point.X, hit.Point.Y + nudge, 0f));
             return;
         }
@@ -81,7 +81,7 @@ public static class ModelCast
         out CastContact best)
     {
         var castDir = ShapeCast.Direction(dir, Vector2.Zero);
-        float r = AimPath.CastRadius;
+        float r = ShotGeometry.CastRadius;
         best = new CastContact { Distance = float.PositiveInfinity };
         var stop = Stop.None;
         float wx = board.Frame.WallX, wh = board.Frame.WallHalfHeight;
@@ -116,7 +116,7 @@ public static class ModelCast
     {
         if (float.IsPositiveInfinity(hit.Distance)) return;
         // A wall just left (the path starts on it) is passed over.
-        if (kind == Stop.Wall && hit.Distance <= AimPath.WallMargin) return;
+        if (kind == Stop.Wall && hit.Distance <= ShotGeometry.WallMargin) return;
         if (hit.Distance >= best.Distance) return;
         best = hit;
         stop = kind;

@@ -6,8 +6,8 @@ namespace Orbfall.Board;
 /// <summary>The balls a straight beam crosses: a ball-wide circle swept 25 units, for the laser and arrows balls.</summary>
 public static class LineSweep
 {
-    public const float Length = 25f;
-    public const float Radius = BoardGeometry.D / 2f;
+    public const float Length = ShotGeometry.BeamLength;
+    public const float Radius = ShotGeometry.BeamRadius;
 
     private static readonly int s_ball = LayerMask.NameToLayer("ball");
     private static readonly int s_ballMask = LayerMask.GetMask("ball");

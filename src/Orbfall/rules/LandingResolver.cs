@@ -1,8 +1,8 @@
 using System.Numerics;
 using Orbfall.Foundation;
-using Orbfall.Rules;
+using Orbfall.Board;
 
-namespace Orbfall.Board;
+namespace Orbfall.Rules;
 
 /// <summary>
 /// Plays one landing on a board model as the game scene plays it, without animation: the
