@@ -182,7 +182,7 @@ public sealed class DrawLine : Component
         GeneratePositionsPoints();
         if (!KeyAim.TakeShot()) return;
         HideMarker();
-        board.CancelPropResultBall();
+        PropPreview.CancelPropResultBall(board);
         board.DoShotAni(_hitList);
         StopDrawing();
     }
