@@ -18,25 +18,6 @@ public static class OrphanFall
     /// </summary>
     public static bool IsFallAll(BoardManager board) => BoardSearch.IsFallAll(SceneBoard.Of(board));
 
-    /// <summary>
-    /// Flood from <paramref name="keyStr"/> through touching live balls: every ball next to a
-    /// reached ball goes into <paramref name="List_notfallstr"/>.
-    /// </summary>
-    public static void CheckNearNotFallBallInChessDic(BoardManager board, List<string> List_notfallstr,
-        List<string> List_inspectstr, string keyStr)
-    {
-        List_inspectstr.Add(keyStr);
-        if (!board.chessDic.TryGetValue(keyStr, out var ball)) return;
-        int before = List_notfallstr.Count;
-        foreach (var key in BoardGeometry.CheckNearBallKeyFromXY_6(ball.DicKey_hang, ball.DicKey_lie))
-            if (board.chessDic.ContainsKey(key)) BoardGeometry.ListAddItem(List_notfallstr, key);
-        for (int i = before; i < List_notfallstr.Count; i++)
-        {
-            var key = List_notfallstr[i];
-            if (!List_inspectstr.Contains(key)) CheckNearNotFallBallInChessDic(board, List_notfallstr, List_inspectstr, key);
-        }
-    }
-
     /// <summary>The fall check that ends a landing; runs once the landing's longest removal delay has passed.</summary>
     public static void CheckFallBallInChessDic(BoardManager board)
     {
