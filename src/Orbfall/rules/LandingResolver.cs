@@ -651,12 +651,8 @@ public sealed class LandingResolver
             total += Drop();
         }
         Fallen = total;
-        ComboIndex = -1;
-        for (int i = 0; i < ComboThresholds.Length; i++)
-            if (total > ComboThresholds[i]) ComboIndex = i;
+        ComboIndex = OrphanFall.ComboIndexOf(total);
     }
-
-    private static readonly int[] ComboThresholds = { 5, 10, 15, 20 };
 
     private int Drop()
     {
@@ -675,14 +671,9 @@ public sealed class LandingResolver
         return _fallen.Count;
     }
 
-    /// <summary>Star bar constants of the run record (the game's values unless set).</summary>
-    public int OffersPerLevel { get; set; } = 3;
-    public float MaxStarProgress { get; set; } = 0.85f;
-    public float ClearedWithOffer { get; set; } = 0.7f;
-
     private void EndTurn()
     {
-        _run.StarProgressDirty(_m.Count, OffersPerLevel, MaxStarProgress, ClearedWithOffer);
+        _run.StarProgressDirty(_m.Count, GameData.adv_addballnum_count, GameData.MaxStarProgress, GameData.StarProgressStage[1]);
         _m.MeshesY = _m.RestMeshesY();
         _m.PropTopY = _m.PropCeilingY();
         for (int i = 0; i < BoardModel.SlotCount; i++)
