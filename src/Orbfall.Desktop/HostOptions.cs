@@ -18,12 +18,15 @@ public sealed class HostOptions
                                winning it advances your saved progress as any win does
           --gallery            open the art gallery instead of the game
           --lang EN|ZH         interface language (the choice is remembered)
+          --screen NAME        after start-up, open a window over the scene for a review:
+                               map, signin, signin-tip, tasks, pause or settings
           --symbols on|off     shapes on the ball colours for this run (the setting stays as stored)
           --reduced-flash      soft fades instead of bright flashes, a small camera shake, for this run
           --autoplay           the play bot plays in the window, at a pace you can watch
                                (from --level N, else the first level; progress is not touched)
           --bot-report A-B     no window: the bot plays levels A to B once each and prints a
                                row per level and "won W of N levels"
+          --fast               with --bot-report: play on the simulator, not the game scene
           --verbose            also print the debug lines (tables and saves as they load)
 
         Progress is stored in $ORBFALL_DATA_DIR, else $XDG_DATA_HOME/orbfall,
@@ -50,6 +53,11 @@ public sealed class HostOptions
     /// <summary>Language code asked for on the command line ("EN", "ZH").</summary>
     public string? Lang { get; private set; }
 
+    /// <summary>Window names of <c>--screen</c>.</summary>
+    public static readonly IReadOnlyList<string> Screens = new[] { "map", "signin", "signin-tip", "tasks", "pause", "settings" };
+
+    /// <summary>Window to open after start-up (one of <see cref="Screens"/>); null for none.</summary>
+    public string? Screen { get; private set; }
     /// <summary>Colour-blind shapes forced on or off for this run; null keeps the stored setting.</summary>
     public bool? Symbols { get; private set; }
 
@@ -61,6 +69,9 @@ public sealed class HostOptions
 
     /// <summary>Levels of a headless bot report, first and last (inclusive); null for no report.</summary>
     public (int First, int Last)? BotReport { get; private set; }
+
+    /// <summary>The bot report plays on the simulator instead of the game scene.</summary>
+    public bool Fast { get; private set; }
 
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -106,6 +117,9 @@ public sealed class HostOptions
                 case "--autoplay":
                     o.Autoplay = true;
                     break;
+                case "--fast":
+                    o.Fast = true;
+                    break;
                 case "--bot-report":
                     if (!TryValue(args, ref i, inline, arg, out var range, out error)) return null;
                     if (!TryRange(range, out var levels, out error)) return null;
@@ -143,6 +157,15 @@ public sealed class HostOptions
                     }
                     o.Lang = lang.ToUpperInvariant();
                     break;
+                case "--screen":
+                    if (!TryValue(args, ref i, inline, arg, out var screen, out error)) return null;
+                    if (!Screens.Contains(screen))
+                    {
+                        error = $"--screen takes {string.Join(", ", Screens)}, not '{screen}'.";
+                        return null;
+                    }
+                    o.Screen = screen;
+                    break;
                 case "--screenshot":
                     if (!TryValue(args, ref i, inline, arg, out var shot, out error)) return null;
                     if (!string.Equals(Path.GetExtension(shot), ".png", StringComparison.OrdinalIgnoreCase))
@@ -162,6 +185,11 @@ public sealed class HostOptions
             }
         }
         // Options that would be silently ignored together are refused instead.
+        if (o.Fast && o.BotReport == null)
+        {
+            error = "--fast goes with --bot-report A-B.";
+            return null;
+        }
         if (o.BotReport != null && o.Level != null)
         {
             error = "--level does not go with --bot-report: the report plays the levels of its own range (e.g. --bot-report 7 for level 7).";

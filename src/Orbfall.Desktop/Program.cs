@@ -25,7 +25,7 @@ public static class Program
             return 0;
         }
         // The report runs without a window, sound or the player's progress.
-        if (options.BotReport is { } levels) return BotReportCommand.Run(levels.First, levels.Last, Console.Out, Console.Error);
+        if (options.BotReport is { } levels) return BotReportCommand.Run(levels.First, levels.Last, Console.Out, Console.Error, options.Fast);
 
         if (options.Screenshot != null && !HostOptions.CheckScreenshotPath(options.Screenshot, out var shotProblem))
         {
@@ -55,7 +55,7 @@ public static class Program
         }
         else
         {
-            var folder = DataFolder.Resolve(args);
+            var folder = DataFolder.Resolve(options.DataDir);
             folderLock = DataFolderLock.TryAcquire(folder, out bool heldElsewhere, out var lockProblem);
             if (folderLock == null && heldElsewhere)
             {
@@ -87,6 +87,12 @@ public static class Program
                     return;
                 }
                 StartGame(engine, options.Autoplay ? options.Level ?? 0 : options.Level);
+                if (options.Screen != null)
+                {
+                    var review = new Node(engine, "[ReviewScreen]");
+                    review.AddComponent<ReviewScreen>().screen = options.Screen;
+                    engine.DontDestroyOnLoad(review);
+                }
                 if (options.Autoplay)
                 {
                     var player = new AutoPlayer(engine);

@@ -24,7 +24,7 @@ public static class SpecialTrigger
         if (s.color == BallColor.figure && !isNear) return;
         if (s.color == BallColor.colourful)
             s.colourfulColor = SpecialTargets.ColourfulColorOf(board, ball);
-        board.CheckRemoveBall(keyStr, s);
+        MatchResolver.CheckRemoveBall(board, keyStr, s);
     }
 
     /// <summary>The ball's removal step has run: it is showing its exit and is no longer in play.</summary>

@@ -35,7 +35,7 @@ public class LeavingSpecialTests
 
         // Something new sits in its beam, and a later removal reaches the leaving laser's cell.
         var inBeam = f.PlaceBall(1, 2, BallColor.blue);
-        f.Board.CheckSpecialBall(CellKey.Of(2, 2), inBeam, true);
+        Orbfall.Rules.SpecialTrigger.CheckSpecialBall(f.Board, CellKey.Of(2, 2), inBeam, true);
 
         Assert.Equal(BallStatus.map, inBeam.Status);
         Assert.Same(inBeam, f.Board.chessDic[CellKey.Of(1, 2)]);
