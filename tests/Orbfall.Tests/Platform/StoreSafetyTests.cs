@@ -152,6 +152,12 @@ public class StoreSafetyTests : IDisposable
         store.SetInt("_can_play_sound", 0);
         store.Save();
         Assert.Equal(Progress, File.ReadAllText(StorePath));
+        Assert.True(store.IsDirty);
+
+        // Once the folder is moved away the pending change goes through.
+        Directory.Delete(StorePath + ".tmp");
+        store.Save();
+        Assert.Equal(0, new FileKeyValueStore(StorePath).GetInt("_can_play_sound", 1));
     }
 
     [Fact]

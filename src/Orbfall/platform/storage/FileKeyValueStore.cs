@@ -183,8 +183,12 @@ public sealed class FileKeyValueStore : IKeyValueStore
     {
         if (Directory.Exists(TempPath))
         {
-            DisableSaving(StoreProblemKind.Unwritable,
-                $"'{TempPath}' is a folder, and saving needs that name for its temporary file. Remove or rename that folder.");
+            // Saves fail until the folder goes, and are tried again each time: once it is moved
+            // away (even during the run) the next one goes through.
+            var detail = $"'{TempPath}' is a folder, and saving needs that name for its temporary file. Remove or rename that folder.";
+            Log.Error(detail);
+            _reportedSaveFailure = true;
+            Report(new StoreProblem(StoreProblemKind.Unwritable, FilePath, detail));
         }
         else if (File.Exists(TempPath))
         {
