@@ -1,0 +1,38 @@
+namespace LevelGen.Difficulty;
+
+/// <summary>
+/// Sets a level's ball budget from the player model's plays of it: the smallest budget with
+/// which the player wins without an offer (a clean win, three stars) at least the rate its
+/// <see cref="WinTarget"/> aims at. Wins after an offer are not counted: the three offers add
+/// fifteen balls, more than many levels need in all, so counting them would give small levels
+/// budgets of a ball or two. Then the precise bot must win (offers taken) nearly always
+/// (<see cref="PreciseWinRate"/>), raising the budget if it does not. The budget
+/// never exceeds <paramref name="cap"/> (the budget the plays were made with: beyond it they
+/// say nothing). A level whose player rate at the cap stays below its band cannot be brought
+/// into it and is reported so (<see cref="BudgetChoice.InBand"/>).
+/// </summary>
+public static class BudgetRule
+{
+    /// <summary>The precise bot's wins a budget must allow.</summary>
+    public const double PreciseWinRate = 0.9;
+
+    public static BudgetChoice Choose(int level, IReadOnlyList<int?> player, IReadOnlyList<int?> precise, int cap)
+    {
+        var target = WinTarget.For(level);
+        double Rate(int b) => LevelSample.ThreeStarRate(player, b);
+
+        int budget = cap;
+        for (int b = 1; b <= cap; b++)
+        {
+            if (Rate(b) + 1e-9 < target.Aim) continue;
+            budget = b;
+            break;
+        }
+        while (budget < cap && precise.Count > 0 && LevelSample.WinRate(precise, budget) + 1e-9 < PreciseWinRate) budget++;
+
+        double clean = LevelSample.ThreeStarRate(player, budget);
+        bool inBand = clean + 1e-9 >= target.Low && clean >= WinTarget.Floor;
+        return new BudgetChoice(budget, LevelSample.WinRate(player, budget), clean,
+            precise.Count > 0 ? LevelSample.WinRate(precise, budget) : double.NaN, inBand);
+    }
+}
