@@ -18,10 +18,14 @@ public class BudgetRuleTests
         { "breather aims at 95%", 34, OneToTwenty, Needs(), 99, 19, true },
         { "opening wants every play clean", 5, OneToTwenty, Needs(), 99, 20, true },
         { "capped below the band", 31, OneToTwenty, Needs(), 12, 12, false },
-        { "the precise bot must win: raised", 39, OneToTwenty, Needs(36, 36, 36, 36, 36), 99, 21, true },
+        { "the precise bot must win: raised past the band", 39, OneToTwenty, Needs(36, 36, 36, 36, 36), 99, 21, false },
         // Five plays never clear: 75% at most, still inside the 70-85% band at the cap.
         { "unclearing plays", 31, Needs(1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, null, null, null, null, null), Needs(), 30, 30, true },
         { "below the floor at any budget", 39, Needs(5, null, null, null, null), Needs(), 40, 40, false },
+        // 15 of 20 at 10 balls (75%, in the band), all 20 at 11: the aim of 78% would jump to 100%.
+        { "ties on one need: one ball fewer stays in the band", 31,
+            Enumerable.Repeat((int?)10, 15).Concat(Enumerable.Repeat((int?)11, 5)).ToArray(), Needs(), 99, 10, true },
+        { "ties with nothing in the band: the easier side", 39, Needs(8, 8, 8, 8, 8, 8, 8, 9, 9, 9), Needs(), 99, 8, false },
     };
 
     [Theory]

@@ -3,16 +3,20 @@ namespace LevelGen.Difficulty;
 /// <summary>
 /// Sets a level's ball budget from the player model's plays of it: the smallest budget with
 /// which the player wins without an offer (a clean win, three stars) at least the rate its
-/// <see cref="WinTarget"/> aims at. Wins after an offer are not counted: the three offers add
+/// <see cref="WinTarget"/> aims at (or one ball fewer, when that is inside the band and the aim
+/// would step past it). Wins after an offer are not counted: the three offers add
 /// fifteen balls, more than many levels need in all, so counting them would give small levels
 /// budgets of a ball or two. Then the precise bot must win (offers taken) nearly always
 /// (<see cref="PreciseWinRate"/>), raising the budget if it does not. The budget
 /// never exceeds <paramref name="cap"/> (the budget the plays were made with: beyond it they
-/// say nothing). A level whose player rate at the cap stays below its band cannot be brought
-/// into it and is reported so (<see cref="BudgetChoice.InBand"/>).
+/// say nothing). A level left outside its band (too hard even at the cap, or stepping from
+/// below the band to above it) is reported so (<see cref="BudgetChoice.InBand"/>).
 /// </summary>
 public static class BudgetRule
 {
+    /// <summary>Fewest balls a level grants, whatever the plays say (a level won with one ball is no level).</summary>
+    public const int MinBudget = 5;
+
     /// <summary>The precise bot's wins a budget must allow.</summary>
     public const double PreciseWinRate = 0.9;
 
@@ -22,16 +26,18 @@ public static class BudgetRule
         double Rate(int b) => LevelSample.ThreeStarRate(player, b);
 
         int budget = cap;
-        for (int b = 1; b <= cap; b++)
+        for (int b = Math.Min(MinBudget, cap); b <= cap; b++)
         {
             if (Rate(b) + 1e-9 < target.Aim) continue;
             budget = b;
             break;
         }
+        // A step past the band (plays tied on one need), when one ball fewer is inside it: that one.
+        if (budget > MinBudget && Rate(budget) > target.High + 1e-9 && target.Contains(Rate(budget - 1))) budget--;
         while (budget < cap && precise.Count > 0 && LevelSample.WinRate(precise, budget) + 1e-9 < PreciseWinRate) budget++;
 
         double clean = LevelSample.ThreeStarRate(player, budget);
-        bool inBand = clean + 1e-9 >= target.Low && clean >= WinTarget.Floor;
+        bool inBand = target.Contains(clean) && clean >= WinTarget.Floor;
         return new BudgetChoice(budget, LevelSample.WinRate(player, budget), clean,
             precise.Count > 0 ? LevelSample.WinRate(precise, budget) : double.NaN, inBand);
     }

@@ -8,7 +8,7 @@ namespace LevelGen.Difficulty;
 public static class DifficultyPlot
 {
     public const int Width = 1800;
-    public const int Height = 1260;
+    public const int Height = 1290;
 
     private const int Left = 90, Right = 30, Top = 50;
     private const int RatePanel = 480, StarPanel = 200, BudgetPanel = 360, Gap = 60;
@@ -120,7 +120,7 @@ public static class DifficultyPlot
             c.Line(X(l), b1, X(l), b1 + 4, Ink);
             c.Text((int)X(l) - ChartCanvas.TextWidth(l.ToString()) / 2, b1 + 8, l.ToString(), Ink);
         }
-        c.Text(Width / 2 - 30, Height - 22, "LEVEL", Ink);
+        c.Text(Left - 72, b1 + 9, "LEVEL", Ink, 1);
         return c.ToPng();
     }
 
