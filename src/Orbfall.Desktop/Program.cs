@@ -39,12 +39,15 @@ public static class Program
         // The bot's wins are not the player's: autoplay keeps its progress in memory.
         IKeyValueStore store = options.Autoplay ? new MemoryKeyValueStore() : OpenStore(args);
         KeyValueStore.Current = store;
-        InstallPorts();
+        AccessSettings.Load(store);
+        AccessSettings.Override(options.Symbols, options.ReducedFlash ? true : null);
+        var pad = new GamepadFeed(new RaylibGamepad());
+        InstallPorts(pad);
         var audio = RaylibAudioOutput.Open();
         AudioManager.Output = audio;
         try
         {
-            return new GameHost(options).Run((host, engine) =>
+            return new GameHost(options) { Pad = pad }.Run((host, engine) =>
             {
                 if (options.Lang != null && LanguageCodes.TryParse(options.Lang, out var code, ignoreCase: true))
                     I18N.Instance.setLanguage(code);
@@ -82,13 +85,14 @@ public static class Program
     }
 
     /// <summary>The desktop forms of the device services the game reaches through its ports.</summary>
-    private static void InstallPorts()
+    private static void InstallPorts(GamepadFeed pad)
     {
         Ports.Device = new DesktopDeviceInfo();
         Ports.Clipboard = new RaylibClipboard();
         Ports.Browser = new DesktopBrowser();
         I18N.DeviceLanguage = () => Ports.Device.SystemLanguage;
-        VibrationController.Haptics = Ports.Haptics;
+        // A tap also rumbles the gamepad in use; the vibration switch gates both.
+        VibrationController.Haptics = new GamepadHaptics(Ports.Haptics, pad);
         VibrationController.DeviceModel = () => Ports.Device.Model;
         InputPhoneVibrate.AccelerationX = () => Ports.Device.Acceleration.X;
     }
