@@ -45,7 +45,8 @@ public static class LevelReport
                           $"player clean {c.PlayerThreeStars:P0}, precise {c.PreciseWin:P0}");
         }
         if (formula.Count > 0)
-            sb.AppendLine($"budgets by formula (no plays of the map): {formula.Count} levels: {string.Join(' ', formula)}");
+            sb.AppendLine($"budgets by formula (no plays of the map): {formula.Count} levels" +
+                          (formula.Count <= 20 ? ": " + string.Join(' ', formula) : ""));
         return sb.ToString();
     }
 

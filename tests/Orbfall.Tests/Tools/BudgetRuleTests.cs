@@ -16,7 +16,8 @@ public class BudgetRuleTests
         { "ordinary aims at 78%: 16 of 20", 31, OneToTwenty, Needs(), 99, 16, true },
         { "boss aims at half", 39, OneToTwenty, Needs(), 99, 10, true },
         { "breather aims at 95%", 34, OneToTwenty, Needs(), 99, 19, true },
-        { "opening wants every play clean", 5, OneToTwenty, Needs(), 99, 20, true },
+        { "opening wants every play clean, and twice that", 5, OneToTwenty, Needs(), 99, 40, true },
+        { "opening slack stops at the cap", 5, OneToTwenty, Needs(), 30, 30, true },
         { "capped below the band", 31, OneToTwenty, Needs(), 12, 12, false },
         { "the precise bot must win: raised past the band", 39, OneToTwenty, Needs(36, 36, 36, 36, 36), 99, 21, false },
         // Five plays never clear: 75% at most, still inside the 70-85% band at the cap.

@@ -17,6 +17,12 @@ public static class BudgetRule
     /// <summary>Fewest balls a level grants, whatever the plays say (a level won with one ball is no level).</summary>
     public const int MinBudget = 5;
 
+    /// <summary>
+    /// The opening levels get this many times the budget the model needs: they are played by
+    /// people still learning to aim, who are not yet the casual player the model is.
+    /// </summary>
+    public const double OpeningSlack = 2.0;
+
     /// <summary>The precise bot's wins a budget must allow.</summary>
     public const double PreciseWinRate = 0.9;
 
@@ -34,6 +40,7 @@ public static class BudgetRule
         }
         // A step past the band (plays tied on one need), when one ball fewer is inside it: that one.
         if (budget > MinBudget && Rate(budget) > target.High + 1e-9 && target.Contains(Rate(budget - 1))) budget--;
+        if (target.Kind == LevelKind.Opening) budget = Math.Min(cap, (int)Math.Ceiling(budget * OpeningSlack));
         while (budget < cap && precise.Count > 0 && LevelSample.WinRate(precise, budget) + 1e-9 < PreciseWinRate) budget++;
 
         double clean = LevelSample.ThreeStarRate(player, budget);
