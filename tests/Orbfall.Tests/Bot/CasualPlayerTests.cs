@@ -47,7 +47,7 @@ public class CasualPlayerTests
         // Planning as a player leaves the planner as it was for the precise bot.
         var planner = new BotShotPlanner(f.Engine);
         new CasualPlayer().Choose(planner, true);
-        Assert.Equal((0.4f, true, null), (planner.AngleStep, planner.SeesClouds, planner.Candidates));
+        Assert.Equal((0.4f, true), (planner.AngleStep, planner.SeesClouds));
     }
 
     [Fact]
@@ -83,28 +83,28 @@ public class CasualPlayerTests
     [Fact]
     public void A_player_blind_to_clouds_does_not_count_the_covered_ball_in_a_group()
     {
-        // A red and a cloud-covered red on the top row, a blue below them.
+        // A red and a cloud-covered red on the top row, two blues beside.
         using var f = Open(BoardFixture.Map("0aA000000dd"));
         var planner = new BotShotPlanner(f.Engine);
 
         var seeing = planner.Plan(allowSwap: false)!;
         planner.SeesClouds = false;
-        var candidates = new List<AimCandidate>();
-        planner.Candidates = candidates;
         var blind = planner.Plan(allowSwap: false)!;
 
         Assert.True(seeing.Outcome.Pops);
         Assert.Equal(3, seeing.Outcome.GroupSize);
         Assert.False(blind.Outcome.Pops);
-        Assert.DoesNotContain(candidates, c => c.Outcome.Pops);
-        Assert.Contains(candidates, c => c.Outcome.GroupSize == 2);
+        Assert.DoesNotContain(planner.Candidates, c => c.Outcome.Pops);
+        Assert.Contains(planner.Candidates, c => c.Outcome.GroupSize == 2);
+        // The scene itself still has its red under the cloud.
+        Assert.Equal(BallColor.red, f.Board.chessDic[CellKey.Of(1, 3)].color);
     }
 
     [Fact]
     public void Options_keep_one_aim_per_ball_and_cell_at_the_middle_of_its_widest_run()
     {
-        static AimCandidate C(float angle, string key, bool swap = false, int bounces = 0) =>
-            new(new Vector2(angle, 0), angle, swap ? BallColor.blue : BallColor.red, swap,
+        static ShotCandidate C(float angle, string key, bool swap = false, int bounces = 0) =>
+            new(angle, new Vector2(0, 1), swap, swap ? BallColor.blue : BallColor.red,
                 new ShotOutcome(key, 1, 1, 1, 0, 0, 0, 0, 0, false), 0f, bounces);
         var candidates = new[]
         {
@@ -113,7 +113,7 @@ public class CasualPlayerTests
             C(20, "2_1"), C(22, "2_1"), C(24, "2_1"), C(26, "2_1"),       // the wider, direct run into 2_1
             C(10, "3_3", swap: true),                                       // the other ball: its own option
         };
-        var options = new List<AimCandidate>();
+        var options = new List<ShotCandidate>();
 
         CasualPlayer.Options(candidates, options);
 

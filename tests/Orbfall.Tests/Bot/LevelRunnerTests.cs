@@ -4,6 +4,8 @@ using Orbfall.Tests.Board;
 
 namespace Orbfall.Tests.Bot;
 
+// Plays whole levels through the game scene: left out of the quick loop, always run in CI.
+[Trait("Category", "Long")]
 public class LevelRunnerTests
 {
     private static List<LevelResult> Run(int seed, params int[] levels)
@@ -26,7 +28,7 @@ public class LevelRunnerTests
         Assert.Equal(first[1] with { Frames = 0 }, alone[0] with { Frames = 0 });
         Assert.All(first, r => Assert.Equal(LevelOutcome.Won, r.Outcome));
         Assert.Equal(new[] { 2, 13, 6 }, first.Select(r => r.Level));
-        Assert.Equal(new[] { 12, 15, 14 }, first.Select(r => r.Budget));
+        Assert.Equal(new[] { 32, 13, 24 }, first.Select(r => r.Budget));
         Assert.All(first, r => Assert.InRange(r.Stars, 1, 3));
     }
 

@@ -6,14 +6,16 @@ namespace LevelGen.Difficulty;
 
 /// <summary>
 /// "--play A-B": plays the levels with each bot and seed (seed by seed, so a cut-short run still
-/// covers every level) and appends every trace to a file as it finishes.
+/// covers every level) and appends every trace to a file as it finishes. On the simulator by
+/// default; in the game scene, frame by frame, with <c>scene</c>.
 /// </summary>
 public static class PlayCommand
 {
     /// <summary>Seed number k plays with bot seed <see cref="LevelRunner.DefaultBotSeed"/> + k.</summary>
     public static int BotSeed(int k) => LevelRunner.DefaultBotSeed + k;
 
-    public static int Run(int first, int last, IReadOnlyList<string> bots, int seedFrom, int seedTo, string tracePath, TextWriter progress)
+    public static int Run(int first, int last, IReadOnlyList<string> bots, int seedFrom, int seedTo, string tracePath, TextWriter progress,
+        bool scene = false, PlayerModel? model = null)
     {
         void Sink(LogLevel level, string message)
         {
@@ -33,10 +35,11 @@ public static class PlayCommand
             {
                 foreach (var bot in bots)
                 {
-                    using var runner = new TraceRunner(engine, bot, BotSeed(k));
+                    using var runner = scene ? new TraceRunner(engine, bot, BotSeed(k), model) : null;
+                    var fast = scene ? null : new FastTraceRunner(bot, BotSeed(k), model);
                     for (int level = first; level <= last; level++)
                     {
-                        var trace = runner.Play(level);
+                        var trace = runner?.Play(level) ?? fast!.Play(level);
                         output.WriteLine(TraceFile.Line(trace));
                         shots += trace.Shots;
                     }

@@ -3,19 +3,17 @@ using Orbfall.Board;
 using Orbfall.Platform;
 using Orbfall.Rules;
 using Orbfall.Screens;
+using Orbfall.Bot;
 
-namespace Orbfall.Bot;
+namespace Orbfall.Bench;
 
 /// <summary>
-/// Chooses the bot's next shot by trying a fan of aim angles on the board as it stands: for
-/// each one the real aim path (<see cref="AimPath"/>) and landing cell
-/// (<see cref="ShotLanding.LandingKey"/>), then the real group search
-/// (<see cref="MatchResolver.CheckNearIdenticalBallInChessDic"/>) for what pops, and a flood
-/// from the top row for what would fall afterwards. The search writes its group marks on the
-/// balls; they are put back as they were, so planning leaves the board exactly as it found it.
-/// A greedy player: the best single shot, with the next ball considered as a swap.
+/// The bot's shot planner as it was before the board model: the fan of aims cast with the
+/// scene's physics, the group search run on the live balls (whose marks are saved and put back
+/// around it) and its own flood for what falls. Kept here only to measure the fast planner
+/// against it in one run.
 /// </summary>
-public sealed class BotShotPlanner
+public sealed class LegacyShotPlanner
 {
     /// <summary>Widest aim to either side, in degrees from straight up, before the aim area clips it.</summary>
     public const float MaxTilt = 80f;
@@ -40,25 +38,13 @@ public sealed class BotShotPlanner
     private readonly Queue<string> _triggers = new();
     private readonly HashSet<string> _triggered = new();
 
-    public BotShotPlanner(Engine engine) => _engine = engine;
+    public LegacyShotPlanner(Engine engine) => _engine = engine;
 
     /// <summary>Degrees between neighbouring aims of the fan.</summary>
     public float AngleStep { get; set; } = 0.4f;
 
     /// <summary>Aims tried by the last <see cref="Plan"/>, both balls counted.</summary>
     public int LastCandidates { get; private set; }
-
-    /// <summary>
-    /// When set, every aim that lands is added here as it is scored (the list is not cleared):
-    /// a player model chooses among them instead of taking the best.
-    /// </summary>
-    public List<AimCandidate>? Candidates { get; set; }
-
-    /// <summary>
-    /// Whether the colours under clouds count. The rules match through clouds; a player does not
-    /// know those colours, so without this a covered ball joins no group and sets nothing off.
-    /// </summary>
-    public bool SeesClouds { get; set; } = true;
 
     /// <summary>
     /// The best shot for the balls in the launcher, or null when there is nothing to shoot
@@ -171,7 +157,6 @@ public sealed class BotShotPlanner
             LastCandidates++;
             if (EvaluateAim(board, pointer, ball) is not { } outcome) continue;
             float value = Value(board, outcome);
-            Candidates?.Add(new AimCandidate(pointer, angle, ball.color, swap, outcome, value, Math.Max(0, _points.Count - 2)));
             // Ties go to the aim nearest straight up: the shortest, surest path.
             if (best != null && (value < best.Value || (value == best.Value && MathF.Abs(tilt) >= MathF.Abs(90f - best.Angle))))
                 continue;
@@ -222,7 +207,6 @@ public sealed class BotShotPlanner
         if (ball.color == BallColor.bombprop) return Blast(board, ball, key, hang, lie);
         // The search as the landing runs it; the landing cell itself is not on the board yet.
         var joined = MatchResolver.CheckNearIdenticalBallInChessDic(board, hang, lie, key, ball);
-        if (!SeesClouds) joined = SeenPart(board, key, hang, lie, joined);
         int groupSize = joined.Count + (joined.Contains(key) ? 0 : 1);
 
         _removed.Clear();
@@ -245,37 +229,13 @@ public sealed class BotShotPlanner
         }
         // Every visible special next to the landing goes off, whether the group pops or not.
         foreach (var k in board.GetViewBallInList(BoardGeometry.CheckNearBallKeyFromXY_6(hang, lie)))
-            if (board.chessDic[k].IsSpecialBall() && (SeesClouds || !board.chessDic[k].IsCloud)) Trigger(k);
+            if (board.chessDic[k].IsSpecialBall()) Trigger(k);
         int specials = _triggered.Count;
         SpecialRemovals(board, ball);
 
         BuildAfter(board, ball, key, pops);
         int fallen = CountFallen(out bool cleared);
         return new ShotOutcome(key, hang, lie, groupSize, _removed.Count, stripped, fallen, specials, gained, cleared);
-    }
-
-    // The part of a group its shooter can see: joined through uncovered balls from the landing.
-    private List<string> SeenPart(BoardManager board, string key, int hang, int lie, List<string> joined)
-    {
-        var seen = new List<string>();
-        if (joined.Contains(key)) seen.Add(key);
-        _seen.Clear();
-        _seen.Add(key);
-        _flood.Clear();
-        foreach (var n in BoardGeometry.CheckNearBallKeyFromXY_6(hang, lie)) Visit(n);
-        while (_flood.Count > 0)
-        {
-            CellKey.TryParse(_flood.Pop(), out int h, out int l);
-            foreach (var n in BoardGeometry.CheckNearBallKeyFromXY_6(h, l)) Visit(n);
-        }
-        return seen;
-
-        void Visit(string n)
-        {
-            if (!joined.Contains(n) || !_seen.Add(n) || board.chessDic[n].IsCloud) return;
-            seen.Add(n);
-            _flood.Push(n);
-        }
     }
 
     // The bomb prop takes its cell and the visible balls three rings around, itself included;
