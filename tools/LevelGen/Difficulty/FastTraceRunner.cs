@@ -7,7 +7,8 @@ namespace LevelGen.Difficulty;
 /// Plays levels on the simulator (no scene, no frames) with the precise bot (the fast planner's
 /// best aim) or the player model, and records each play as a <see cref="LevelTrace"/>, as
 /// <see cref="TraceRunner"/> does in the scene but a hundred times faster. Offers are taken as
-/// they come; a level that does not end within its budget, the offers and a margin is stuck.
+/// they come; a level that does not end within its budget, the offers, the balls won back and a
+/// margin is stuck.
 /// </summary>
 public sealed class FastTraceRunner
 {
@@ -34,9 +35,10 @@ public sealed class FastTraceRunner
         int seed = LevelRunner.SeedFor(Seed, level);
         var sim = LevelSimulator.FromLevel(level, seed);
         _player?.Reseed(seed);
-        int budget = sim.Run.BallNum, cap = budget + LevelRunner.OfferBalls + FastLevelRunner.ShotMargin, gained = 0;
+        int budget = sim.Run.BallNum, gained = 0;
         _gains.Clear();
-        while (sim.Shots < cap)
+        // Balls won back from numbered balls extend the play, so they extend the margin too.
+        while (sim.Shots < budget + LevelRunner.OfferBalls + gained + FastLevelRunner.ShotMargin)
         {
             if (sim.State == TurnEnd.Offer)
             {
