@@ -69,12 +69,12 @@ public sealed class GameHost
         // Pictures are painted at their logical size; UI code reads it to show them unscaled.
         foreach (var (id, region) in atlas.Regions)
             PictureSizes.Register(id, new Vector2(region.Source.Width, region.Source.Height));
-        var fonts = new FontLibrary(FontFinder.Find());
+        var fonts = new FontLibrary(FontFinder.Find(out bool chinese));
+        if (!chinese) Console.WriteLine(FontFinder.NoChineseFont);
         var target = Raylib.LoadRenderTexture(LogicalWidth, LogicalHeight);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         var renderer = new SceneRenderer(atlas, fonts, LogicalHeight);
         var input = new DesktopInput();
-        var pause = new PauseOverlay(fonts);
 
         var engine = new Engine();
         Engine = engine;
@@ -101,11 +101,9 @@ public sealed class GameHost
             bool held = _focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
             // The bot's autoplay owns the input; a pad there would fight it.
             if (InputSource == null) Pad?.Feed(engine.Input);
-            // Esc (pad Start) pauses unless a window has the keys: there it backs out of the window.
-            bool windowHasKeys = UIManager.Instance?.Focus.Window != null;
-            bool pauseKey = Raylib.IsKeyPressed(KeyboardKey.Escape) || (Pad?.WasPressed(PadButton.Start) ?? false);
-            if (pauseKey && !_options.Gallery && (!windowHasKeys || pause.Paused)) pause.Toggle();
-            if (!pause.Paused && !held)
+            // Esc and the pad's Start reach the game as keys: a level opens its pause window, a
+            // window backs out, the gallery quits.
+            if (!held)
             {
                 if (InputSource != null) InputSource(engine, dt);
                 else
@@ -121,7 +119,6 @@ public sealed class GameHost
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(new Color(12, 8, 28, 255));
             renderer.Draw(engine);
-            pause.Draw(LogicalWidth, LogicalHeight);
             Raylib.EndTextureMode();
 
             Raylib.BeginDrawing();

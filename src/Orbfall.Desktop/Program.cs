@@ -57,6 +57,12 @@ public static class Program
                     return;
                 }
                 StartGame(engine, options.Autoplay ? options.Level ?? 0 : options.Level);
+                if (options.Screen != null)
+                {
+                    var review = new Node(engine, "[ReviewScreen]");
+                    review.AddComponent<ReviewScreen>().screen = options.Screen;
+                    engine.DontDestroyOnLoad(review);
+                }
                 if (options.Autoplay)
                 {
                     var player = new AutoPlayer(engine);
