@@ -14,6 +14,8 @@ public sealed class HostOptions
           --frames N           run N frames, then exit with code 0
           --screenshot FILE    after the last frame, save the 1080x1920 frame as a PNG
           --data-dir DIR       keep progress in DIR (overrides ORBFALL_DATA_DIR)
+          --stats              at exit, print frames, frame time p50/p99, CPU seconds,
+                               peak memory and garbage collections
           --level N            level to play at start, as the level table numbers them (0 = first);
                                the level reached in your progress is not changed
           --gallery            open the art gallery instead of the game
@@ -33,6 +35,9 @@ public sealed class HostOptions
     public int? Frames { get; private set; }
 
     public string? Screenshot { get; private set; }
+
+    /// <summary>Print frame and process figures at exit.</summary>
+    public bool Stats { get; private set; }
     public string? DataDir { get; private set; }
 
     /// <summary>Level asked for on the command line, numbered as the level table does (from 0).</summary>
@@ -77,6 +82,9 @@ public sealed class HostOptions
                     break;
                 case "--autoplay":
                     o.Autoplay = true;
+                    break;
+                case "--stats":
+                    o.Stats = true;
                     break;
                 case "--bot-report":
                     if (!TryValue(args, ref i, inline, arg, out var range, out error)) return null;

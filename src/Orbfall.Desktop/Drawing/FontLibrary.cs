@@ -6,143 +6,215 @@ namespace Orbfall.Desktop.Drawing;
 
 /// <summary>
 /// The UI font: a TrueType font rasterised for exactly the characters in use. Printable ASCII
-/// is always there; texts that bring new characters make it rebuild once before the next draw.
+/// and every character registered ahead (the language tables) are built together once; a text
+/// that brings a new character adds just that glyph to the atlas before the next draw. The
+/// font file is mapped, not read into memory, and glyph bitmaps are freed once uploaded.
 /// Falls back to raylib's built-in font when no font file is found.
 /// </summary>
-public sealed class FontLibrary : IDisposable
+public sealed unsafe class FontLibrary : IDisposable
 {
     public const int BaseSize = 96;
+    private const int Gap = 8;
+    private const int Padding = 2;
 
     private readonly HashSet<int> _codepoints = new();
-    private readonly byte[]? _fontData;
-    private bool _dirty = true;
+    private readonly List<int> _pending = new();
+    private readonly MappedFont? _file;
     private bool _ownsFont;
     private int _extraVersion = -1;
 
+    // The glyph atlas: its size and the shelf packer's cursor.
+    private int _width, _height, _x, _y, _shelf, _capacity;
+
     public FontLibrary(string? path)
     {
-        for (int c = 32; c < 127; c++) _codepoints.Add(c);
+        for (int c = 32; c < 127; c++) Queue(c);
         Path = path;
-        if (path != null) _fontData = FontFile.Read(path);
-        if (_fontData == null) Path = null;
+        if (path != null) _file = MappedFont.Open(path);
+        if (_file == null) Path = null;
         Font = Raylib.GetFontDefault();
     }
 
     public string? Path { get; private set; }
     public Font Font { get; private set; }
 
-    /// <summary>Goes up whenever the font is rebuilt, so cached layouts know to measure again.</summary>
+    /// <summary>Goes up whenever glyphs are added, so cached layouts know to measure again.</summary>
     public int Version { get; private set; }
 
     public int GlyphCount => _codepoints.Count;
 
+    /// <summary>Whole rebuilds of the atlas (the first build counts); adding glyphs that fit is not one.</summary>
+    public int Rebuilds { get; private set; }
+
     public void Require(ReadOnlySpan<int> codepoints)
     {
         foreach (int cp in codepoints)
-            if (cp >= 32 && _codepoints.Add(cp)) _dirty = true;
+            if (cp >= 32) Queue(cp);
     }
 
-    /// <summary>Rebuilds the font if characters were added since the last build.</summary>
+    private void Queue(int cp)
+    {
+        if (_codepoints.Add(cp)) _pending.Add(cp);
+    }
+
+    /// <summary>Builds the glyphs added since the last call.</summary>
     public void Refresh()
     {
         if (FontCharacters.Version != _extraVersion)
         {
             _extraVersion = FontCharacters.Version;
-            int before = _codepoints.Count;
-            FontCharacters.CopyTo(_codepoints);
-            if (_codepoints.Count != before) _dirty = true;
+            var extra = new HashSet<int>();
+            FontCharacters.CopyTo(extra);
+            foreach (int cp in extra) Queue(cp);
         }
-        if (!_dirty) return;
-        _dirty = false;
-        if (_fontData == null)
-        {
-            Version++;
-            return;
-        }
+        if (_pending.Count == 0) return;
+        _pending.Sort();
+        var added = _pending.ToArray();
+        _pending.Clear();
+        Version++;
+        if (_file == null) return;
+        if (!_ownsFont || !Append(added)) Rebuild();
+    }
 
+    // ---- building ----------------------------------------------------------------------
+
+    private GlyphInfo* Rasterise(int[] cps)
+    {
+        fixed (int* cp = cps)
+            return Raylib.LoadFontData(_file!.Data, _file.Length, BaseSize, cp, cps.Length, FontType.Default);
+    }
+
+    /// <summary>Rasterises every character and lays out a fresh atlas with room to grow.</summary>
+    private void Rebuild()
+    {
+        Rebuilds++;
         var cps = _codepoints.OrderBy(c => c).ToArray();
-        var font = Build(_fontData, cps);
-        if (font is not Font built)
+        var glyphs = Rasterise(cps);
+        if (glyphs == null)
         {
             Log.Warning($"Font '{Path}' could not be loaded; using the built-in font.");
             Path = null;
-            Version++;
+            if (_ownsFont) Raylib.UnloadFont(Font);
+            _ownsFont = false;
+            Font = Raylib.GetFontDefault();
             return;
         }
-        if (_ownsFont) Raylib.UnloadFont(Font);
-        Font = built;
-        _ownsFont = true;
-        Version++;
-    }
-
-    /// <summary>
-    /// Rasterises the characters and packs them into our own atlas: raylib's packer sizes its
-    /// atlas from a guess that large CJK glyphs overflow, dropping characters.
-    /// </summary>
-    private static unsafe Font? Build(byte[] fontData, int[] cps)
-    {
-        const int gap = 8;
-        const int padding = 2;
-        GlyphInfo* glyphs;
-        fixed (byte* data = fontData)
-        fixed (int* cp = cps)
-            glyphs = Raylib.LoadFontData(data, fontData.Length, BaseSize, cp, cps.Length, FontType.Default);
-        if (glyphs == null) return null;
-
         int n = cps.Length;
         long area = 0;
-        for (int i = 0; i < n; i++) area += (long)(glyphs[i].Image.Width + gap) * (BaseSize + gap);
+        for (int i = 0; i < n; i++) area += (long)(glyphs[i].Image.Width + Gap) * (BaseSize + Gap);
+        // Half as much room again, for the characters texts bring later.
         int width = 512;
-        while (width < 8192 && (long)width * width < area * 1.3) width *= 2;
+        while (width < 8192 && (long)width * width < area * 1.5) width *= 2;
+        int height = width;
+        while (height > 512 && (long)width * (height / 2) >= area * 1.5) height /= 2;
 
-        var places = new (int X, int Y)[n];
-        int x = gap, y = gap, shelf = 0;
+        if (_ownsFont) Raylib.UnloadFont(Font);
+        _width = width;
+        _height = height;
+        _x = Gap;
+        _y = Gap;
+        _shelf = 0;
+        _capacity = Math.Max(n * 2, 256);
+        var font = new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = 0,
+            GlyphPadding = Padding,
+            Recs = (Rectangle*)Raylib.MemAlloc((uint)(sizeof(Rectangle) * _capacity)),
+            Glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(sizeof(GlyphInfo) * _capacity)),
+        };
+        // Gray and alpha at two bytes a pixel; white glyphs need no colour.
+        var blank = Raylib.GenImageColor(width, height, new Color(255, 255, 255, 0));
+        Raylib.ImageFormat(ref blank, PixelFormat.UncompressedGrayAlpha);
+        font.Texture = Raylib.LoadTextureFromImage(blank);
+        Raylib.UnloadImage(blank);
+        Font = font;
+        _ownsFont = true;
+        if (!Place(glyphs, n))
+            Log.Warning($"The font atlas is full; {n - Font.GlyphCount} characters are missing.");
+        Finish();
+    }
+
+    /// <summary>Adds glyphs to the atlas in place; false when they do not fit (a rebuild follows).</summary>
+    private bool Append(int[] cps)
+    {
+        var glyphs = Rasterise(cps);
+        if (glyphs == null) return false;
+        if (!Fits(glyphs, cps.Length) || Font.GlyphCount + cps.Length > _capacity)
+        {
+            Raylib.UnloadFontData(glyphs, cps.Length);
+            return false;
+        }
+        Place(glyphs, cps.Length);
+        Finish();
+        return true;
+    }
+
+    private bool Fits(GlyphInfo* glyphs, int n)
+    {
+        int x = _x, y = _y, shelf = _shelf;
         for (int i = 0; i < n; i++)
         {
             int w = glyphs[i].Image.Width, h = glyphs[i].Image.Height;
-            if (x + w + gap > width)
-            {
-                x = gap;
-                y += shelf + gap;
-                shelf = 0;
-            }
-            places[i] = (x, y);
-            x += w + gap;
+            if (x + w + Gap > _width) { x = Gap; y += shelf + Gap; shelf = 0; }
+            if (y + h + Gap > _height) return false;
+            x += w + Gap;
             shelf = Math.Max(shelf, h);
         }
-        int height = y + shelf + gap;
+        return true;
+    }
 
-        var atlas = Raylib.GenImageColor(width, height, new Color(255, 255, 255, 0));
-        var pixels = (Color*)atlas.Data;
-        var recs = (Rectangle*)Raylib.MemAlloc((uint)(sizeof(Rectangle) * n));
+    /// <summary>Copies each glyph's bitmap into the texture, keeps its metrics and frees the bitmap.</summary>
+    private bool Place(GlyphInfo* glyphs, int n)
+    {
+        var font = Font;
+        bool all = true;
+        byte[] buffer = Array.Empty<byte>();
         for (int i = 0; i < n; i++)
         {
-            var img = glyphs[i].Image;
-            var src = (byte*)img.Data;
-            var (px, py) = places[i];
-            for (int row = 0; row < img.Height; row++)
-            for (int col = 0; col < img.Width; col++)
-                pixels[(py + row) * width + px + col] = new Color((byte)255, (byte)255, (byte)255, src[row * img.Width + col]);
-            recs[i] = new Rectangle(px, py, img.Width, img.Height);
+            var glyph = glyphs[i];
+            var img = glyph.Image;
+            int w = img.Width, h = img.Height;
+            if (_x + w + Gap > _width) { _x = Gap; _y += _shelf + Gap; _shelf = 0; }
+            if (_y + h + Gap > _height || font.GlyphCount >= _capacity) { all = false; Raylib.UnloadImage(img); continue; }
+            if (w > 0 && h > 0 && img.Data != null)
+            {
+                if (buffer.Length < w * h * 2) buffer = new byte[w * h * 2];
+                var alpha = (byte*)img.Data;
+                for (int p = 0; p < w * h; p++)
+                {
+                    buffer[2 * p] = 255;
+                    buffer[2 * p + 1] = alpha[p];
+                }
+                fixed (byte* pixels = buffer)
+                    Raylib.UpdateTextureRec(font.Texture, new Rectangle(_x, _y, w, h), pixels);
+            }
+            font.Recs[font.GlyphCount] = new Rectangle(_x, _y, w, h);
+            Raylib.UnloadImage(img);
+            glyph.Image = new Image { Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+            font.Glyphs[font.GlyphCount] = glyph;
+            font.GlyphCount++;
+            _x += w + Gap;
+            _shelf = Math.Max(_shelf, h);
         }
+        Raylib.MemFree(glyphs);
+        Font = font;
+        return all;
+    }
 
-        var texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
+    // Texts are drawn at many sizes below the base size: mipmaps keep them smooth.
+    private void Finish()
+    {
+        var texture = Font.Texture;
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return new Font
-        {
-            BaseSize = BaseSize,
-            GlyphCount = n,
-            GlyphPadding = padding,
-            Texture = texture,
-            Recs = recs,
-            Glyphs = glyphs,
-        };
+        var font = Font;
+        font.Texture = texture;
+        Font = font;
     }
 
     /// <summary>Horizontal advance of a character at <see cref="BaseSize"/> (the built-in font's own size otherwise).</summary>
-    public unsafe float Advance(int codepoint)
+    public float Advance(int codepoint)
     {
         var font = Font;
         int index = Raylib.GetGlyphIndex(font, codepoint);
@@ -154,5 +226,6 @@ public sealed class FontLibrary : IDisposable
     {
         if (_ownsFont) Raylib.UnloadFont(Font);
         _ownsFont = false;
+        _file?.Dispose();
     }
 }
