@@ -22,6 +22,7 @@ public sealed class Engine
         ActiveScene = new Scene(this, "Untitled");
         PersistentScene = new Scene(this, "DontDestroyOnLoad");
         Scenes = new SceneManager(this);
+        Physics = new Physics2D(this);
     }
 
     /// <summary>
@@ -35,7 +36,10 @@ public sealed class Engine
     public OrthoCamera Camera { get; } = new();
     public Scheduler Scheduler { get; }
     public RoutineRunner Routines { get; }
-    public Physics2D Physics { get; } = new();
+    public Physics2D Physics { get; }
+
+    /// <summary>Goes up whenever a node's transform changes, so caches of world positions know to refresh.</summary>
+    public long TransformVersion { get; internal set; }
     public SceneManager Scenes { get; }
     public TweenManager Tweens { get; }
 
