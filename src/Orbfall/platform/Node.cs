@@ -125,6 +125,7 @@ public sealed class Node
         if (_activeSelf == active) return;
         bool before = ActiveInHierarchy;
         _activeSelf = active;
+        Engine.StructureVersion++;
         bool after = ActiveInHierarchy;
         if (before != after) PropagateActivation(after);
     }
@@ -162,6 +163,7 @@ public sealed class Node
         {
             _parent = parent;
             parent._children.Add(this);
+            Engine.StructureVersion++;
             MarkTransformDirty();
         }
         else
@@ -187,6 +189,7 @@ public sealed class Node
         if (_parent != null)
         {
             _parent._children.Remove(this);
+            Engine.StructureVersion++;
             _parent = null;
             MarkTransformDirty();
         }
@@ -212,6 +215,7 @@ public sealed class Node
             var list = _parent._children;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
+            Engine.StructureVersion++;
         }
     }
 
@@ -382,6 +386,7 @@ public sealed class Node
         if (c.NodeOrNull != null) throw new InvalidOperationException("Component already belongs to a node.");
         c.NodeOrNull = this;
         _components.Add(c);
+        Engine.StructureVersion++;
         if (ActiveInHierarchy) c.HierarchyActivated();
     }
 
@@ -445,17 +450,24 @@ public sealed class Node
     private void MarkDestroyed()
     {
         IsDestroyed = true;
+        Engine.StructureVersion++;
         foreach (var c in _components) c.Destroyed();
         foreach (var child in _children) child.MarkDestroyed();
     }
 
-    /// <summary>Visits every component of the live, active subtree in tree order.</summary>
-    internal void CollectActiveComponents(List<Component> into)
+    /// <summary>
+    /// Visits every enabled component of the live, active subtree in tree order; with
+    /// <paramref name="tickingOnly"/>, only those with a per-frame step.
+    /// </summary>
+    internal void CollectActiveComponents(List<Component> into, bool tickingOnly = false)
     {
         if (!_activeSelf || IsDestroyed) return;
         for (int i = 0; i < _components.Count; i++)
-            if (_components[i].Enabled) into.Add(_components[i]);
-        for (int i = 0; i < _children.Count; i++) _children[i].CollectActiveComponents(into);
+        {
+            var c = _components[i];
+            if (c.Enabled && (!tickingOnly || c.Ticks)) into.Add(c);
+        }
+        for (int i = 0; i < _children.Count; i++) _children[i].CollectActiveComponents(into, tickingOnly);
     }
 
     public override string ToString() => Name;
