@@ -66,7 +66,7 @@ public static class AtlasCache
         {
             return Decode(data, key);
         }
-        catch (Exception e) when (e is FormatException or ArgumentException or IndexOutOfRangeException or OverflowException)
+        catch (Exception e) when (e is FormatException or ArgumentException or IndexOutOfRangeException or OverflowException or EndOfStreamException)
         {
             Log.Warning($"The art cache '{path}' is damaged ({e.Message}); painting again.");
             return null;

@@ -24,6 +24,8 @@ public sealed unsafe class MappedFont : IDisposable
     public byte* Data { get; }
     public int Length { get; }
 
+    public ReadOnlySpan<byte> Bytes => new(Data, Length);
+
     /// <summary>The mapped font, or null when the file cannot be read or is not a font raylib can use.</summary>
     public static MappedFont? Open(string path)
     {
