@@ -51,33 +51,29 @@ public static class AtlasCache
 
     public static AtlasImage? TryRead(string path, ulong key)
     {
-        byte[] data;
         try
         {
             if (!File.Exists(path)) return null;
-            data = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The art cache '{path}' could not be read ({e.Message}); painting again.");
-            return null;
-        }
-        try
-        {
-            return Decode(data, key);
+            // Read straight into the pixel array: no second copy of a whole atlas.
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, FileOptions.SequentialScan);
+            return Decode(stream, key);
         }
         catch (Exception e) when (e is FormatException or ArgumentException or IndexOutOfRangeException or OverflowException or EndOfStreamException)
         {
             Log.Warning($"The art cache '{path}' is damaged ({e.Message}); painting again.");
             return null;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The art cache '{path}' could not be read ({e.Message}); painting again.");
+            return null;
+        }
     }
 
     // Layout: magic, format, key, width, height, region count, regions (id, 8 floats), pixel checksum, pixels.
-    public static byte[] Encode(AtlasImage image, ulong key)
+    public static void Write(Stream stream, AtlasImage image, ulong key)
     {
-        using var head = new MemoryStream();
-        using (var w = new BinaryWriter(head, Encoding.UTF8, leaveOpen: true))
+        using (var w = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
         {
             w.Write(Magic);
             w.Write(Format);
@@ -93,15 +89,14 @@ public static class AtlasCache
             }
             w.Write(Checksum(image.Pixels));
         }
-        var bytes = new byte[head.Length + image.Pixels.Length];
-        head.GetBuffer().AsSpan(0, (int)head.Length).CopyTo(bytes);
-        image.Pixels.CopyTo(bytes, (int)head.Length);
-        return bytes;
+        stream.Write(image.Pixels);
     }
 
-    public static AtlasImage Decode(byte[] data, ulong key)
+    public static AtlasImage Decode(byte[] data, ulong key) => Decode(new MemoryStream(data, writable: false), key);
+
+    public static AtlasImage Decode(Stream stream, ulong key)
     {
-        using var r = new BinaryReader(new MemoryStream(data, writable: false), Encoding.UTF8);
+        using var r = new BinaryReader(stream, Encoding.UTF8, leaveOpen: true);
         if (r.ReadUInt32() != Magic) throw new FormatException("not an art cache");
         if (r.ReadInt32() != Format) throw new FormatException("another format");
         if (r.ReadUInt64() != key) throw new FormatException("painted by another build");
@@ -116,10 +111,10 @@ public static class AtlasCache
             regions[id] = new AtlasRegion(src, r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
         }
         ulong sum = r.ReadUInt64();
-        int start = (int)r.BaseStream.Position;
         long size = (long)width * height * 4;
-        if (data.Length - start != size) throw new FormatException("wrong pixel count");
-        var pixels = data.AsSpan(start).ToArray();
+        if (stream.Length - stream.Position != size) throw new FormatException("wrong pixel count");
+        var pixels = new byte[size];
+        stream.ReadExactly(pixels);
         if (Checksum(pixels) != sum) throw new FormatException("checksum mismatch");
         return new AtlasImage(width, height, pixels, regions);
     }
@@ -133,7 +128,11 @@ public static class AtlasCache
             foreach (var old in Directory.EnumerateFiles(folder, "atlas-*.bin"))
                 if (!string.Equals(old, path, StringComparison.Ordinal)) File.Delete(old);
             var temp = path + ".tmp";
-            File.WriteAllBytes(temp, Encode(image, key));
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write))
+            {
+                Write(stream, image, key);
+                stream.Flush(flushToDisk: true);
+            }
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
