@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace Orbfall.Desktop;
 
-/// <summary>The window's icon: a glossy ball from the painted art (the blue one).</summary>
+/// <summary>The window's icon: a glossy ball from the painted art.</summary>
 public static class WindowIcon
 {
     private const int BallIndex = 1;
@@ -39,10 +39,11 @@ public static class WindowIcon
             Raylib.SetWindowIcon(new Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
-    /// <summary>Writes the icon as a PNG (for desktop files); needs no window.</summary>
-    public static unsafe bool Export(AtlasImage atlas, string path)
+    /// <summary>Paints the icon and writes it as a PNG (for desktop files); needs no window.</summary>
+    public static unsafe bool Export(string path)
     {
-        var pixels = Pixels(atlas, out int w, out int h);
+        var ball = new PictureArt(ArtIds.Ball(BallIndex), BallPainter.Ball(BallIndex));
+        var pixels = Pixels(AtlasImage.Pack(new[] { ball }), out int w, out int h);
         if (pixels.Length == 0) return false;
         fixed (byte* data = pixels)
             return Raylib.ExportImage(new Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, path);

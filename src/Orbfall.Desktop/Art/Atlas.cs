@@ -26,8 +26,9 @@ public sealed class Atlas : IDisposable
     public static Atlas Build(IReadOnlyList<PictureArt> pictures) => Upload(AtlasImage.Pack(pictures));
 
     /// <summary>
-    /// Uploads a packed atlas (needs a window). Its pictures are drawn smaller than painted in
-    /// most windows, so the texture gets mipmaps; the main-memory copy is not kept.
+    /// Uploads a packed atlas with its mipmap levels (needs a window). Its pictures are drawn
+    /// smaller than painted in most windows, so the mipmaps earn their place; the main-memory
+    /// copy is not kept.
     /// </summary>
     public static unsafe Atlas Upload(AtlasImage image)
     {
@@ -39,12 +40,12 @@ public sealed class Atlas : IDisposable
                 Data = data,
                 Width = image.ImageWidth,
                 Height = image.ImageHeight,
-                Mipmaps = 1,
+                Mipmaps = image.Mipmaps,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(raw);
         }
-        Raylib.GenTextureMipmaps(ref texture);
+        if (image.Mipmaps == 1) Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         var atlas = new Atlas(texture);
         foreach (var (id, region) in image.Regions) atlas._regions[id] = region;

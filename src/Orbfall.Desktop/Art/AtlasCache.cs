@@ -16,7 +16,7 @@ public static class AtlasCache
 {
     public const string FolderName = "cache";
     private const uint Magic = 0x5441464F; // "OFAT"
-    private const int Format = 1;
+    private const int Format = 2;
 
     /// <summary>The atlas for <paramref name="key"/> from the cache, else painted by <paramref name="paint"/> and stored.</summary>
     public static AtlasImage LoadOrPaint(string folder, ulong key, Func<AtlasImage> paint, out bool fromCache)
@@ -80,6 +80,7 @@ public static class AtlasCache
             w.Write(key);
             w.Write(image.ImageWidth);
             w.Write(image.ImageHeight);
+            w.Write(image.Mipmaps);
             w.Write(image.Regions.Count);
             foreach (var (id, r) in image.Regions.OrderBy(p => p.Key, StringComparer.Ordinal))
             {
@@ -100,8 +101,8 @@ public static class AtlasCache
         if (r.ReadUInt32() != Magic) throw new FormatException("not an art cache");
         if (r.ReadInt32() != Format) throw new FormatException("another format");
         if (r.ReadUInt64() != key) throw new FormatException("painted by another build");
-        int width = r.ReadInt32(), height = r.ReadInt32(), count = r.ReadInt32();
-        if (width <= 0 || height <= 0 || width > 16384 || height > 16384 || count < 0 || count > 100_000)
+        int width = r.ReadInt32(), height = r.ReadInt32(), mipmaps = r.ReadInt32(), count = r.ReadInt32();
+        if (width <= 0 || height <= 0 || width > 16384 || height > 16384 || mipmaps < 1 || mipmaps > 16 || count < 0 || count > 100_000)
             throw new FormatException("impossible size");
         var regions = new Dictionary<string, AtlasRegion>(count, StringComparer.Ordinal);
         for (int i = 0; i < count; i++)
@@ -111,12 +112,12 @@ public static class AtlasCache
             regions[id] = new AtlasRegion(src, r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
         }
         ulong sum = r.ReadUInt64();
-        long size = (long)width * height * 4;
+        long size = AtlasImage.ChainSize(width, height, mipmaps);
         if (stream.Length - stream.Position != size) throw new FormatException("wrong pixel count");
         var pixels = new byte[size];
         stream.ReadExactly(pixels);
         if (Checksum(pixels) != sum) throw new FormatException("checksum mismatch");
-        return new AtlasImage(width, height, pixels, regions);
+        return new AtlasImage(width, height, pixels, regions, mipmaps);
     }
 
     private static void TryWrite(string folder, string path, ulong key, AtlasImage image)

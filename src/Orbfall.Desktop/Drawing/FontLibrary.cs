@@ -123,16 +123,49 @@ public sealed unsafe class FontLibrary : IDisposable
             Recs = (Rectangle*)Raylib.MemAlloc((uint)(sizeof(Rectangle) * _capacity)),
             Glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(sizeof(GlyphInfo) * _capacity)),
         };
-        // Gray and alpha at two bytes a pixel; white glyphs need no colour.
-        var blank = Raylib.GenImageColor(width, height, new Color(255, 255, 255, 0));
-        Raylib.ImageFormat(ref blank, PixelFormat.UncompressedGrayAlpha);
-        font.Texture = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
         Font = font;
         _ownsFont = true;
-        if (!Place(glyphs, n))
+        // Gray and alpha at two bytes a pixel (white glyphs need no colour), with the mipmap
+        // levels made here: the graphics driver is slow at it without a graphics card.
+        int levels = Art.AtlasImage.FullChain(width, height);
+        var chain = new byte[Art.AtlasImage.ChainSize(width, height, levels) / 2];
+        for (int i = 0; i < width * height; i++) chain[2 * i] = 255;
+        if (!Place(glyphs, n, chain))
             Log.Warning($"The font atlas is full; {n - Font.GlyphCount} characters are missing.");
-        Finish();
+        DownsampleGrayAlpha(chain, width, height, levels);
+        font = Font;
+        fixed (byte* data = chain)
+            font.Texture = Raylib.LoadTextureFromImage(new Image
+            {
+                Data = data, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha,
+            });
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        Font = font;
+    }
+
+    private static void DownsampleGrayAlpha(byte[] chain, int w, int h, int levels)
+    {
+        int from = 0;
+        for (int level = 1; level < levels; level++)
+        {
+            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+            int to = from + w * h * 2;
+            for (int y = 0; y < nh; y++)
+            {
+                int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
+                for (int x = 0; x < nw; x++)
+                {
+                    int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
+                    int o = to + (y * nw + x) * 2;
+                    chain[o] = 255;
+                    chain[o + 1] = (byte)((chain[from + (y0 * w + x0) * 2 + 1] + chain[from + (y0 * w + x1) * 2 + 1]
+                        + chain[from + (y1 * w + x0) * 2 + 1] + chain[from + (y1 * w + x1) * 2 + 1] + 2) >> 2);
+                }
+            }
+            from = to;
+            w = nw;
+            h = nh;
+        }
     }
 
     /// <summary>Adds glyphs to the atlas in place; false when they do not fit (a rebuild follows).</summary>
@@ -164,8 +197,11 @@ public sealed unsafe class FontLibrary : IDisposable
         return true;
     }
 
-    /// <summary>Copies each glyph's bitmap into the texture, keeps its metrics and frees the bitmap.</summary>
-    private bool Place(GlyphInfo* glyphs, int n)
+    /// <summary>
+    /// Copies each glyph's bitmap into the texture (or into <paramref name="image"/>, gray and
+    /// alpha rows of the atlas, before it is uploaded), keeps its metrics and frees the bitmap.
+    /// </summary>
+    private bool Place(GlyphInfo* glyphs, int n, byte[]? image = null)
     {
         var font = Font;
         bool all = true;
@@ -177,7 +213,14 @@ public sealed unsafe class FontLibrary : IDisposable
             int w = img.Width, h = img.Height;
             if (_x + w + Gap > _width) { _x = Gap; _y += _shelf + Gap; _shelf = 0; }
             if (_y + h + Gap > _height || font.GlyphCount >= _capacity) { all = false; Raylib.UnloadImage(img); continue; }
-            if (w > 0 && h > 0 && img.Data != null)
+            if (w > 0 && h > 0 && img.Data != null && image != null)
+            {
+                var alpha = (byte*)img.Data;
+                for (int row = 0; row < h; row++)
+                for (int col = 0; col < w; col++)
+                    image[((_y + row) * _width + _x + col) * 2 + 1] = alpha[row * w + col];
+            }
+            else if (w > 0 && h > 0 && img.Data != null)
             {
                 if (buffer.Length < w * h * 2) buffer = new byte[w * h * 2];
                 var alpha = (byte*)img.Data;

@@ -101,6 +101,36 @@ public sealed class StartupCacheTests : IDisposable
     }
 
     [Fact]
+    public void Mipmap_levels_halve_down_to_one_pixel_and_average_premultiplied_colour()
+    {
+        // 4 x 2: left half opaque red, right half transparent.
+        var pixels = new byte[4 * 2 * 4];
+        for (int y = 0; y < 2; y++)
+        for (int x = 0; x < 2; x++)
+        {
+            int o = (y * 4 + x) * 4;
+            pixels[o] = 255;
+            pixels[o + 3] = 255;
+        }
+        var image = new AtlasImage(4, 2, pixels, new Dictionary<string, AtlasRegion>()).WithMipmaps();
+        Assert.Equal(3, image.Mipmaps); // 4x2, 2x1, 1x1
+        Assert.Equal((4 * 2 + 2 * 1 + 1) * 4, image.Pixels.Length);
+        var level1 = image.Pixels.AsSpan(32, 8).ToArray();
+        Assert.Equal(new byte[] { 255, 0, 0, 255, 0, 0, 0, 0 }, level1);
+        var level2 = image.Pixels.AsSpan(40, 4).ToArray();
+        Assert.Equal(new byte[] { 128, 0, 0, 128 }, level2);
+        Assert.Same(image, image.WithMipmaps());
+
+        // The chain goes through the cache whole.
+        var stored = AtlasCache.LoadOrPaint(_folder, 9, () => image, out _);
+        var back = AtlasCache.LoadOrPaint(_folder, 9, Paint, out bool cached);
+        Assert.True(cached);
+        Assert.Equal(stored.Pixels, back.Pixels);
+        Assert.Equal(3, back.Mipmaps);
+        Assert.Equal(9, AtlasImage.FullChain(256, 100)); // 256x100 ... 1x1
+    }
+
+    [Fact]
     public void The_cache_key_is_stable_within_a_build()
     {
         Assert.Equal(AtlasCache.CurrentKey(), AtlasCache.CurrentKey());
