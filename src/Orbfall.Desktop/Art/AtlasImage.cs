@@ -12,7 +12,7 @@ namespace Orbfall.Desktop.Art;
 /// </summary>
 public sealed class AtlasImage
 {
-    public const int Width = 2048;
+    public const int Width = 1024;
     private const int Padding = 4;
 
     public AtlasImage(int width, int height, byte[] pixels, IReadOnlyDictionary<string, AtlasRegion> regions, int mipmaps = 1)
