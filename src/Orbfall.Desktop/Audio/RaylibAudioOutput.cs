@@ -66,14 +66,15 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         var watch = Stopwatch.StartNew();
         int made = 0;
-        foreach (var (path, build) in jobs)
+        void Make(int i)
         {
+            var (path, build) = jobs[i];
             try
             {
                 if (build() is { } samples)
                 {
                     clips[path].Fill(WavEncoder.ToPcm16(samples));
-                    made++;
+                    Interlocked.Increment(ref made);
                 }
                 else Log.Error($"No sound recipe for '{path}'.");
             }
@@ -83,6 +84,10 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
                 Log.Error($"Sound '{path}' could not be made: {e.Message}");
             }
         }
+        // The short effects side by side, then the long music loop.
+        int effects = E_AudioType.EffectNames.Count;
+        Parallel.For(0, effects, Make);
+        for (int i = effects; i < jobs.Count; i++) Make(i);
         Log.Info($"Synthesised {made} sounds in {watch.ElapsedMilliseconds} ms (in the background).");
     }
 

@@ -100,13 +100,12 @@ public sealed unsafe class FontLibrary : IDisposable
             return;
         }
         int n = cps.Length;
-        long area = 0;
-        for (int i = 0; i < n; i++) area += (long)(glyphs[i].Image.Width + Gap) * (BaseSize + Gap);
-        // Half as much room again, for the characters texts bring later.
-        int width = 512;
-        while (width < 8192 && (long)width * width < area * 1.5) width *= 2;
-        int height = width;
-        while (height > 512 && (long)width * (height / 2) >= area * 1.5) height /= 2;
+        // The narrowest power-of-two width whose shelves fit in a square, then just the height
+        // those shelves need plus two spare shelves for characters texts bring later (more
+        // than that and the atlas is laid out again, which costs little).
+        int width = 512, used;
+        while ((used = ShelfHeight(glyphs, n, width)) > width && width < 8192) width *= 2;
+        int height = Math.Min(8192, used + 2 * (BaseSize + Gap));
 
         if (_ownsFont) Raylib.UnloadFont(Font);
         _width = width;
@@ -181,6 +180,19 @@ public sealed unsafe class FontLibrary : IDisposable
         Place(glyphs, cps.Length);
         Finish();
         return true;
+    }
+
+    private static int ShelfHeight(GlyphInfo* glyphs, int n, int width)
+    {
+        int x = Gap, y = Gap, shelf = 0;
+        for (int i = 0; i < n; i++)
+        {
+            int w = glyphs[i].Image.Width, h = glyphs[i].Image.Height;
+            if (x + w + Gap > width) { x = Gap; y += shelf + Gap; shelf = 0; }
+            x += w + Gap;
+            shelf = Math.Max(shelf, h);
+        }
+        return y + shelf + Gap;
     }
 
     private bool Fits(GlyphInfo* glyphs, int n)
