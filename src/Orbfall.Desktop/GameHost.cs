@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
+using Orbfall.Audio;
 using Orbfall.Desktop.Art;
 using Orbfall.Desktop.Drawing;
 using Orbfall.Platform;
+using Orbfall.UI;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
@@ -23,7 +25,10 @@ public sealed class GameHost
     public const float MaxFrameTime = 0.1f;
 
     private readonly HostOptions _options;
+    private readonly FocusPause _focus = new();
     private bool _quit;
+    private WindowPlacement _windowed;
+    private bool _fullScreen;
 
     public GameHost(HostOptions options) => _options = options;
 
@@ -40,12 +45,15 @@ public sealed class GameHost
     /// </summary>
     public Action<Engine, float>? InputSource { get; set; }
 
+    /// <summary>The gamepad copied into the engine's input with the mouse and keyboard.</summary>
+    public GamepadFeed? Pad { get; set; }
+
     /// <summary>Runs until the window closes (or the frame count is reached); returns the exit code.</summary>
     public int Run(Action<GameHost, Engine> buildScene)
     {
         // The art and the font file need no window: they are made while it opens.
         var art = Task.Run(() => AtlasCache.LoadOrPaint(DataFolder.Choose(Array.Empty<string>()), out _));
-        var fontFile = Task.Run(FontFinder.Find);
+        var fontFile = Task.Run(() => (File: FontFinder.Find(out bool chinese), Chinese: chinese));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -56,6 +64,7 @@ public sealed class GameHost
             return 1;
         }
         Raylib.SetWindowMinSize(LogicalWidth / 8, LogicalHeight / 8);
+        RestorePlacement();
         // Esc belongs to the game; closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         // The loop paces itself, so frames that need no drawing wait too.
@@ -72,10 +81,11 @@ public sealed class GameHost
         // Pictures are painted at their logical size; UI code reads it to show them unscaled.
         foreach (var (id, region) in atlas.Regions)
             PictureSizes.Register(id, new Vector2(region.Source.Width, region.Source.Height));
-        var fonts = new FontLibrary(fontFile.Result);
+        var font = fontFile.Result;
+        var fonts = new FontLibrary(font.File);
+        if (!font.Chinese) Console.WriteLine(FontFinder.NoChineseFont);
         var renderer = new SceneRenderer(atlas, fonts, LogicalHeight);
         var input = new DesktopInput();
-        var pause = new PauseOverlay(fonts);
         var gate = new RedrawGate();
         var stats = new FrameStats();
 
@@ -84,6 +94,9 @@ public sealed class GameHost
         var events = new Node(engine, "[UIEventSystem]");
         events.AddComponent<UIEventSystem>();
         engine.DontDestroyOnLoad(events);
+        // A display switch flipped while the game runs (the settings window) restyles what is shown.
+        Action restyle = () => PictureStyle.Apply(engine);
+        AccessSettings.Changed += restyle;
         buildScene(this, engine);
         Log.Info($"Start-up took {ProcessClock.ElapsedMilliseconds:0} ms from process start (font: {fonts.Path ?? "built-in"}).");
 
@@ -101,17 +114,28 @@ public sealed class GameHost
 
             int windowWidth = Raylib.GetScreenWidth(), windowHeight = Raylib.GetScreenHeight();
             var box = Letterbox.Fit(windowWidth, windowHeight, LogicalWidth, LogicalHeight);
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape) && !_options.Gallery) pause.Toggle();
-            if (!pause.Paused)
+            bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+            if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullScreen();
+            bool held = _focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+            // The bot's autoplay owns the input; a pad there would fight it.
+            if (InputSource == null) Pad?.Feed(engine.Input);
+            // Esc and the pad's Start reach the game as keys: a level opens its pause window, a
+            // window backs out, the gallery quits.
+            if (!held)
             {
                 if (InputSource != null) InputSource(engine, dt);
-                else input.Feed(engine.Input, box);
+                else
+                {
+                    input.Feed(engine.Input, box);
+                    // Alt+Enter is the window's, not a shot.
+                    if (alt) engine.Input.SetKey(Orbfall.Platform.Key.Enter, false);
+                }
                 engine.Update(dt);
             }
+            if (!_fullScreen && !Raylib.IsWindowMinimized()) _windowed = CurrentPlacement();
 
             renderer.Prepare(engine, box.Scale);
             var (scene, backdrop) = renderer.Signature();
-            scene ^= pause.Paused ? 0x9E3779B97F4A7C15UL : 0;
             bool draw = gate.ShouldDraw(scene, backdrop, windowWidth, windowHeight, now);
             if (draw)
             {
@@ -124,7 +148,6 @@ public sealed class GameHost
                 Raylib.ClearBackground(FrameColour);
                 Raylib.BeginMode2D(new Camera2D(new Vector2(box.OffsetX, box.OffsetY), Vector2.Zero, 0, box.Scale));
                 renderer.Draw();
-                pause.Draw(LogicalWidth, LogicalHeight);
                 Raylib.EndMode2D();
                 Raylib.EndScissorMode();
                 Raylib.EndDrawing();
@@ -150,9 +173,11 @@ public sealed class GameHost
             else if (ahead < -1.0 / 60) next = clock.Elapsed.TotalSeconds;
         }
 
+        AccessSettings.Changed -= restyle;
         Log.Info($"Ran {frames} frames, {engine.Time.Now:0.00} s of game time.");
+        SavePlacement();
         int code = 0;
-        if (_options.Screenshot != null && !SaveScreenshot(renderer, engine, pause, _options.Screenshot)) code = 1;
+        if (_options.Screenshot != null && !SaveScreenshot(renderer, engine, _options.Screenshot)) code = 1;
         if (_options.Stats) Console.WriteLine(stats.Report());
         fonts.Dispose();
         atlas.Dispose();
@@ -162,8 +187,62 @@ public sealed class GameHost
 
     private static readonly Color FrameColour = new(12, 8, 28, 255);
 
+    // ---- the window's place ---------------------------------------------------------------------
+
+    private static WindowPlacement CurrentPlacement()
+    {
+        var pos = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)pos.X, (int)pos.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+    }
+
+    private static List<MonitorArea> Monitors()
+    {
+        var list = new List<MonitorArea>();
+        for (int i = 0, n = Raylib.GetMonitorCount(); i < n; i++)
+        {
+            var p = Raylib.GetMonitorPosition(i);
+            int w = Raylib.GetMonitorWidth(i), h = Raylib.GetMonitorHeight(i);
+            if (w > 0 && h > 0) list.Add(new MonitorArea((int)p.X, (int)p.Y, w, h));
+        }
+        return list;
+    }
+
+    /// <summary>Puts the window where the last run left it, brought onto a monitor if it would be off every one.</summary>
+    private void RestorePlacement()
+    {
+        _windowed = CurrentPlacement();
+        // Autoplay and frame-counted runs (screenshots, CI) open at the default place and size.
+        if (_options.Autoplay || _options.Frames != null) return;
+        var stored = WindowPlacement.Load(KeyValueStore.Current);
+        if (stored is not { } placement) return;
+        placement = placement.ClampTo(Monitors(), LogicalWidth / 8, LogicalHeight / 8);
+        Raylib.SetWindowSize(placement.Width, placement.Height);
+        Raylib.SetWindowPosition(placement.X, placement.Y);
+        _windowed = placement with { FullScreen = false };
+        if (placement.FullScreen) ToggleFullScreen();
+    }
+
+    private void SavePlacement()
+    {
+        if (_options.Autoplay || _options.Frames != null) return;
+        (_windowed with { FullScreen = _fullScreen }).Save(KeyValueStore.Current);
+    }
+
+    /// <summary>Full screen as a borderless window over the monitor, which leaves the monitor's mode alone.</summary>
+    private void ToggleFullScreen()
+    {
+        if (!_fullScreen) _windowed = CurrentPlacement();
+        Raylib.ToggleBorderlessWindowed();
+        _fullScreen = !_fullScreen;
+        if (!_fullScreen)
+        {
+            Raylib.SetWindowSize(_windowed.Width, _windowed.Height);
+            Raylib.SetWindowPosition(_windowed.X, _windowed.Y);
+        }
+    }
+
     /// <summary>Draws the frame once more, offscreen at the full 1080 x 1920 (whatever the window size), and saves it as a PNG.</summary>
-    private static bool SaveScreenshot(SceneRenderer renderer, Engine engine, PauseOverlay pause, string path)
+    private static bool SaveScreenshot(SceneRenderer renderer, Engine engine, string path)
     {
         try
         {
@@ -179,7 +258,6 @@ public sealed class GameHost
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(FrameColour);
         renderer.Draw(engine);
-        pause.Draw(LogicalWidth, LogicalHeight);
         Raylib.EndTextureMode();
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.UnloadRenderTexture(target);

@@ -21,10 +21,15 @@ public sealed class HostOptions
                                the level reached in your progress is not changed
           --gallery            open the art gallery instead of the game
           --lang EN|ZH         interface language (the choice is remembered)
+          --screen NAME        after start-up, open a window over the scene for a review:
+                               map, signin, signin-tip, tasks, pause or settings
+          --symbols on|off     shapes on the ball colours for this run (the setting stays as stored)
+          --reduced-flash      soft fades instead of bright flashes, a small camera shake, for this run
           --autoplay           the play bot plays in the window, at a pace you can watch
                                (from --level N, else the first level; progress is not touched)
           --bot-report A-B     no window: the bot plays levels A to B once each and prints a
                                row per level and "won W of N levels"
+          --fast               with --bot-report: play on the simulator, not the game scene
 
         Progress is stored in $ORBFALL_DATA_DIR, else $XDG_DATA_HOME/orbfall,
         else ~/.local/share/orbfall.
@@ -53,11 +58,25 @@ public sealed class HostOptions
     /// <summary>Language code asked for on the command line ("EN", "ZH").</summary>
     public string? Lang { get; private set; }
 
+    /// <summary>Window names of <c>--screen</c>.</summary>
+    public static readonly IReadOnlyList<string> Screens = new[] { "map", "signin", "signin-tip", "tasks", "pause", "settings" };
+
+    /// <summary>Window to open after start-up (one of <see cref="Screens"/>); null for none.</summary>
+    public string? Screen { get; private set; }
+    /// <summary>Colour-blind shapes forced on or off for this run; null keeps the stored setting.</summary>
+    public bool? Symbols { get; private set; }
+
+    /// <summary>Reduced flashing for this run.</summary>
+    public bool ReducedFlash { get; private set; }
+
     /// <summary>The play bot plays in the window.</summary>
     public bool Autoplay { get; private set; }
 
     /// <summary>Levels of a headless bot report, first and last (inclusive); null for no report.</summary>
     public (int First, int Last)? BotReport { get; private set; }
+
+    /// <summary>The bot report plays on the simulator instead of the game scene.</summary>
+    public bool Fast { get; private set; }
 
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -84,6 +103,19 @@ public sealed class HostOptions
                 case "--gallery":
                     o.Gallery = true;
                     break;
+                case "--reduced-flash":
+                    o.ReducedFlash = true;
+                    break;
+                case "--symbols":
+                    if (!TryValue(args, ref i, inline, arg, out var symbols, out error)) return null;
+                    if (string.Equals(symbols, "on", StringComparison.OrdinalIgnoreCase)) o.Symbols = true;
+                    else if (string.Equals(symbols, "off", StringComparison.OrdinalIgnoreCase)) o.Symbols = false;
+                    else
+                    {
+                        error = $"--symbols takes on or off, not '{symbols}'.";
+                        return null;
+                    }
+                    break;
                 case "--autoplay":
                     o.Autoplay = true;
                     break;
@@ -93,6 +125,9 @@ public sealed class HostOptions
                 case "--write-icon":
                     if (!TryValue(args, ref i, inline, arg, out var icon, out error)) return null;
                     o.WriteIcon = icon;
+                    break;
+                case "--fast":
+                    o.Fast = true;
                     break;
                 case "--bot-report":
                     if (!TryValue(args, ref i, inline, arg, out var range, out error)) return null;
@@ -131,6 +166,15 @@ public sealed class HostOptions
                     }
                     o.Lang = lang.ToUpperInvariant();
                     break;
+                case "--screen":
+                    if (!TryValue(args, ref i, inline, arg, out var screen, out error)) return null;
+                    if (!Screens.Contains(screen))
+                    {
+                        error = $"--screen takes {string.Join(", ", Screens)}, not '{screen}'.";
+                        return null;
+                    }
+                    o.Screen = screen;
+                    break;
                 case "--screenshot":
                     if (!TryValue(args, ref i, inline, arg, out var shot, out error)) return null;
                     o.Screenshot = shot;
@@ -143,6 +187,11 @@ public sealed class HostOptions
                     error = $"Unknown option '{args[i]}'.";
                     return null;
             }
+        }
+        if (o.Fast && o.BotReport == null)
+        {
+            error = "--fast goes with --bot-report A-B.";
+            return null;
         }
         return o;
     }

@@ -31,7 +31,7 @@ public static class Program
             return 1;
         }
         // The report runs without a window, sound or the player's progress.
-        if (options.BotReport is { } levels) return BotReportCommand.Run(levels.First, levels.Last, Console.Out, Console.Error);
+        if (options.BotReport is { } levels) return BotReportCommand.Run(levels.First, levels.Last, Console.Out, Console.Error, options.Fast);
 
         // Whatever opens the progress store reads the folder from here.
         if (options.DataDir != null) Environment.SetEnvironmentVariable("ORBFALL_DATA_DIR", Path.GetFullPath(options.DataDir));
@@ -43,14 +43,17 @@ public static class Program
         };
 
         // The bot's wins are not the player's: autoplay keeps its progress in memory.
-        IKeyValueStore store = options.Autoplay ? new MemoryKeyValueStore() : OpenStore(args);
+        IKeyValueStore store = options.Autoplay ? new MemoryKeyValueStore() : OpenStore(options.DataDir);
         KeyValueStore.Current = store;
-        InstallPorts();
+        AccessSettings.Load(store);
+        AccessSettings.Override(options.Symbols, options.ReducedFlash ? true : null);
+        var pad = new GamepadFeed(new RaylibGamepad());
+        InstallPorts(pad);
         var audio = RaylibAudioOutput.Open();
         AudioManager.Output = audio;
         try
         {
-            return new GameHost(options).Run((host, engine) =>
+            return new GameHost(options) { Pad = pad }.Run((host, engine) =>
             {
                 if (options.Lang != null && LanguageCodes.TryParse(options.Lang, out var code, ignoreCase: true))
                     I18N.Instance.setLanguage(code);
@@ -60,6 +63,12 @@ public static class Program
                     return;
                 }
                 StartGame(engine, options.Autoplay ? options.Level ?? 0 : options.Level);
+                if (options.Screen != null)
+                {
+                    var review = new Node(engine, "[ReviewScreen]");
+                    review.AddComponent<ReviewScreen>().screen = options.Screen;
+                    engine.DontDestroyOnLoad(review);
+                }
                 if (options.Autoplay)
                 {
                     var player = new AutoPlayer(engine);
@@ -88,20 +97,21 @@ public static class Program
     }
 
     /// <summary>The desktop forms of the device services the game reaches through its ports.</summary>
-    private static void InstallPorts()
+    private static void InstallPorts(GamepadFeed pad)
     {
         Ports.Device = new DesktopDeviceInfo();
         Ports.Clipboard = new RaylibClipboard();
         Ports.Browser = new DesktopBrowser();
         I18N.DeviceLanguage = () => Ports.Device.SystemLanguage;
-        VibrationController.Haptics = Ports.Haptics;
+        // A tap also rumbles the gamepad in use; the vibration switch gates both.
+        VibrationController.Haptics = new GamepadHaptics(Ports.Haptics, pad);
         VibrationController.DeviceModel = () => Ports.Device.Model;
         InputPhoneVibrate.AccelerationX = () => Ports.Device.Acceleration.X;
     }
 
-    private static FileKeyValueStore OpenStore(string[] args)
+    private static FileKeyValueStore OpenStore(string? dataDir)
     {
-        var folder = DataFolder.Resolve(args);
+        var folder = DataFolder.Resolve(dataDir);
         var store = FileKeyValueStore.InFolder(folder);
         Log.Info($"Progress is stored in {store.FilePath}");
         return store;

@@ -10,8 +10,21 @@ namespace Orbfall.Desktop.Drawing;
 /// </summary>
 public static class FontFinder
 {
+    /// <summary>What the program says, once, when no font with Chinese characters is installed.</summary>
+    public const string NoChineseFont =
+        "No font with Chinese characters was found: Chinese text needs one (for example the fonts-noto-cjk package). Other text is unaffected.";
+
     /// <summary>A font file, or null when fontconfig is missing or finds nothing usable.</summary>
-    public static string? Find() => Choose(Run("fc-match", "-f", "%{file}\\n%{lang}\\n", "sans:weight=bold:lang=zh-cn"));
+    public static string? Find() => Find(out _);
+
+    /// <summary>As <see cref="Find()"/>; <paramref name="coversChinese"/> tells whether the font found has Chinese characters.</summary>
+    public static string? Find(out bool coversChinese)
+    {
+        var answer = Run("fc-match", "-f", "%{file}\\n%{lang}\\n", "sans:weight=bold:lang=zh-cn");
+        var file = Choose(answer);
+        coversChinese = file != null && CoversChinese(answer);
+        return file;
+    }
 
     /// <summary>The font file from <c>fc-match</c>'s answer (file, then languages), when usable.</summary>
     public static string? Choose(string? answer)
@@ -19,6 +32,14 @@ public static class FontFinder
         if (string.IsNullOrEmpty(answer)) return null;
         var lines = answer.Split('\n', StringSplitOptions.TrimEntries);
         return Usable(lines[0]) ? lines[0] : null;
+    }
+
+    /// <summary>Whether the languages line of the answer ("aa|en|zh-cn|...") lists a Chinese one.</summary>
+    public static bool CoversChinese(string? answer)
+    {
+        if (string.IsNullOrEmpty(answer)) return false;
+        var lines = answer.Split('\n', StringSplitOptions.TrimEntries);
+        return lines.Length > 1 && lines[1].Split('|').Any(l => l.StartsWith("zh", StringComparison.OrdinalIgnoreCase));
     }
 
     public static bool Usable(string? path)

@@ -16,11 +16,14 @@ namespace Orbfall.Screens;
 /// <remarks>
 /// The desktop game shows no advertisements, so accepting grants the pieces directly.
 /// </remarks>
-public sealed class UIGameAddProp : Component, IBtnClickReceiver
+public sealed class UIGameAddProp : Component, IBtnClickReceiver, IKeyNavWindow
 {
     public const string AdvBtn = "advBtn";
     public const string CloseBtn = "closeBtn";
     public const string NoNeedBtn = "noneedBtn";
+
+    public string? DefaultButton => AdvBtn;
+    public string? CancelButton => CloseBtn;
 
     public UIPopAnimate pop = null!;
     public UIText advText_1 = null!;
@@ -41,12 +44,10 @@ public sealed class UIGameAddProp : Component, IBtnClickReceiver
     {
         pop.PopStart();
         ScreenLabel.ApplyAll(Node);
-        var i18n = I18N.Instance;
-        advText_1.Text = i18n.GetValue("acquire_2",
-            new[] { GameData.adv_addpropnum.ToString(CultureInfo.InvariantCulture) });
+        ScreenLabel.Format(advText_1, "acquire_2", GameData.adv_addpropnum.ToString(CultureInfo.InvariantCulture));
         PropType = Ptype;
         propState.index = (int)Ptype;
-        if (propName != null) propName.Text = i18n.GetValue(NameKey(Ptype));
+        if (propName != null) ScreenLabel.Bind(propName, NameKey(Ptype));
     }
 
     public void OnBtnClick(Node trsTarget)

@@ -12,10 +12,13 @@ namespace Orbfall.Screens;
 /// The out-of-balls pop-up: the level's number and a friendly nudge. "mapBtn" goes back to
 /// the level map, "againBtn" starts the same level again.
 /// </summary>
-public sealed class UIGameFail : Component, IBtnClickReceiver
+public sealed class UIGameFail : Component, IBtnClickReceiver, IKeyNavWindow
 {
     public const string MapBtn = "mapBtn";
     public const string AgainBtn = "againBtn";
+
+    public string? DefaultButton => AgainBtn;
+    public string? CancelButton => MapBtn;
 
     public UIPopAnimate pop = null!;
     public UIText LvText = null!;
@@ -29,8 +32,7 @@ public sealed class UIGameFail : Component, IBtnClickReceiver
         AudioManager.Instance.Play(E_AudioType.Gamefail);
         ScreenLabel.ApplyAll(Node);
         // A lost level leaves the run record where it was: its index counted from 1.
-        LvText.Text = I18N.Instance.GetValue("level_key",
-            new[] { (App.GameData.lv + 1).ToString(CultureInfo.InvariantCulture) });
+        ScreenLabel.Format(LvText, "level_key", (App.GameData.lv + 1).ToString(CultureInfo.InvariantCulture));
     }
 
     public void OnBtnClick(Node trsTarget)

@@ -14,10 +14,13 @@ namespace Orbfall.Screens;
 /// stars revealed one after another, each with a burst. "mapBtn" goes back to the level map,
 /// "nextBtn" starts the next level (the run record already points at it).
 /// </summary>
-public sealed class UIGameWin : Component, IBtnClickReceiver
+public sealed class UIGameWin : Component, IBtnClickReceiver, IKeyNavWindow
 {
     public const string MapBtn = "mapBtn";
     public const string NextBtn = "nextBtn";
+
+    public string? DefaultButton => NextBtn;
+    public string? CancelButton => MapBtn;
 
     /// <summary>Seconds between the window opening and the first star.</summary>
     public const float FirstStarDelay = 0.5f;
@@ -67,8 +70,7 @@ public sealed class UIGameWin : Component, IBtnClickReceiver
         AudioManager.Instance.Play(E_AudioType.Gamewin);
         ScreenLabel.ApplyAll(Node);
         // The run record has already moved past the won level, so its index is the won level counted from 1.
-        LvText.Text = I18N.Instance.GetValue("level_key",
-            new[] { App.GameData.lv.ToString(CultureInfo.InvariantCulture) });
+        ScreenLabel.Format(LvText, "level_key", App.GameData.lv.ToString(CultureInfo.InvariantCulture));
 
         ResetStars();
         _shownScore = 0;

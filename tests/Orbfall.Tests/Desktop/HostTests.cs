@@ -27,6 +27,34 @@ public class HostTests
     }
 
     [Theory]
+    [InlineData("map")]
+    [InlineData("signin")]
+    [InlineData("signin-tip")]
+    [InlineData("tasks")]
+    [InlineData("pause")]
+    [InlineData("settings")]
+    public void A_review_screen_is_named_by_its_window(string screen)
+    {
+        Assert.Equal(screen, HostOptions.Parse(new[] { "--screen", screen }, out _)!.Screen);
+        Assert.Contains("--screen", HostOptions.Usage);
+        Assert.Contains(screen, HostOptions.Usage);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--symbols", "on" }, true, false)]
+    [InlineData(new[] { "--symbols=OFF", "--reduced-flash" }, false, true)]
+    [InlineData(new string[0], null, false)]
+    public void Display_switches_parse(string[] args, bool? symbols, bool reducedFlash)
+    {
+        var o = HostOptions.Parse(args, out var error)!;
+        Assert.Null(error);
+        Assert.Equal(symbols, o.Symbols);
+        Assert.Equal(reducedFlash, o.ReducedFlash);
+        Assert.Null(HostOptions.Parse(new[] { "--symbols", "maybe" }, out error));
+        Assert.Contains("on or off", error);
+    }
+
+    [Theory]
     [InlineData("0-49", 0, 49)]
     [InlineData("7", 7, 7)]
     [InlineData("1000-1008", 1000, 1008)]
@@ -36,6 +64,8 @@ public class HostTests
         Assert.Null(error);
         Assert.Equal((first, last), o!.BotReport);
         Assert.False(o.Autoplay);
+        Assert.False(o.Fast);
+        Assert.True(HostOptions.Parse(new[] { "--bot-report", range, "--fast" }, out _)!.Fast);
         Assert.True(HostOptions.Parse(new[] { "--autoplay", "--level", "4" }, out _)!.Autoplay);
         Assert.Null(HostOptions.Parse(Array.Empty<string>(), out _)!.BotReport);
     }
@@ -57,6 +87,11 @@ public class HostTests
     [InlineData("--bot-report", "a-b")]
     [InlineData("--bot-report", "-4")]
     [InlineData("--bot-report", "1-2-3")]
+    [InlineData("--screen")]
+    [InlineData("--screen", "shop")]
+    [InlineData("--screen", "MAP")]
+    [InlineData("--fast")]
+    [InlineData("--fast", "--autoplay")]
     public void Mistakes_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out var error));

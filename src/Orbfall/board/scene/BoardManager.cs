@@ -1,0 +1,350 @@
+using System.Numerics;
+using Orbfall.Events;
+using Orbfall.Platform;
+using Orbfall.Pools;
+using Orbfall.Rules;
+using Orbfall.UI;
+
+namespace Orbfall.Board;
+
+/// <summary>
+/// The board controller of the game scene: owns the board maps (live balls, balls on their way
+/// out, cell anchors) and the board's scene parts. Its members are the board's public surface,
+/// the ones other subsystems, screens and tests call; each hands the question to the helper that
+/// owns it (geometry, population, view queries, launcher, scrolling, the rules). The rules call
+/// each other directly, and the pure questions of a turn are answered on a <see cref="BoardModel"/>.
+/// </summary>
+public sealed partial class BoardManager : Component
+{
+    private static BoardManager? s_instance;
+
+    // ---- scene parts, wired by BoardPrefab ---------------------------------------------------
+
+    /// <summary>The board root that scrolls; carries startPos, the anchors, the balls and the ceilings.</summary>
+    public Node Meshes { get; internal set; } = null!;
+
+    /// <summary>The board's top-left corner; every cell conversion reads its world position.</summary>
+    public Node startPos { get; internal set; } = null!;
+
+    /// <summary>Parent of the cell anchors.</summary>
+    public Node posGrid { get; internal set; } = null!;
+
+    /// <summary>Parent of the board balls.</summary>
+    public Node chessGrid { get; internal set; } = null!;
+
+    /// <summary>The board's top edge (a collider on layer "TopBorder").</summary>
+    public Node TopBorder { get; internal set; } = null!;
+
+    /// <summary>The prop ceiling (a collider on layer "PropTopBorder").</summary>
+    public Node PropTopBorder { get; internal set; } = null!;
+
+    /// <summary>Background of the launcher's exchange button; shown while a turn is in play.</summary>
+    public Node exchangeBg { get; internal set; } = null!;
+
+    /// <summary>The launcher mouth.</summary>
+    public Node paokouPos { get; internal set; } = null!;
+
+    /// <summary>The swap button's turning picture on <see cref="exchangeBg"/>.</summary>
+    public SpriteRenderer? exchangePic { get; internal set; }
+
+    /// <summary>Glow under the launcher mouth: 0 none, 1 a ball, 2..5 the props.</summary>
+    public UISwitchChild? BallPosEffect { get; internal set; }
+
+    /// <summary>Parent of falling balls.</summary>
+    public Node FallNode { get; internal set; } = null!;
+
+    /// <summary>Template of the cell anchors.</summary>
+    public Prefab ballPosObj { get; internal set; } = null!;
+
+    /// <summary>The ball pool every board and launcher ball is taken from and returned to.</summary>
+    public BhvEasyPool? chessPool;
+
+    // ---- board state ---------------------------------------------------------------------------
+
+    /// <summary>Live balls by cell key.</summary>
+    public readonly Dictionary<string, Chess> chessDic = new();
+
+    /// <summary>Balls taken off the board whose removal or fall has started.</summary>
+    public readonly Dictionary<string, Chess> chessDic_awaitDestroy = new();
+
+    /// <summary>Cell anchors by cell key, laid out once by <see cref="InitBoard"/>.</summary>
+    public Dictionary<string, Node> posDic { get; private set; } = new();
+
+    /// <summary>The launcher's current and next ball.</summary>
+    public Chess? ballNow;
+    public Chess? ballNext;
+
+    /// <summary>Colour waiting for the next launcher ball, and the one kept while a prop is loaded.</summary>
+    public BallColor ballNextColor = BallColor.other;
+    public BallColor propEnd_BallNextColor = BallColor.other;
+
+    /// <summary>Display scale of a ball in the mouth and in the next-ball slot.</summary>
+    public Vector3 ballNowIconScale = Vector3.One;
+    public Vector3 ballNextIconScale = new(0.5f, 0.5f, 0.5f);
+
+    /// <summary>The board root's rest position for the level in play.</summary>
+    public Vector3 MeshesInitPos;
+
+    public const float Offsetverti = BoardGeometry.Offsetverti;
+
+    /// <summary>The board of the running scene; null when there is none.</summary>
+    public static BoardManager? Instance =>
+        s_instance != null && !s_instance.IsDestroyed && s_instance.Engine == Engine.Current ? s_instance : null;
+
+    protected override void Awake()
+    {
+        s_instance = this;
+        var record = App.NodeRecordCtrl;
+        record.exchangeGameTrans = exchangeBg;
+        record.paokouGameTrans = paokouPos;
+        record.MeshesInitPos = Meshes.Position;
+        record.TopBorderGameTransInitPos = TopBorder.Position;
+        record.FallBallGameTrans = FallNode;
+        MeshesInitPos = Meshes.Position;
+        InitBoard();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (s_instance == this) s_instance = null;
+    }
+
+    // ---- geometry ------------------------------------------------------------------------------
+
+    /// <summary>World position of the board's top-left corner.</summary>
+    public Vector3 Origin => startPos.Position;
+
+    public float GetD() => BoardGeometry.GetD();
+    public float GetOffsetD() => BoardGeometry.GetOffsetD();
+    public float GetFallMinX() => BoardGeometry.GetFallMinX(Origin);
+    public float GetFallMaxX() => BoardGeometry.GetFallMaxX(Origin);
+    public float FallMinX(float x) => BoardGeometry.FallMinX(Origin, x);
+    public float FallMaxX(float x) => BoardGeometry.FallMaxX(Origin, x);
+
+    /// <summary>World centre of a cell, following the board as it scrolls.</summary>
+    public Vector3 ToGetLocalPosFromXY(int hang, int lie) => BoardGeometry.ToGetLocalPosFromXY(Origin, hang, lie);
+
+    /// <summary>The cell under a world position.</summary>
+    public (int hang, int lie, string key) ToXYFromBallPos(Vector3 ballpos) => BoardGeometry.ToXYFromBallPos(Origin, ballpos);
+
+    public (int hang, int lie) GetChessHangLie(string keyStr) =>
+        BoardGeometry.GetChessHangLie(keyStr, chessDic, chessDic_awaitDestroy);
+
+    public List<string> CheckNearBallKeyFromXY_6(int hang, int lie) => BoardGeometry.CheckNearBallKeyFromXY_6(hang, lie);
+    public List<string> CheckNearBallKeyFromXY_18(int hang, int lie) => BoardGeometry.CheckNearBallKeyFromXY_18(hang, lie);
+    public List<string> CheckNearBallKeyFromXY_36(int hang, int lie) => BoardGeometry.CheckNearBallKeyFromXY_36(hang, lie);
+    public List<string> CheckNearBallKeyFromXY_17(int hang, int lie) => BoardGeometry.CheckNearBallKeyFromXY_17(hang, lie);
+    public void ListAddItem(List<string> list, string key) => BoardGeometry.ListAddItem(list, key);
+
+    /// <summary>Lays out one anchor per cell under <see cref="posGrid"/>, once; their colliders stay off.</summary>
+    public void InitBoard()
+    {
+        if (posDic.Count > 0) return;
+        posDic = BoardAnchors.InitBoard(posGrid, Origin, ballPosObj, anchor =>
+        {
+            var collider = anchor.GetComponent<Collider2D>();
+            if (collider != null) collider.Enabled = false;
+        });
+    }
+
+    // ---- population ---------------------------------------------------------------------------
+
+    /// <summary>The map the board is built from (the editor's board during its trial play).</summary>
+    public char[] GetMap() => BoardMapSource.GetMap();
+
+    /// <summary>Fills the live balls from the level's map; the board must have been emptied first.</summary>
+    public void createBall() => BoardPopulation.CreateBall(this, GetMap());
+
+    /// <summary>A ball from the pool, or null (logged) when the board has no pool.</summary>
+    public Chess? TakeBall()
+    {
+        if (chessPool == null || chessPool.IsDestroyed)
+        {
+            Log.Error("BoardManager has no ball pool; no ball can be placed.");
+            return null;
+        }
+        var chess = chessPool.Get()?.GetComponent<Chess>();
+        if (chess == null) Log.Error($"Ball pool '{chessPool.Node.Name}' does not hold balls.");
+        return chess;
+    }
+
+    public BallColor RandomBall() => BallColorPicker.RandomBall();
+
+    /// <summary>Two colours for a new two-colour ball, from the colours of the level's map.</summary>
+    public BallColor[] RandomMapBall() => BallColorPicker.RandomMapBall(GetMap());
+
+    // ---- the board in view ------------------------------------------------------------------------
+
+    private float ViewTopY => App.NodeRecordCtrl.ViewTopPosGamePos.Y;
+
+    /// <summary>Smallest row among the balls at or below the top of the visible field; 80 when none.</summary>
+    public int GetViewTopChsessLineNum() => BoardViewQueries.GetViewTopChsessLineNum(chessDic, ViewTopY);
+
+    public List<string> GetInViewBallKeyList() => BoardViewQueries.GetInViewBallKeyList(chessDic, ViewTopY);
+
+    public List<string> GetViewBallInList(IEnumerable<string> List_) =>
+        BoardViewQueries.GetViewBallInList(chessDic, ViewTopY, List_);
+
+    public List<string> ViewBallColorBall(bool adddoubleball = true) =>
+        BoardViewQueries.ViewBallColorBall(chessDic, ViewTopY, adddoubleball);
+
+    public bool BallColorInViewBall(BallColor color, bool adddoubleball = true) =>
+        BoardViewQueries.BallColorInViewBall(chessDic, ViewTopY, color, adddoubleball);
+
+    public BallColor RandomViewBall(bool adddoubleball = true) =>
+        BoardViewQueries.RandomViewBall(chessDic, ViewTopY, adddoubleball);
+
+    // ---- launcher ----------------------------------------------------------------------------------
+
+    public void ClickExchangeBtn() => BoardLauncher.ClickExchangeBtn(this);
+    public void ClickRandomBtn() => BoardLauncher.ClickRandomBtn(this);
+    public int BallPosEffectIndex(BallColor color) => BoardLauncher.BallPosEffectIndex(color);
+    public int GetBallPointerSpriteIndex() => BoardLauncher.GetBallPointerSpriteIndex(ballNow);
+    public void RefreshNextArrowsBllDir() => BoardLauncher.RefreshNextArrowsBllDir(chessDic);
+
+    // ---- props -------------------------------------------------------------------------------------
+
+    /// <summary>Loads a prop into the launcher; nothing without both launcher balls.</summary>
+    public void UseProp(E_PropType Ptype) => PropSelection.UseProp(this, Ptype);
+
+    /// <summary>Takes the loaded prop out again and gives back the ball it replaced.</summary>
+    public void CancelUseProp() => PropSelection.CancelUseProp(this);
+
+    // ---- scrolling ---------------------------------------------------------------------------------
+
+    /// <summary>The lowest occupied row; 0 for an empty board.</summary>
+    public int GetChsessMaxLineNum() => BoardScroll.GetChsessMaxLineNum(chessDic);
+
+    /// <summary>Where the board root rests for the balls now on the board.</summary>
+    public Vector3 GetMeshesEndPos() => BoardScroll.GetMeshesEndPos(MeshesInitPos, GetChsessMaxLineNum());
+
+    public bool NeedMeshesMove() => GetMeshesEndPos().Y != Meshes.Position.Y;
+
+    public void CheckMeshesMove() => BoardScroll.CheckMeshesMove(this);
+    public void MeshesMoveEnd() => BoardScroll.MeshesMoveEnd(this);
+
+    // ---- life cycle -------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Starts the level in play: the board's rest position follows the HUD's top-border
+    /// marker, the board is emptied, the level's balls are laid out below the screen and the
+    /// board slides up; when it settles the launcher is filled.
+    /// </summary>
+    public void StartGame()
+    {
+        var record = App.NodeRecordCtrl;
+        MeshesInitPos = record.MeshesInitPos + new Vector3(0f, record.TopBorderGamePos.Y - record.TopBorderGameTransInitPos.Y, 0f);
+        var game = GameManager.Instance;
+        if (game != null) game.GameStatus = GameState.start;
+        ResetGame();
+        BoardLauncher.ShowExchangePicTween(this);
+        Meshes.Position = Meshes.Position with { Y = BoardScroll.StartY };
+        createBall();
+        CheckMeshesMove();
+    }
+
+    /// <summary>The board is empty: the level is won.</summary>
+    public bool GameWin() => chessDic.Count == 0;
+
+    /// <summary>
+    /// Empties the board for a new level or for leaving it: nothing pending fires into the next
+    /// level, and every ball (board, leaving, launcher) goes back to the pool.
+    /// </summary>
+    public void ResetGame()
+    {
+        CancelInvoke();
+        Engine.Tweens.Kill(Node);
+        foreach (var ball in chessDic.Values) ball.ResetTweenAndIncokeAndPutPool();
+        chessDic.Clear();
+        foreach (var ball in chessDic_awaitDestroy.Values) ball.ResetTweenAndIncokeAndPutPool();
+        chessDic_awaitDestroy.Clear();
+        foreach (var ball in fallingBalls) ball.ResetTweenAndIncokeAndPutPool();
+        fallingBalls.Clear();
+        ballNow?.ResetTweenAndIncokeAndPutPool();
+        ballNow = null;
+        ballNext?.ResetTweenAndIncokeAndPutPool();
+        ballNext = null;
+        ballNextColor = BallColor.other;
+        propEnd_BallNextColor = BallColor.other;
+        exchangeBg.SetActive(false);
+        if (BallPosEffect != null) BallPosEffect.index = BoardLauncher.GlowNone;
+        // A swap cut short by the reset never reaches the step that gives the button back.
+        BoardLauncher.SetExchangeButtonInteractable(true);
+        EffectRecycling.KillParentTransChildPut(App.NodeRecordCtrl.GameMainEffectRoot);
+        App.TipManager.RecallBallTips();
+    }
+
+    /// <summary>The next turn: the exchange button shows, the prop buttons come back in and the launcher is refilled.</summary>
+    public void ContinueGame()
+    {
+        exchangeBg.SetActive(true);
+        GlobalEvent.Dispatcher(GlobalEvents.ShowPropRootMoveTween);
+        BoardLauncher.SupplementBall(this);
+    }
+
+    // ---- the turn: landing, matching, falling, score (rules in Orbfall.Rules) -------------------
+
+    /// <summary>Balls still falling from an earlier turn whose cell key a newer ball has taken.</summary>
+    public readonly List<Chess> fallingBalls = new();
+
+    /// <summary>What special balls and props do to other balls; none until a rule set is installed.</summary>
+    public ISpecialBallRules? SpecialBallRules { get; set; }
+
+    /// <summary>The combo multiplier was already raised, or reset, for this landing.</summary>
+    public bool IsAddBallScore;
+    public bool IsCleanBallScore;
+
+    /// <summary>Points scheduled by this landing, and where its total is shown (the cell lowered by 1).</summary>
+    public int ThisScore;
+    public Vector3 ThisScorePos;
+
+    /// <summary>Kind of the ball being placed.</summary>
+    public BallColor ThisBallColor = BallColor.other;
+
+    /// <summary>Longest removal delay of this landing; the fall check waits this long.</summary>
+    public float CheckFallBallAwaitTime;
+
+    /// <summary>Combo level of the last fall check; -1 for none.</summary>
+    public int mComboIndex = -1;
+    public int comboIndex => mComboIndex;
+
+    /// <summary>Landing cell shown last during this drag.</summary>
+    public string lastBallPosFromLineEndKay = "";
+
+    /// <summary>Balls the laser prop would take along the current aim.</summary>
+    public readonly List<string> keyList_laser = new();
+
+    public List<string> CheckNearIdenticalBallInChessDic(int hang, int lie, string keyStr, Chess ball) =>
+        MatchResolver.CheckNearIdenticalBallInChessDic(this, hang, lie, keyStr, ball);
+
+    public void ResetAllBallStorageColor() => MatchResolver.ResetAllBallStorageColor(this);
+
+    public void RemoveChessByDic(string? key) => BoardLedger.RemoveChessByDic(this, key);
+    public void AddChessToAwaitDestroyDic(string? key, Chess? ball) => BoardLedger.AddChessToAwaitDestroyDic(this, key, ball);
+
+    /// <summary>Drops every reference the board holds to a ball leaving play.</summary>
+    public void ForgetBall(Chess ball) => BoardLedger.ForgetBall(this, ball);
+
+    public bool IsFallAll() => OrphanFall.IsFallAll(this);
+    public void CheckFallBallInChessDic() => OrphanFall.CheckFallBallInChessDic(this);
+
+    /// <summary>End of a turn's removals: star progress, then the board scroll and the turn's decision.</summary>
+    public void CheckRemoveEnd()
+    {
+        App.GameData.StarProgressDirty(chessDic.Count);
+        CheckMeshesMove();
+    }
+
+    public void CheckHitJoggleBallInChessDic(string keyStr, bool smallrate) =>
+        BoardShake.CheckHitJoggleBallInChessDic(this, keyStr, smallrate);
+
+    public void ShowBallThisScore() => ScoreFeedback.ShowBallThisScore(this);
+
+    public void InitBallPosFromLineEnd() => ShotLanding.InitBallPosFromLineEnd(this);
+    public Vector3 BallPosFromLineEnd(Vector3 pos) => ShotLanding.BallPosFromLineEnd(this, pos);
+    public string GetTargetBallPosKeyFormXY(int hang, int lie, Vector3 pos) =>
+        ShotLanding.GetTargetBallPosKeyFormXY(this, hang, lie, pos);
+    public void ResetBallPos(Chess ball, string? flag = null) => ShotLanding.ResetBallPos(this, ball, flag);
+    public void DoShotAni(IReadOnlyList<Vector3> hitPosList) => ShotFiring.DoShotAni(this, hitPosList);
+    public void DoShotAni(Vector3 endPos, IReadOnlyList<Vector3> hitPosList) => ShotFiring.DoShotAni(this, hitPosList);
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Orbfall.Audio;
+using Orbfall.Platform;
+using Orbfall.Rules;
+
+namespace Orbfall.Board;
+
+/// <summary>
+/// Where a shot settles and what its arrival sets going: the landing cell promised by the aim
+/// line, the placement of the arrived ball, and the hand-over to the match, fall and score steps.
+/// </summary>
+public static class ShotLanding
+{
+    /// <summary>Name of the board's delayed fall check.</summary>
+    public const string FallCheckStep = "CheckFallBallInChessDic";
+
+    /// <summary>Name of the board's delayed total tip.</summary>
+    public const string TotalTipStep = "ShowBallThisScore";
+
+    /// <summary>Delay of a landing's total tip.</summary>
+    public const float TotalTipDelay = 0.1f;
+
+    /// <summary>A new drag: its first landing cell refreshes the previews.</summary>
+    public static void InitBallPosFromLineEnd(BoardManager board) => board.lastBallPosFromLineEndKay = "";
+
+    /// <summary>
+    /// Centre of the cell where a ball whose aim path ends at <paramref name="pos"/> settles: the
+    /// cell itself when free, else its nearest free neighbour; with the Flash prop the occupied
+    /// cell itself. A change of cell refreshes the prop previews.
+    /// </summary>
+    public static Vector3 BallPosFromLineEnd(BoardManager board, Vector3 pos)
+    {
+        var target = LandingKey(board, pos, App.GameData.usePropType);
+        if (target == null || !board.posDic.TryGetValue(target, out var anchor)) return Vector3.Zero;
+
+        var at = anchor.Position;
+        if (target != board.lastBallPosFromLineEndKay)
+        {
+            board.lastBallPosFromLineEndKay = target;
+            PropPreview.checkPropResultBall(board, at);
+        }
+        return at;
+    }
+
+    /// <summary>
+    /// The cell a ball whose aim path ends at <paramref name="pos"/> settles in, with
+    /// <paramref name="prop"/> loaded; null off the board. Reads the board only, so a planner can
+    /// ask it for any path without touching the previews.
+    /// </summary>
+    public static string? LandingKey(BoardManager board, Vector3 pos, E_PropType prop)
+    {
+        var (hang, lie, key) = board.ToXYFromBallPos(pos);
+        string? target;
+        if (board.chessDic.ContainsKey(key))
+            target = prop == E_PropType.Flash ? key : board.GetTargetBallPosKeyFormXY(hang, lie, pos);
+        else target = board.posDic.ContainsKey(key) ? key : null;
+        return target != null && board.posDic.ContainsKey(target) ? target : null;
+    }
+
+    /// <summary>
+    /// The free neighbour of the occupied cell (<paramref name="hang"/>, <paramref name="lie"/>)
+    /// nearest to <paramref name="pos"/>; on a tie the earlier one in neighbour order. With all six
+    /// taken, the occupied cell itself.
+    /// </summary>
+    public static string GetTargetBallPosKeyFormXY(BoardManager board, int hang, int lie, Vector3 pos)
+    {
+        string answer = CellKey.Of(hang, lie);
+        float best = float.PositiveInfinity;
+        foreach (var key in BoardGeometry.CheckNearBallKeyFromXY_6(hang, lie))
+        {
+            if (board.chessDic.ContainsKey(key) || !board.posDic.TryGetValue(key, out var anchor)) continue;
+            float d = Vector3.Distance(pos, anchor.Position);
+            if (d < best)
+            {
+                best = d;
+                answer = key;
+            }
+        }
+        if (!board.posDic.ContainsKey(answer)) Log.Warning("没找到" + answer);
+        return answer;
+    }
+
+    /// <summary>
+    /// Places an arrived ball and resolves the landing; with <paramref name="flag"/>
+    /// "laserprop" the laser prop's beam resolves instead and the prop ball never takes a cell.
+    /// In every case the fall check follows after the landing's longest removal delay.
+    /// </summary>
+    public static void ResetBallPos(BoardManager board, Chess ball, string? flag = null)
+    {
+        board.IsAddBallScore = false;
+        board.IsCleanBallScore = false;
+        board.ThisScore = 0;
+        board.CheckFallBallAwaitTime = 0f;
+        board.ThisScorePos = Vector3.Zero;
+        board.ThisBallColor = ball.color;
+        ball.Circle2D.Enabled = true;
+
+        if (flag == MatchResolver.LaserPropKey)
+        {
+            AudioManager.Instance.Play(E_AudioType.Laser);
+            MatchResolver.CheckRemoveBall(board, MatchResolver.LaserPropKey, ball);
+            ball.ResetTweenAndIncokeAndPutPool();
+        }
+        else Place(board, ball);
+
+        board.Invoke(FallCheckStep, board.CheckFallBallInChessDic, board.CheckFallBallAwaitTime);
+    }
+
+    private static void Place(BoardManager board, Chess ball)
+    {
+        var (hang, lie, key) = board.ToXYFromBallPos(ball.Node.Position);
+        var node = ball.Node;
+        node.Name = "item" + hang + "," + lie;
+        node.SetParent(board.chessGrid, worldPositionStays: true);
+        var anchor = board.posDic[key].Position;
+        node.Position = anchor;
+        ball.Status = BallStatus.map;
+        ball.DicKey = key;
+        ball.DicKey_hang = hang;
+        ball.DicKey_lie = lie;
+        board.ThisScorePos = anchor - Vector3.UnitY;
+
+        bool placed = false;
+        if (!board.chessDic.TryGetValue(key, out var occupant))
+        {
+            board.chessDic[key] = ball;
+            placed = true;
+        }
+        else if (ball.color == BallColor.flashprop) ReplaceWithFlash(board, key, occupant, ball);
+        else
+        {
+            Log.Warning("字典中已经有" + key);
+            ball.ResetTweenAndIncokeAndPutPool();
+        }
+
+        if (ball.IsPropBall())
+        {
+            MatchResolver.CheckPropBall(board, key, ball);
+            CloudAndIce.CheckNearCloudBall(board, key, ball);
+        }
+        else MatchResolver.CheckRemoveBall(board, key, ball);
+
+        if (placed) SpecialTrigger.CheckSpecialBall_6(board, key, ball);
+        if (board.ThisScore > 0) board.Invoke(TotalTipStep, board.ShowBallThisScore, TotalTipDelay);
+    }
+
+    // The flash prop takes the aimed ball's cell: a special ball there goes off first; whatever
+    // did not start to leave by doing so goes back to the pool unscored (a numbered ball only goes
+    // off next to a landing, so it would otherwise be left behind off every map).
+    private static void ReplaceWithFlash(BoardManager board, string key, Chess occupant, Chess flash)
+    {
+        if (occupant.IsSpecialBall()) SpecialTrigger.CheckSpecialBall(board, key, occupant, false);
+        BoardLedger.RemoveChessByDic(board, key);
+        if (!board.chessDic_awaitDestroy.TryGetValue(key, out var leaving) || leaving != occupant)
+            occupant.ResetTweenAndIncokeAndPutPool();
+        board.chessDic[key] = flash;
+    }
+}
