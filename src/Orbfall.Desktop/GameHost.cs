@@ -11,9 +11,12 @@ using Color = Raylib_cs.Color;
 namespace Orbfall.Desktop;
 
 /// <summary>
-/// The window: feeds the engine time and input, draws its scene into the logical 1080 x 1920
-/// frame and scales that frame into the window with letterbox bars. Update and draw are kept
-/// apart; the frame time is measured in seconds and clamped so a stall never jumps the game.
+/// The window: feeds the engine time and input and draws its scene, laid out in the logical
+/// 1080 x 1920 frame, straight into the window at the window's resolution (the letterbox
+/// scale and bars are the camera's). A frame is drawn only when its picture changed, so a
+/// still screen costs almost nothing; the loop keeps sixty steps a second either way. Update
+/// and draw are kept apart; the frame time is measured in seconds and clamped so a stall
+/// never jumps the game.
 /// </summary>
 public sealed class GameHost
 {
@@ -53,7 +56,10 @@ public sealed class GameHost
     /// <summary>Runs until the window closes (or the frame count is reached); returns the exit code.</summary>
     public int Run(Action<GameHost, Engine> buildScene)
     {
-        var startup = Stopwatch.StartNew();
+        // The art and the font file need no window: they are made while it opens.
+        var art = Task.Run(() => AtlasCache.LoadOrPaint(DataFolder.Choose(Array.Empty<string>()), out _));
+        var fontFile = Task.Run(() => (File: FontFinder.Find(out bool chinese), Chinese: chinese));
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(LogicalWidth / 2, LogicalHeight / 2, "Orbfall");
@@ -72,25 +78,32 @@ public sealed class GameHost
         RestorePlacement();
         // Esc belongs to the game; closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // The loop paces itself, so frames that need no drawing wait too.
+        Raylib.SetTargetFPS(0);
         // Everything is flat 2D; culling would only drop triangles wound one way.
         Rlgl.DisableBackfaceCulling();
 
-        var atlas = Atlas.Build(ArtCatalog.PaintAll());
+        var atlasImage = art.Result;
+        WindowIcon.Apply(atlasImage);
+        var atlas = Atlas.Upload(atlasImage);
+        // The texture holds the pixels now.
+        atlasImage = null;
+        art = null;
         // Pictures are painted at their logical size; UI code reads it to show them unscaled.
         foreach (var (id, region) in atlas.Regions)
             PictureSizes.Register(id, new Vector2(region.Source.Width, region.Source.Height));
-        var fonts = new FontLibrary(FontFinder.Find(out bool chinese));
-        if (!chinese) Console.WriteLine(FontFinder.NoChineseFont);
-        var target = Raylib.LoadRenderTexture(LogicalWidth, LogicalHeight);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        var font = fontFile.Result;
+        var fonts = new FontLibrary(font.File);
+        if (!font.Chinese) Console.WriteLine(FontFinder.NoChineseFont);
         var renderer = new SceneRenderer(atlas, fonts, LogicalHeight);
         var input = new DesktopInput();
+        var gate = new RedrawGate();
+        var stats = new FrameStats();
 
         var engine = new Engine();
         Engine = engine;
         _shutdown.Engine = engine;
-        if (_options.Screenshot is { } shotPath) _shutdown.Screenshot = () => SaveScreenshot(target, shotPath);
+        if (_options.Screenshot is { } shotPath) _shutdown.Screenshot = () => SaveScreenshot(renderer, engine, shotPath);
         var events = new Node(engine, "[UIEventSystem]");
         events.AddComponent<UIEventSystem>();
         engine.DontDestroyOnLoad(events);
@@ -98,17 +111,22 @@ public sealed class GameHost
         Action restyle = () => PictureStyle.Apply(engine);
         AccessSettings.Changed += restyle;
         buildScene(this, engine);
-        Log.Debug($"Start-up took {startup.ElapsedMilliseconds} ms (font: {fonts.Path ?? "built-in"}).");
+        Log.Debug($"Start-up took {ProcessClock.ElapsedMilliseconds:0} ms from process start (font: {fonts.Path ?? "built-in"}).");
 
+        var clock = Stopwatch.StartNew();
+        double last = 0, next = 0;
         int frames = 0;
         bool firstFrame = true;
         while (!_quit && !Raylib.WindowShouldClose())
         {
-            float dt = Raylib.GetFrameTime();
-            if (firstFrame || dt <= 0) dt = 1 / 60f;
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = firstFrame ? 1 / 60f : (float)(now - last);
+            if (dt <= 0) dt = 1 / 60f;
             dt = MathF.Min(dt, MaxFrameTime);
+            last = now;
 
-            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), LogicalWidth, LogicalHeight);
+            int windowWidth = Raylib.GetScreenWidth(), windowHeight = Raylib.GetScreenHeight();
+            var box = Letterbox.Fit(windowWidth, windowHeight, LogicalWidth, LogicalHeight);
             input.Poll();
             bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
             if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullScreen();
@@ -130,28 +148,43 @@ public sealed class GameHost
             }
             if (!_fullScreen && !Raylib.IsWindowMinimized()) _windowed = CurrentPlacement();
 
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(new Color(12, 8, 28, 255));
-            renderer.Draw(engine);
-            Raylib.EndTextureMode();
-
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(6, 4, 14, 255));
-            // The frame is opaque; copy it without blending so its alpha never darkens it.
-            Rlgl.SetBlendFactors(1, 0, 0x8006);
-            Raylib.BeginBlendMode(BlendMode.Custom);
-            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, LogicalWidth, -LogicalHeight),
-                new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height), Vector2.Zero, 0, Color.White);
-            Raylib.EndBlendMode();
-            Raylib.EndDrawing();
+            renderer.Prepare(engine, box.Scale);
+            var (scene, backdrop) = renderer.Signature();
+            bool draw = gate.ShouldDraw(scene, backdrop, windowWidth, windowHeight, now);
+            if (draw)
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(new Color(6, 4, 14, 255));
+                // Drawn straight into the window: the letterbox is the camera's zoom and offset,
+                // and the scissor keeps the bars clear.
+                Raylib.BeginScissorMode((int)MathF.Floor(box.OffsetX), (int)MathF.Floor(box.OffsetY),
+                    (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+                Raylib.ClearBackground(FrameColour);
+                Raylib.BeginMode2D(new Camera2D(new Vector2(box.OffsetX, box.OffsetY), Vector2.Zero, 0, box.Scale));
+                renderer.Draw();
+                Raylib.EndMode2D();
+                Raylib.EndScissorMode();
+                Raylib.EndDrawing();
+            }
+            else
+            {
+                Raylib.PollInputEvents();
+            }
+            stats.Add(clock.Elapsed.TotalSeconds - now, draw);
 
             if (firstFrame)
             {
-                Log.Debug($"First frame after {startup.ElapsedMilliseconds} ms.");
+                Log.Debug($"First frame after {ProcessClock.ElapsedMilliseconds:0} ms from process start.");
                 firstFrame = false;
             }
             frames++;
             if (_options.Frames is int limit && frames >= limit) break;
+
+            // Sixty frames a second, whether drawn or not; a late frame does not make the next one hurry.
+            next += 1.0 / 60;
+            double ahead = next - clock.Elapsed.TotalSeconds;
+            if (ahead > 0) Thread.Sleep(TimeSpan.FromSeconds(ahead));
+            else if (ahead < -1.0 / 60) next = clock.Elapsed.TotalSeconds;
         }
 
         AccessSettings.Changed -= restyle;
@@ -159,12 +192,14 @@ public sealed class GameHost
         // The window's place goes into the store before the shutdown's final write.
         SavePlacement();
         int code = _shutdown.Run() ? 0 : 1;
-        Raylib.UnloadRenderTexture(target);
+        if (_options.Stats) Console.WriteLine(stats.Report());
         fonts.Dispose();
         atlas.Dispose();
         Raylib.CloseWindow();
         return code;
     }
+
+    private static readonly Color FrameColour = new(12, 8, 28, 255);
 
     // ---- the window's place ---------------------------------------------------------------------
 
@@ -220,8 +255,8 @@ public sealed class GameHost
         }
     }
 
-    /// <summary>Saves the logical frame (1080 x 1920, whatever the window size) as a PNG.</summary>
-    private static bool SaveScreenshot(RenderTexture2D target, string path)
+    /// <summary>Draws the frame once more, offscreen at the full 1080 x 1920 (whatever the window size), and saves it as a PNG.</summary>
+    private static bool SaveScreenshot(SceneRenderer renderer, Engine engine, string path)
     {
         try
         {
@@ -233,7 +268,13 @@ public sealed class GameHost
             Console.Error.WriteLine($"Cannot write the screenshot to '{path}': {e.Message}");
             return false;
         }
+        var target = Raylib.LoadRenderTexture(LogicalWidth, LogicalHeight);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(FrameColour);
+        renderer.Draw(engine);
+        Raylib.EndTextureMode();
         var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.UnloadRenderTexture(target);
         Raylib.ImageFlipVertical(ref image);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         bool ok = Raylib.ExportImage(image, path);

@@ -14,6 +14,9 @@ public sealed class HostOptions
           --frames N           run N frames, then exit with code 0
           --screenshot FILE    after the last frame, save the 1080x1920 frame as a PNG
           --data-dir DIR       keep progress in DIR (overrides ORBFALL_DATA_DIR)
+          --write-icon FILE    write the window icon as a PNG (for desktop files) and exit
+          --stats              at exit, print frames, frame time p50/p99, CPU seconds,
+                               peak memory and garbage collections
           --level N            level to play at start, as the level table numbers them (0 = first);
                                winning it advances your saved progress as any win does
           --gallery            open the art gallery instead of the game
@@ -42,6 +45,12 @@ public sealed class HostOptions
     public int? Frames { get; private set; }
 
     public string? Screenshot { get; private set; }
+
+    /// <summary>Where to write the window icon as a PNG instead of starting the game.</summary>
+    public string? WriteIcon { get; private set; }
+
+    /// <summary>Print frame and process figures at exit.</summary>
+    public bool Stats { get; private set; }
     public string? DataDir { get; private set; }
 
     /// <summary>Level asked for on the command line, numbered as the level table does (from 0).</summary>
@@ -116,6 +125,13 @@ public sealed class HostOptions
                     break;
                 case "--autoplay":
                     o.Autoplay = true;
+                    break;
+                case "--stats":
+                    o.Stats = true;
+                    break;
+                case "--write-icon":
+                    if (!TryValue(args, ref i, inline, arg, out var icon, out error)) return null;
+                    o.WriteIcon = icon;
                     break;
                 case "--fast":
                     o.Fast = true;

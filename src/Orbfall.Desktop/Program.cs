@@ -24,6 +24,12 @@ public static class Program
             Console.WriteLine(HostOptions.Usage);
             return 0;
         }
+        if (options.WriteIcon is { } iconPath)
+        {
+            if (WindowIcon.Export(iconPath)) return 0;
+            Console.Error.WriteLine($"Could not write the icon to '{iconPath}'.");
+            return 1;
+        }
         // The report runs without a window, sound or the player's progress.
         if (options.BotReport is { } levels) return BotReportCommand.Run(levels.First, levels.Last, Console.Out, Console.Error, options.Fast);
 

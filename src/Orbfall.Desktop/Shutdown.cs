@@ -7,9 +7,9 @@ namespace Orbfall.Desktop;
 /// The one way the program ends with the player's progress safe, whatever ends it: the window's
 /// close, SIGTERM, SIGINT or SIGHUP, or the X connection lost. In this order: the three
 /// progress records write whatever is pending (a change made after this frame's save step, or
-/// while paused), the engine's quit step runs (the singletons' own quit work), the store file
-/// is written, and the screenshot asked for is saved while the window still exists. Runs once;
-/// later calls do nothing.
+/// while paused; each write reaches the disk at once), the screenshot asked for is drawn while
+/// the window and the whole scene still exist, the engine's quit step runs (the singletons' own
+/// quit work), and the store file is written a last time. Runs once; later calls do nothing.
 /// </summary>
 public sealed class Shutdown
 {
@@ -40,11 +40,11 @@ public sealed class Shutdown
             Guard(() => App.TimeRecord.CheckSave());
             Guard(() => App.TaskManager.CheckSave(0f));
         }
-        if (Engine is { } engine) Guard(engine.Quit);
-        Guard(_store.Save);
         bool ok = true;
         if (windowAlive && Screenshot is { } shot)
             Guard(() => ok = shot());
+        if (Engine is { } engine) Guard(engine.Quit);
+        Guard(_store.Save);
         return ok;
     }
 

@@ -7,13 +7,14 @@ namespace Orbfall.Desktop.Audio;
 /// <summary>
 /// A synthesised clip and its raylib forms: a sound with a few aliases, so that one-shots of
 /// the same clip overlap, and (for music) a stream that raylib reads from a WAV image in
-/// native memory, which must outlive the stream.
+/// native memory, which must outlive the stream. The samples may arrive later, from the
+/// synthesis thread: until then the clip is not <see cref="Ready"/> and plays nothing.
 /// </summary>
 internal sealed unsafe class PcmClip : AudioClip
 {
     private const int Voices = 6;
 
-    private readonly short[] _pcm;
+    private volatile short[]? _pcm;
     private readonly int _sampleRate;
     private Sound _sound;
     private bool _hasSound;
@@ -22,12 +23,17 @@ internal sealed unsafe class PcmClip : AudioClip
     private Music _music;
     private byte* _musicImage;
 
-    public PcmClip(string path, short[] pcm, int sampleRate)
-        : base(path, (float)pcm.Length / sampleRate)
-    {
-        _pcm = pcm;
-        _sampleRate = sampleRate;
-    }
+    public PcmClip(string path, short[] pcm, int sampleRate) : this(path, sampleRate) => _pcm = pcm;
+
+    /// <summary>A clip whose samples come later through <see cref="Fill"/>.</summary>
+    public PcmClip(string path, int sampleRate) : base(path, 0) => _sampleRate = sampleRate;
+
+    public bool Ready => _pcm != null;
+
+    public override float Length => _pcm is { } pcm ? (float)pcm.Length / _sampleRate : 0f;
+
+    /// <summary>Hands over the samples (any thread; once).</summary>
+    public void Fill(short[] pcm) => _pcm ??= pcm;
 
     /// <summary>An alias of the clip's sound to play now: a free one, else the one started longest ago.</summary>
     public Sound NextVoice()
@@ -51,7 +57,7 @@ internal sealed unsafe class PcmClip : AudioClip
     public Music Stream()
     {
         if (_musicImage != null) return _music;
-        var image = WavEncoder.Encode(_pcm, _sampleRate);
+        var image = WavEncoder.Encode(_pcm!, _sampleRate);
         _musicImage = (byte*)NativeMemory.Alloc((nuint)image.Length);
         image.CopyTo(new Span<byte>(_musicImage, image.Length));
         fixed (byte* type = ".wav\0"u8)
@@ -77,11 +83,12 @@ internal sealed unsafe class PcmClip : AudioClip
     private void EnsureSound()
     {
         if (_hasSound) return;
-        fixed (short* data = _pcm)
+        var pcm = _pcm!;
+        fixed (short* data = pcm)
         {
             var wave = new Wave
             {
-                SampleCount = (uint)_pcm.Length, // frames: the clip is mono
+                SampleCount = (uint)pcm.Length, // frames: the clip is mono
                 SampleRate = (uint)_sampleRate,
                 SampleSize = 16,
                 Channels = 1,

@@ -13,6 +13,8 @@ internal sealed class RaylibAudioSource : IAudioSource
     private PcmClip? _clip;
     private Sound _clipVoice;
     private bool _clipPlaying;
+    // Music asked for before its samples were ready starts as soon as they are.
+    private bool _waiting;
     private float _volume = 1f;
     private bool _mute;
     private readonly Func<bool> _deviceOpen;
@@ -35,6 +37,7 @@ internal sealed class RaylibAudioSource : IAudioSource
         {
             if (ReferenceEquals(value, _clip)) return;
             if (Live) StopClip();
+            _waiting = false;
             _clip = value as PcmClip;
         }
     }
@@ -77,6 +80,13 @@ internal sealed class RaylibAudioSource : IAudioSource
     {
         if (_clip == null || !Live) return;
         StopClip();
+        _waiting = false;
+        if (!_clip.Ready)
+        {
+            // A one-shot that is late is better unheard; music is played once it exists.
+            _waiting = Loop;
+            return;
+        }
         if (Loop)
         {
             var music = _clip.Stream();
@@ -96,13 +106,14 @@ internal sealed class RaylibAudioSource : IAudioSource
     {
         if (!Live) return;
         StopClip();
+        _waiting = false;
         foreach (var (voice, _) in _oneShots) Raylib.StopSound(voice);
         _oneShots.Clear();
     }
 
     public void PlayOneShot(AudioClip clip, float volumeScale)
     {
-        if (clip is not PcmClip pcm || !Live) return;
+        if (clip is not PcmClip { Ready: true } pcm || !Live) return;
         var voice = pcm.NextVoice();
         Raylib.SetSoundVolume(voice, Level * volumeScale);
         Raylib.SetSoundPan(voice, 0.5f);
@@ -113,6 +124,7 @@ internal sealed class RaylibAudioSource : IAudioSource
     /// <summary>Feeds the music stream and forgets finished one-shots.</summary>
     public void Update()
     {
+        if (_waiting && _clip is { Ready: true }) Play();
         if (_clipPlaying && Loop && _clip != null) Raylib.UpdateMusicStream(_clip.Stream());
         _oneShots.RemoveAll(shot => !Raylib.IsSoundPlaying(shot.Voice));
     }

@@ -2,31 +2,45 @@ using System.Diagnostics;
 
 namespace Orbfall.Desktop.Drawing;
 
-/// <summary>Finds a TrueType font through fontconfig, preferring one that covers Chinese.</summary>
+/// <summary>
+/// Finds a TrueType font through fontconfig, preferring one that covers Chinese: one
+/// <c>fc-match</c> call asks for a bold sans font with simplified Chinese (plain "zh" matches
+/// no font's language list, so fontconfig would ignore it) and reports the file it chose and
+/// the languages that file covers. Without a CJK font it answers with the best Latin sans.
+/// </summary>
 public static class FontFinder
 {
+    /// <summary>What the program says, once, when no font with Chinese characters is installed.</summary>
+    public const string NoChineseFont =
+        "No font with Chinese characters was found: Chinese text needs one (for example the fonts-noto-cjk package). Other text is unaffected.";
+
     /// <summary>A font file, or null when fontconfig is missing or finds nothing usable.</summary>
     public static string? Find() => Find(out _);
 
     /// <summary>As <see cref="Find()"/>; <paramref name="coversChinese"/> tells whether the font found has Chinese characters.</summary>
     public static string? Find(out bool coversChinese)
     {
-        coversChinese = true;
-        var cjk = new HashSet<string>(Lines(Run("fc-list", ":lang=zh", "file")).Select(l => l.TrimEnd(':', ' ')), StringComparer.Ordinal);
-        var preferred = Run("fc-match", "-f", "%{file}", "sans:lang=zh");
-        if (Usable(preferred) && cjk.Contains(preferred!)) return preferred;
-        // Any other font that covers Chinese beats a Latin-only sans.
-        var other = cjk.Where(Usable).OrderBy(f => f.Contains("Sans", StringComparison.OrdinalIgnoreCase) ? 0 : 1)
-            .ThenBy(f => f, StringComparer.Ordinal).FirstOrDefault();
-        if (other != null) return other;
-        coversChinese = false;
-        var sans = Run("fc-match", "-f", "%{file}", "sans");
-        return Usable(sans) ? sans : null;
+        var answer = Run("fc-match", "-f", "%{file}\\n%{lang}\\n", "sans:weight=bold:lang=zh-cn");
+        var file = Choose(answer);
+        coversChinese = file != null && CoversChinese(answer);
+        return file;
     }
 
-    /// <summary>What the program says, once, when no font with Chinese characters is installed.</summary>
-    public const string NoChineseFont =
-        "No font with Chinese characters was found: Chinese text needs one (for example the fonts-noto-cjk package). Other text is unaffected.";
+    /// <summary>The font file from <c>fc-match</c>'s answer (file, then languages), when usable.</summary>
+    public static string? Choose(string? answer)
+    {
+        if (string.IsNullOrEmpty(answer)) return null;
+        var lines = answer.Split('\n', StringSplitOptions.TrimEntries);
+        return Usable(lines[0]) ? lines[0] : null;
+    }
+
+    /// <summary>Whether the languages line of the answer ("aa|en|zh-cn|...") lists a Chinese one.</summary>
+    public static bool CoversChinese(string? answer)
+    {
+        if (string.IsNullOrEmpty(answer)) return false;
+        var lines = answer.Split('\n', StringSplitOptions.TrimEntries);
+        return lines.Length > 1 && lines[1].Split('|').Any(l => l.StartsWith("zh", StringComparison.OrdinalIgnoreCase));
+    }
 
     public static bool Usable(string? path)
     {
@@ -34,9 +48,6 @@ public static class FontFinder
         var ext = Path.GetExtension(path).ToLowerInvariant();
         return ext is ".ttf" or ".otf" or ".ttc";
     }
-
-    private static IEnumerable<string> Lines(string? text) =>
-        (text ?? "").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     private static string? Run(string program, params string[] args)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbfall.Board;
 using Orbfall.Desktop.Art;
 using Orbfall.Platform;
 using Raylib_cs;
@@ -8,9 +9,13 @@ using GameColor = Orbfall.Platform.Color;
 namespace Orbfall.Desktop.Drawing;
 
 /// <summary>
-/// Draws an engine's scene into the logical frame: world renderers by sorting order then tree
-/// order through the engine camera, then every canvas in order, its nodes in tree order.
-/// It only reads components; all state lives in them.
+/// Draws an engine's scene in logical pixels (1080 x 1920, y down): world renderers by sorting
+/// order then tree order through the engine camera, then every canvas in order, its nodes in
+/// tree order. The caller's raylib camera maps logical pixels to the window, so drawing happens
+/// at the window's own resolution. Anything wholly outside the frame is skipped.
+/// The same walk can run without drawing (<see cref="Signature"/>): it then folds every
+/// primitive it would draw, rounded to what the window can show, into a hash, so the host
+/// redraws only when the picture would change. It only reads components; all state lives in them.
 /// </summary>
 public sealed unsafe class SceneRenderer
 {
@@ -36,6 +41,14 @@ public sealed unsafe class SceneRenderer
     private long _frame;
     private OrthoCamera _camera = new();
     private AtlasRegion _white;
+    /// <summary>The backdrop's renderers sort at or below this (its walls and their caps are the last).</summary>
+    public const int BackdropMaxOrder = GameBackdrop.WallOrder + 2;
+
+    private bool _drawing = true;
+    private FrameHash _hash;
+    private FrameHash _backdrop;
+    // Hash steps per logical pixel: half a window pixel.
+    private float _quant = 2f;
 
     public SceneRenderer(Atlas atlas, FontLibrary fonts, float logicalHeight)
     {
@@ -47,23 +60,72 @@ public sealed unsafe class SceneRenderer
         atlas.TryGet(ArtIds.White, out _white);
     }
 
-    public void Draw(Engine engine)
+    /// <summary>
+    /// Prepares a frame: texts measured, world renderers collected and sorted. Call once per
+    /// frame before <see cref="Signature"/> and <see cref="Draw"/>.
+    /// </summary>
+    /// <param name="pixelsPerLogical">Window pixels per logical pixel, for rounding the signature.</param>
+    public void Prepare(Engine engine, float pixelsPerLogical)
     {
         _frame++;
         _camera = engine.Camera;
+        _quant = MathF.Max(0.05f, pixelsPerLogical * 2f);
         Canvas.CollectOrdered(engine, _canvases);
         PrepareTexts();
-
+        Array.Clear(_world, 0, _worldCount);
         _worldCount = 0;
         engine.VisitActiveNodes(_collect);
         Array.Sort(_keys, _world, 0, _worldCount);
-        SetBlend(BlendMode.AlphaPremultiply);
-        for (int i = 0; i < _worldCount; i++) DrawWorld(_world[i]);
-        Array.Clear(_world, 0, _worldCount);
+        if (_frame % 300 == 0) PurgeLayouts();
+    }
 
+    /// <summary>
+    /// Hashes of everything the prepared frame would draw, the slow decorations apart from the
+    /// rest: the backdrop (sky, glows, stars, field and walls: world renderers sorted at or
+    /// below <see cref="BackdropMaxOrder"/>) and renderers marked as decorations. Equal hashes look the same.
+    /// </summary>
+    public (ulong Scene, ulong Backdrop) Signature()
+    {
+        _drawing = false;
+        _hash = FrameHash.Start();
+        _backdrop = _hash;
+        _hash.Add(_fonts.Version);
+        Walk();
+        _drawing = true;
+        return (_hash.Value, _backdrop.Value);
+    }
+
+    /// <summary>Draws the prepared frame in logical pixels.</summary>
+    public void Draw()
+    {
+        _drawing = true;
+        Walk();
+    }
+
+    /// <summary>Prepares and draws in one go, at full logical resolution.</summary>
+    public void Draw(Engine engine)
+    {
+        Prepare(engine, 1f);
+        Draw();
+    }
+
+    private void Walk()
+    {
+        SetBlend(BlendMode.AlphaPremultiply);
+        for (int i = 0; i < _worldCount; i++)
+        {
+            var r = _world[i];
+            if (_drawing || (r.SortingOrder > BackdropMaxOrder && !r.Decoration))
+            {
+                DrawWorld(r);
+                continue;
+            }
+            (_hash, _backdrop) = (_backdrop, _hash);
+            DrawWorld(r);
+            (_hash, _backdrop) = (_backdrop, _hash);
+        }
         foreach (var canvas in _canvases) DrawUiNode(canvas.Node, 1f);
         EndBlend();
-        if (_frame % 300 == 0) PurgeLayouts();
     }
 
     // ---- world ---------------------------------------------------------------------------
@@ -119,8 +181,7 @@ public sealed unsafe class SceneRenderer
         w = MathF.Abs(w);
         h = MathF.Abs(h);
         var pos = ToTarget(node.Position);
-        Raylib.DrawTexturePro(_atlas.Texture, src, new Rectangle(pos.X, pos.Y, w, h), new Vector2(w / 2, h / 2),
-            -node.Rotation, Premultiplied(s.Color));
+        Tex(src, new Rectangle(pos.X, pos.Y, w, h), new Vector2(w / 2, h / 2), -node.Rotation, Premultiplied(s.Color));
     }
 
     private void DrawLine(LineRenderer l)
@@ -139,19 +200,18 @@ public sealed unsafe class SceneRenderer
             for (float d = start; d <= length; d += spacing)
             {
                 var p = ToTarget(l.PointAt(d));
-                Raylib.DrawTexturePro(_atlas.Texture, dot.Source, new Rectangle(p.X, p.Y, size, size),
-                    new Vector2(size / 2, size / 2), 0, color);
+                Tex(dot.Source, new Rectangle(p.X, p.Y, size, size), new Vector2(size / 2, size / 2), 0, color);
             }
             return;
         }
         float width = l.Width * ppu;
         var prev = ToTarget(l.GetPosition(0));
-        Raylib.DrawCircleV(prev, width / 2, color);
+        Circle(prev, width / 2, color);
         for (int i = 1; i < n; i++)
         {
             var next = ToTarget(l.GetPosition(i));
-            Raylib.DrawLineEx(prev, next, width, color);
-            Raylib.DrawCircleV(next, width / 2, color);
+            Segment(prev, next, width, color);
+            Circle(next, width / 2, color);
             prev = next;
         }
     }
@@ -164,9 +224,12 @@ public sealed unsafe class SceneRenderer
         bool head = t.Emitting;
         int total = n + (head ? 1 : 0);
         if (total < 2) return;
-        // Begin first: switching the draw mode resets the batch's texture.
-        Rlgl.Begin(RlTriangles);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        if (_drawing)
+        {
+            // Begin first: switching the draw mode resets the batch's texture.
+            Rlgl.Begin(RlTriangles);
+            Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        }
         for (int i = 0; i + 1 < total; i++)
         {
             var a = TrailPoint(t, i, n, out float ageA);
@@ -178,9 +241,16 @@ public sealed unsafe class SceneRenderer
             var nb = normal * (t.WidthAt(ageB) * ppu / 2);
             var ca = Premultiplied(t.ColorAt(ageA));
             var cb = Premultiplied(t.ColorAt(ageB));
+            if (!_drawing)
+            {
+                HashPoint(a); HashPoint(na); HashPoint(b); HashPoint(nb);
+                _hash.Add(ca); _hash.Add(cb);
+                continue;
+            }
             Vertex(a + na, ca); Vertex(a - na, ca); Vertex(b + nb, cb);
             Vertex(a - na, ca); Vertex(b - nb, cb); Vertex(b + nb, cb);
         }
+        if (!_drawing) return;
         Rlgl.SetTexture(0);
         Rlgl.End();
         // rlgl would carry this texture into the next quads only half-switched; start clean.
@@ -230,8 +300,7 @@ public sealed unsafe class SceneRenderer
             var c = Premultiplied(p.Color, alpha);
             // Premultiplied colour with zero alpha adds light instead of covering.
             if (e.Additive) c.A = 0;
-            Raylib.DrawTexturePro(_atlas.Texture, region.Source, new Rectangle(pos.X, pos.Y, size, size),
-                new Vector2(size / 2, size / 2), -p.Rotation, c);
+            Tex(region.Source, new Rectangle(pos.X, pos.Y, size, size), new Vector2(size / 2, size / 2), -p.Rotation, c);
         }
     }
 
@@ -325,7 +394,7 @@ public sealed unsafe class SceneRenderer
     {
         float w = max.X - min.X, h = max.Y - min.Y;
         if (w <= 0 || h <= 0) return;
-        Raylib.DrawTexturePro(_atlas.Texture, src, new Rectangle(pivot.X, pivot.Y, w, h), new Vector2(-min.X, max.Y), -rotation, tint);
+        Tex(src, new Rectangle(pivot.X, pivot.Y, w, h), new Vector2(-min.X, max.Y), -rotation, tint);
     }
 
     private void DrawSliced(AtlasRegion region, float sx, float sy, Vector2 pivot, Vector2 min, Vector2 max, float rot, Color tint)
@@ -353,6 +422,12 @@ public sealed unsafe class SceneRenderer
     {
         int n = FillGeometry.Radial(amount, reverse, _fan);
         if (n < 3) return;
+        if (!_drawing)
+        {
+            HashPoint(pivot); HashPoint(min); HashPoint(max);
+            _hash.Add(rot); _hash.Add(amount); _hash.Add(tint); _hash.Add(src.X); _hash.Add(src.Y);
+            return;
+        }
         float texW = _atlas.Texture.Width, texH = _atlas.Texture.Height;
         float r = rot * MathF.PI / 180f, cos = MathF.Cos(r), sin = MathF.Sin(r);
         var size = max - min;
@@ -408,6 +483,7 @@ public sealed unsafe class SceneRenderer
                 continue;
             }
             layout.Source = s;
+            layout.Content++;
             layout.CodepointCount = TextLayout.Decode(s, ref layout.Codepoints);
             layout.FontVersion = -1;
             _fonts.Require(layout.Codepoints.AsSpan(0, layout.CodepointCount));
@@ -450,6 +526,14 @@ public sealed unsafe class SceneRenderer
         float ow = text.OutlineWidth * MathF.Abs(scale.Y);
         float so = text.ShadowOffset * MathF.Abs(scale.Y);
 
+        if (!_drawing)
+        {
+            _hash.Add(layout.Content);
+            HashPoint(origin); HashPoint(min); HashPoint(max);
+            _hash.Add(fontPx); _hash.Add(main); _hash.Add(outline); _hash.Add(shadow); _hash.Add(ow); _hash.Add(so);
+            _hash.Add(spacing); _hash.Add((int)text.Alignment); _hash.Add((int)text.VerticalAlignment); _hash.Add(lineGap);
+            return;
+        }
         fixed (int* cps = layout.Codepoints)
         {
             for (int li = 0; li < lines; li++)
@@ -511,6 +595,56 @@ public sealed unsafe class SceneRenderer
         foreach (var t in _staleTexts) _layouts.Remove(t);
     }
 
+    // ---- primitives ----------------------------------------------------------------------
+
+    /// <summary>One atlas quad, as DrawTexturePro takes it; skipped when it lies wholly outside the frame.</summary>
+    private void Tex(Rectangle src, Rectangle dst, Vector2 origin, float rotation, Color tint)
+    {
+        if (tint.A == 0 && tint.R == 0 && tint.G == 0 && tint.B == 0) return;
+        if (!OnScreen(dst, origin)) return;
+        if (_drawing)
+        {
+            Raylib.DrawTexturePro(_atlas.Texture, src, dst, origin, rotation, tint);
+            return;
+        }
+        _hash.Add(src.X); _hash.Add(src.Y); _hash.Add(src.Width); _hash.Add(src.Height);
+        HashPoint(new Vector2(dst.X, dst.Y));
+        HashPoint(new Vector2(dst.Width, dst.Height));
+        HashPoint(origin);
+        _hash.Add((int)MathF.Round(rotation * 10f));
+        _hash.Add(tint);
+    }
+
+    /// <summary>
+    /// Whether a quad of <paramref name="dst"/>'s size, pinned at its position by
+    /// <paramref name="origin"/> and turned by any angle, can touch the frame.
+    /// </summary>
+    private bool OnScreen(Rectangle dst, Vector2 origin)
+    {
+        float rx = MathF.Max(MathF.Abs(origin.X), MathF.Abs(dst.Width - origin.X));
+        float ry = MathF.Max(MathF.Abs(origin.Y), MathF.Abs(dst.Height - origin.Y));
+        float r = MathF.Sqrt(rx * rx + ry * ry);
+        return dst.X + r >= 0 && dst.X - r <= GameHost.LogicalWidth && dst.Y + r >= 0 && dst.Y - r <= _height;
+    }
+
+    private void Circle(Vector2 centre, float radius, Color color)
+    {
+        if (_drawing) Raylib.DrawCircleV(centre, radius, color);
+        else { HashPoint(centre); _hash.Add(radius); _hash.Add(color); }
+    }
+
+    private void Segment(Vector2 a, Vector2 b, float width, Color color)
+    {
+        if (_drawing) Raylib.DrawLineEx(a, b, width, color);
+        else { HashPoint(a); HashPoint(b); _hash.Add(width); _hash.Add(color); }
+    }
+
+    private void HashPoint(Vector2 p)
+    {
+        _hash.Add((int)MathF.Round(p.X * _quant));
+        _hash.Add((int)MathF.Round(p.Y * _quant));
+    }
+
     // ---- helpers -------------------------------------------------------------------------
 
     private bool Region(string? id, out AtlasRegion region)
@@ -522,6 +656,7 @@ public sealed unsafe class SceneRenderer
 
     private void SetBlend(BlendMode mode)
     {
+        if (!_drawing) return;
         if (_blendActive && _blend == mode) return;
         if (_blendActive) Raylib.EndBlendMode();
         Raylib.BeginBlendMode(mode);
@@ -531,6 +666,7 @@ public sealed unsafe class SceneRenderer
 
     private void EndBlend()
     {
+        if (!_drawing) return;
         if (_blendActive) Raylib.EndBlendMode();
         _blendActive = false;
     }

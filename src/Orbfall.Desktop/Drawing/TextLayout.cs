@@ -12,6 +12,8 @@ public sealed class TextLayout
     /// <summary>Line widths at the font's base size, without character spacing.</summary>
     public readonly List<float> Widths = new();
     public long LastUsedFrame;
+    /// <summary>Goes up whenever the text changes, so a frame signature sees new words.</summary>
+    public int Content;
 
     public static int Decode(string text, ref int[] into)
     {

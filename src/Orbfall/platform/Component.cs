@@ -14,7 +14,22 @@ public abstract class Component
     private bool _enabled = true;
     private bool _enabledCalled;
 
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> TickingTypes = new();
+
+    protected Component() => Ticks = TickingTypes.GetOrAdd(GetType(), HasFrameStep);
+
     internal Node? NodeOrNull { get; set; }
+
+    /// <summary>Whether the type has its own <see cref="Update"/> or <see cref="LateUpdate"/>: only those are stepped each frame.</summary>
+    internal bool Ticks { get; }
+
+    private static bool HasFrameStep(Type type)
+    {
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance |
+            System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        return type.GetMethod(nameof(Update), flags, Type.EmptyTypes)?.DeclaringType != typeof(Component)
+               || type.GetMethod(nameof(LateUpdate), flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+    }
 
     public Node Node => NodeOrNull ?? throw new InvalidOperationException("Component is not attached to a node.");
     public Engine Engine => Node.Engine;
@@ -31,6 +46,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            if (NodeOrNull != null) NodeOrNull.Engine.StructureVersion++;
             if (NodeOrNull == null || !Awoken || !Node.ActiveInHierarchy) return;
             if (value) CallEnable();
             else CallDisable();
@@ -141,6 +157,7 @@ public abstract class Component
         if (IsDestroyed) return;
         if (_enabledCalled) CallDisable();
         IsDestroyed = true;
+        if (NodeOrNull != null) NodeOrNull.Engine.StructureVersion++;
         Engine.Scheduler.Cancel(this, null);
         Engine.Routines.StopAll(this);
         if (Awoken) Guard(OnDestroy);

@@ -11,6 +11,8 @@ public sealed class Engine
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _startSnapshot = new();
     private readonly List<Node> _pendingDestroy = new();
+    private readonly List<Component> _quitting = new();
+    private long _collectedVersion = -1;
 
     public Engine()
     {
@@ -22,6 +24,7 @@ public sealed class Engine
         ActiveScene = new Scene(this, "Untitled");
         PersistentScene = new Scene(this, "DontDestroyOnLoad");
         Scenes = new SceneManager(this);
+        Physics = new Physics2D(this);
     }
 
     /// <summary>
@@ -38,7 +41,16 @@ public sealed class Engine
     public OrthoCamera Camera { get; } = new();
     public Scheduler Scheduler { get; }
     public RoutineRunner Routines { get; }
-    public Physics2D Physics { get; } = new();
+    public Physics2D Physics { get; }
+
+    /// <summary>
+    /// Goes up whenever the tree's shape, activation or the set of enabled components changes,
+    /// so the list of components stepped each frame is collected again only then.
+    /// </summary>
+    internal long StructureVersion { get; set; }
+
+    /// <summary>Goes up whenever a node's transform changes, so caches of world positions know to refresh.</summary>
+    public long TransformVersion { get; internal set; }
     public SceneManager Scenes { get; }
     public TweenManager Tweens { get; }
 
@@ -56,9 +68,13 @@ public sealed class Engine
         Scenes.BeginFrame();
         RunPendingStarts();
 
-        _frameComponents.Clear();
-        CollectComponents(PersistentScene);
-        CollectComponents(ActiveScene);
+        if (_collectedVersion != StructureVersion)
+        {
+            _frameComponents.Clear();
+            CollectComponents(PersistentScene, _frameComponents, tickingOnly: true);
+            CollectComponents(ActiveScene, _frameComponents, tickingOnly: true);
+            _collectedVersion = StructureVersion;
+        }
         bool holds = Holds.Any;
         foreach (var c in _frameComponents)
             if (c.Started && c.IsActiveAndEnabled && (!holds || c.RunsWhileHeld || !Holds.IsHeld(c))) RunUpdate(c);
@@ -81,12 +97,12 @@ public sealed class Engine
     /// </summary>
     public void Quit()
     {
-        _frameComponents.Clear();
-        CollectComponents(PersistentScene);
-        CollectComponents(ActiveScene);
-        foreach (var c in _frameComponents)
+        _quitting.Clear();
+        CollectComponents(PersistentScene, _quitting, tickingOnly: false);
+        CollectComponents(ActiveScene, _quitting, tickingOnly: false);
+        foreach (var c in _quitting)
             if (c.IsActiveAndEnabled) Component.Guard(c.OnApplicationQuit);
-        _frameComponents.Clear();
+        _quitting.Clear();
         FlushDestroys();
     }
 
@@ -143,10 +159,10 @@ public sealed class Engine
         // A component disabled before its Start is queued again by its next enable.
     }
 
-    private void CollectComponents(Scene scene)
+    private static void CollectComponents(Scene scene, List<Component> into, bool tickingOnly)
     {
         var roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++) roots[i].CollectActiveComponents(_frameComponents);
+        for (int i = 0; i < roots.Count; i++) roots[i].CollectActiveComponents(into, tickingOnly);
     }
 
     private void FlushDestroys()

@@ -14,6 +14,17 @@ public sealed class Node
     private Node? _parent;
     private bool _activeSelf = true;
 
+    // Local transform, and the world transform cached from it. A dirty node's descendants are
+    // all dirty too, so a change marks down the tree only as far as it finds clean nodes.
+    private Vector3 _localPosition;
+    private float _localRotation;
+    private Vector3 _localScale = Vector3.One;
+    private bool _worldDirty = true;
+    private Vector3 _worldPosition;
+    private float _worldRotation;
+    private Vector3 _worldScale = Vector3.One;
+    private float _worldCos = 1f, _worldSin;
+
     /// <summary>Creates a root node in the engine's active scene.</summary>
     public Node(Engine engine, string name) : this(engine, name, attach: true) { }
 
@@ -56,10 +67,39 @@ public sealed class Node
     public bool IsDestroyed { get; private set; }
     internal bool DestroyPending { get; set; }
 
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            if (_localPosition == value) return;
+            _localPosition = value;
+            MarkTransformDirty();
+        }
+    }
+
     /// <summary>Rotation about z in degrees, counter-clockwise.</summary>
-    public float LocalRotation { get; set; }
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public float LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            if (_localRotation.Equals(value)) return;
+            _localRotation = value;
+            MarkTransformDirty();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            if (_localScale == value) return;
+            _localScale = value;
+            MarkTransformDirty();
+        }
+    }
 
     public Node GetChild(int index) => _children[index];
 
@@ -85,6 +125,7 @@ public sealed class Node
         if (_activeSelf == active) return;
         bool before = ActiveInHierarchy;
         _activeSelf = active;
+        Engine.StructureVersion++;
         bool after = ActiveInHierarchy;
         if (before != after) PropagateActivation(after);
     }
@@ -122,6 +163,8 @@ public sealed class Node
         {
             _parent = parent;
             parent._children.Add(this);
+            Engine.StructureVersion++;
+            MarkTransformDirty();
         }
         else
         {
@@ -146,7 +189,9 @@ public sealed class Node
         if (_parent != null)
         {
             _parent._children.Remove(this);
+            Engine.StructureVersion++;
             _parent = null;
+            MarkTransformDirty();
         }
         else
         {
@@ -170,6 +215,7 @@ public sealed class Node
             var list = _parent._children;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
+            Engine.StructureVersion++;
         }
     }
 
@@ -207,24 +253,38 @@ public sealed class Node
 
     public Vector3 Position
     {
-        get => _parent == null ? LocalPosition : _parent.TransformPoint(LocalPosition);
+        get
+        {
+            if (_worldDirty) UpdateWorld();
+            return _worldPosition;
+        }
         set => LocalPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
     }
 
     public float Rotation
     {
-        get => _parent == null ? LocalRotation : _parent.Rotation + LocalRotation;
+        get
+        {
+            if (_worldDirty) UpdateWorld();
+            return _worldRotation;
+        }
         set => LocalRotation = _parent == null ? value : value - _parent.Rotation;
     }
 
-    public Vector3 LossyScale => _parent == null ? LocalScale : _parent.LossyScale * LocalScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (_worldDirty) UpdateWorld();
+            return _worldScale;
+        }
+    }
 
     /// <summary>Maps a point from this node's local space to world space.</summary>
     public Vector3 TransformPoint(Vector3 local)
     {
-        var scaled = local * LossyScale;
-        var rotated = Rotate(scaled, Rotation);
-        return Position + rotated;
+        if (_worldDirty) UpdateWorld();
+        return _worldPosition + Turn(local * _worldScale);
     }
 
     public Vector3 InverseTransformPoint(Vector3 world)
@@ -235,8 +295,72 @@ public sealed class Node
     }
 
     /// <summary>This node's local +y axis in world space (the way an arrow drawn upward points).</summary>
-    public Vector3 Up => Rotate(Vector3.UnitY, Rotation);
-    public Vector3 Right => Rotate(Vector3.UnitX, Rotation);
+    public Vector3 Up
+    {
+        get
+        {
+            if (_worldDirty) UpdateWorld();
+            return Turn(Vector3.UnitY);
+        }
+    }
+
+    public Vector3 Right
+    {
+        get
+        {
+            if (_worldDirty) UpdateWorld();
+            return Turn(Vector3.UnitX);
+        }
+    }
+
+    /// <summary>Marks this node's world transform, and so its subtree's, as needing a recompute.</summary>
+    private void MarkTransformDirty()
+    {
+        Engine.TransformVersion++;
+        if (_worldDirty) return;
+        MarkSubtreeDirty();
+    }
+
+    private void MarkSubtreeDirty()
+    {
+        _worldDirty = true;
+        for (int i = 0; i < _children.Count; i++)
+            if (!_children[i]._worldDirty) _children[i].MarkSubtreeDirty();
+    }
+
+    private void UpdateWorld()
+    {
+        if (_parent == null)
+        {
+            _worldPosition = _localPosition;
+            _worldRotation = _localRotation;
+            _worldScale = _localScale;
+        }
+        else
+        {
+            var p = _parent;
+            if (p._worldDirty) p.UpdateWorld();
+            _worldPosition = p._worldPosition + p.Turn(_localPosition * p._worldScale);
+            _worldRotation = p._worldRotation + _localRotation;
+            _worldScale = p._worldScale * _localScale;
+        }
+        if (_worldRotation == 0)
+        {
+            _worldCos = 1f;
+            _worldSin = 0f;
+        }
+        else
+        {
+            float r = _worldRotation * MathF.PI / 180f;
+            _worldCos = MathF.Cos(r);
+            _worldSin = MathF.Sin(r);
+        }
+        _worldDirty = false;
+    }
+
+    // The world rotation applied to a vector, from the cached cosine and sine.
+    private Vector3 Turn(Vector3 v) =>
+        _worldRotation == 0 ? v : new Vector3(v.X * _worldCos - v.Y * _worldSin, v.X * _worldSin + v.Y * _worldCos, v.Z);
 
     private static Vector3 Rotate(Vector3 v, float degrees)
     {
@@ -262,6 +386,7 @@ public sealed class Node
         if (c.NodeOrNull != null) throw new InvalidOperationException("Component already belongs to a node.");
         c.NodeOrNull = this;
         _components.Add(c);
+        Engine.StructureVersion++;
         if (ActiveInHierarchy) c.HierarchyActivated();
     }
 
@@ -325,17 +450,24 @@ public sealed class Node
     private void MarkDestroyed()
     {
         IsDestroyed = true;
+        Engine.StructureVersion++;
         foreach (var c in _components) c.Destroyed();
         foreach (var child in _children) child.MarkDestroyed();
     }
 
-    /// <summary>Visits every component of the live, active subtree in tree order.</summary>
-    internal void CollectActiveComponents(List<Component> into)
+    /// <summary>
+    /// Visits every enabled component of the live, active subtree in tree order; with
+    /// <paramref name="tickingOnly"/>, only those with a per-frame step.
+    /// </summary>
+    internal void CollectActiveComponents(List<Component> into, bool tickingOnly = false)
     {
         if (!_activeSelf || IsDestroyed) return;
         for (int i = 0; i < _components.Count; i++)
-            if (_components[i].Enabled) into.Add(_components[i]);
-        for (int i = 0; i < _children.Count; i++) _children[i].CollectActiveComponents(into);
+        {
+            var c = _components[i];
+            if (c.Enabled && (!tickingOnly || c.Ticks)) into.Add(c);
+        }
+        for (int i = 0; i < _children.Count; i++) _children[i].CollectActiveComponents(into, tickingOnly);
     }
 
     public override string ToString() => Name;

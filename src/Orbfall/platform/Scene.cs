@@ -26,13 +26,16 @@ public sealed class Scene
         node.DetachFromCurrent();
         node.RootScene = this;
         _roots.Add(node);
+        node.Engine.StructureVersion++;
         bool after = node.ActiveInHierarchy;
         if (before != after) node.PropagateActivation(after);
     }
 
     internal void RemoveRoot(Node node)
     {
-        if (_roots.Remove(node)) node.RootScene = null;
+        if (!_roots.Remove(node)) return;
+        node.RootScene = null;
+        node.Engine.StructureVersion++;
     }
 
     internal int IndexOfRoot(Node node) => _roots.IndexOf(node);
@@ -51,5 +54,6 @@ public sealed class Scene
         IsLoaded = false;
         foreach (var r in _roots.ToArray()) r.DestroyNow();
         _roots.Clear();
+        Engine.StructureVersion++;
     }
 }

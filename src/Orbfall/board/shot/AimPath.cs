@@ -53,14 +53,15 @@ public static class AimPath
             return;
         }
 
-        bool propLoaded = prop != E_PropType.Other;
+        var filter = new StopFilter(prop != E_PropType.Other);
         var from = new Vector2(start.X, start.Y);
         for (int segment = 0; segment < maxReflectTimes; segment++)
         {
-            if (physics.CircleCastAll(from, CastRadius, d, hits) == 0) return;
-            // A cast whose hits are all passed over still spends its segment.
-            if (!TryFindStop(hits, propLoaded, out var hit, out bool wall)) continue;
-            if (wall)
+            // Only the nearest hit that reflects or ends the path matters; a cast whose hits are
+            // all passed over still spends its segment.
+            var hit = physics.CircleCastNearest(from, CastRadius, d, ref filter);
+            if (!hit) continue;
+            if (hit.Layer == s_border)
             {
                 points.Add(new Vector3(hit.Point, 0f));
                 d = Normalize(Vector2.Reflect(d, hit.Normal));
@@ -81,34 +82,24 @@ public static class AimPath
         }
     }
 
-    // The first hit, nearest first, that reflects the path (a wall beyond the margin) or ends it.
-    private static bool TryFindStop(List<RaycastHit2D> hits, bool propLoaded, out RaycastHit2D stop, out bool wall)
+    /// <summary>
+    /// What reflects the path (a wall beyond the margin: nearer, it is the wall just left) or
+    /// ends it (a resting ball, the ceiling, the prop ceiling while a prop is loaded).
+    /// </summary>
+    private readonly struct StopFilter : ICastFilter
     {
-        foreach (var hit in hits)
-        {
-            int layer = hit.Layer;
-            if (layer == s_border)
-            {
-                if (hit.Distance <= WallMargin) continue;
-                stop = hit;
-                wall = true;
-                return true;
-            }
-            if (!EndsPath(hit, layer, propLoaded)) continue;
-            stop = hit;
-            wall = false;
-            return true;
-        }
-        stop = default;
-        wall = false;
-        return false;
-    }
+        private readonly bool _propLoaded;
 
-    private static bool EndsPath(in RaycastHit2D hit, int layer, bool propLoaded)
-    {
-        if (layer == s_ball) return hit.Node?.GetComponent<Chess>() is { Status: BallStatus.map };
-        if (layer == s_topBorder) return true;
-        return layer == s_propTopBorder && propLoaded;
+        public StopFilter(bool propLoaded) => _propLoaded = propLoaded;
+
+        public bool Stops(Collider2D collider, float distance)
+        {
+            int layer = collider.Layer;
+            if (layer == s_border) return distance > WallMargin;
+            if (layer == s_ball) return collider.Node.GetComponent<Chess>() is { Status: BallStatus.map };
+            if (layer == s_topBorder) return true;
+            return layer == s_propTopBorder && _propLoaded;
+        }
     }
 
     private static void LaserBeam(BoardManager board, Physics2D physics, Vector3 start, Vector2 d,

@@ -5,7 +5,17 @@ namespace Orbfall.Platform;
 /// <summary>A disc; the node's larger world scale axis scales the radius.</summary>
 public sealed class CircleCollider2D : Collider2D
 {
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            ShapeChanged();
+        }
+    }
 
     public Vector2 WorldCentre => ToWorld(Vector2.Zero);
 

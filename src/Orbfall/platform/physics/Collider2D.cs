@@ -9,6 +9,7 @@ namespace Orbfall.Platform;
 public abstract class Collider2D : Component
 {
     private int _layer;
+    private Vector2 _offset;
     private Physics2D? _registeredIn;
 
     private protected Collider2D() { }
@@ -17,7 +18,21 @@ public abstract class Collider2D : Component
     internal int PhysicsSlot { get; set; } = -1;
 
     /// <summary>Shift of the shape in the node's local space.</summary>
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset
+    {
+        get => _offset;
+        set
+        {
+            _offset = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>Tells the physics that cached shapes are stale (the same signal as a moved node).</summary>
+    private protected void ShapeChanged()
+    {
+        if (NodeOrNull != null) NodeOrNull.Engine.TransformVersion++;
+    }
 
     public int Layer
     {
@@ -27,6 +42,7 @@ public abstract class Collider2D : Component
             if (value is < 0 or >= LayerMask.LayerCount)
                 throw new ArgumentOutOfRangeException(nameof(value), value, "Physics layers are 0..31.");
             _layer = value;
+            ShapeChanged();
         }
     }
 
@@ -43,6 +59,7 @@ public abstract class Collider2D : Component
                 return;
             }
             _layer = layer;
+            ShapeChanged();
         }
     }
 

@@ -7,14 +7,27 @@ namespace Orbfall.Platform;
 /// reports colliders that already overlap its start circle at distance 0 with the normal
 /// opposite to the cast direction. Queries allocate nothing beyond the result list they return;
 /// the overloads taking a list fill the caller's list instead.
+/// Circle colliders are read from flat arrays of world centres, radii and layers, refreshed
+/// only when a collider comes or goes or a transform changed since the last query.
 /// </summary>
 public sealed class Physics2D
 {
     public const int AllLayers = LayerMask.Everything;
 
     private readonly List<Collider2D> _colliders = new();
+    private readonly Engine? _engine;
 
-    internal Physics2D() { }
+    // The flat copy of the colliders: discs by centre, radius and layer, other shapes listed.
+    private Vector2[] _discCentre = new Vector2[64];
+    private float[] _discRadius = new float[64];
+    private int[] _discLayer = new int[64];
+    private CircleCollider2D[] _disc = new CircleCollider2D[64];
+    private int _discCount;
+    private readonly List<Collider2D> _shapes = new();
+    private bool _setChanged = true;
+    private long _builtVersion = -1;
+
+    internal Physics2D(Engine? engine = null) => _engine = engine;
 
     /// <summary>Colliders currently taking part in queries.</summary>
     public int ColliderCount => _colliders.Count;
@@ -24,6 +37,7 @@ public sealed class Physics2D
         if (collider.PhysicsSlot >= 0) return;
         collider.PhysicsSlot = _colliders.Count;
         _colliders.Add(collider);
+        _setChanged = true;
     }
 
     internal void Unregister(Collider2D collider)
@@ -35,6 +49,7 @@ public sealed class Physics2D
         last.PhysicsSlot = slot;
         _colliders.RemoveAt(_colliders.Count - 1);
         collider.PhysicsSlot = -1;
+        _setChanged = true;
     }
 
     // ---- circle casts -----------------------------------------------------------------
@@ -74,6 +89,99 @@ public sealed class Physics2D
             if (TryHit(collider, in cast, out var hit)) InsertByDistance(results, hit);
         }
         return results.Count;
+    }
+
+    /// <summary>
+    /// The nearest hit that <paramref name="filter"/> says stops the sweep, or a default (false)
+    /// hit. Equal distances go to the collider found first, as in <see cref="CircleCastAll(Vector2, float, Vector2, List{RaycastHit2D}, float, int)"/>.
+    /// Discs are tested from the flat arrays, and only contacts nearer than the best so far are
+    /// worked out in full.
+    /// </summary>
+    public RaycastHit2D CircleCastNearest<TFilter>(Vector2 origin, float radius, Vector2 direction, ref TFilter filter,
+        float distance = float.PositiveInfinity, int layerMask = AllLayers) where TFilter : struct, ICastFilter
+    {
+        Refresh();
+        var cast = new CastSetup(origin, radius, direction, distance);
+        Collider2D? best = null;
+        float bestDistance = float.PositiveInfinity;
+        int bestSlot = int.MaxValue;
+        var dir = cast.Dir;
+        for (int i = 0; i < _discCount; i++)
+        {
+            if (!LayerMask.Contains(layerMask, _discLayer[i])) continue;
+            float reach = cast.Radius + _discRadius[i];
+            var m = _discCentre[i] - origin;
+            float c = m.LengthSquared() - reach * reach;
+            float t;
+            if (c < 0)
+            {
+                t = 0; // overlapping the start circle
+            }
+            else
+            {
+                if (!cast.Moving) continue;
+                float along = Vector2.Dot(m, dir);
+                if (along <= 0) continue; // behind, and not overlapping
+                float disc = along * along - c;
+                if (disc < 0) continue;
+                t = along - MathF.Sqrt(disc);
+                if (t < 0) t = 0;
+                if (t > cast.MaxDistance) continue;
+            }
+            var collider = _disc[i];
+            if (t > bestDistance || (t == bestDistance && collider.PhysicsSlot > bestSlot)) continue;
+            if (!filter.Stops(collider, t)) continue;
+            best = collider;
+            bestDistance = t;
+            bestSlot = collider.PhysicsSlot;
+        }
+        for (int i = 0; i < _shapes.Count; i++)
+        {
+            var collider = _shapes[i];
+            if (!LayerMask.Contains(layerMask, collider.Layer)) continue;
+            if (!TryHit(collider, in cast, out var hit)) continue;
+            if (hit.Distance > bestDistance || (hit.Distance == bestDistance && collider.PhysicsSlot > bestSlot)) continue;
+            if (!filter.Stops(collider, hit.Distance)) continue;
+            best = collider;
+            bestDistance = hit.Distance;
+            bestSlot = collider.PhysicsSlot;
+        }
+        if (best == null) return default;
+        // The winner's contact in full, exactly as the other casts report it.
+        TryHit(best, in cast, out var found);
+        return found;
+    }
+
+    /// <summary>Rebuilds the flat copy when colliders came or went or anything moved.</summary>
+    private void Refresh()
+    {
+        long version = _engine?.TransformVersion ?? -2;
+        if (!_setChanged && version == _builtVersion && _engine != null) return;
+        _setChanged = false;
+        _builtVersion = version;
+        _discCount = 0;
+        _shapes.Clear();
+        foreach (var collider in _colliders)
+        {
+            if (collider is not CircleCollider2D circle)
+            {
+                _shapes.Add(collider);
+                continue;
+            }
+            if (_discCount == _disc.Length)
+            {
+                int size = _disc.Length * 2;
+                Array.Resize(ref _disc, size);
+                Array.Resize(ref _discCentre, size);
+                Array.Resize(ref _discRadius, size);
+                Array.Resize(ref _discLayer, size);
+            }
+            _disc[_discCount] = circle;
+            _discCentre[_discCount] = circle.WorldCentre;
+            _discRadius[_discCount] = circle.WorldRadius;
+            _discLayer[_discCount] = circle.Layer;
+            _discCount++;
+        }
     }
 
     // ---- ray casts --------------------------------------------------------------------

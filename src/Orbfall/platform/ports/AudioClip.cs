@@ -19,8 +19,8 @@ public class AudioClip
     /// <summary>The last part of the path: the sound's name.</summary>
     public string Name { get; }
 
-    /// <summary>Seconds.</summary>
-    public float Length { get; }
+    /// <summary>Seconds (outputs that build their samples later report 0 until then).</summary>
+    public virtual float Length { get; }
 
     public override string ToString() => Path;
 }

@@ -1,0 +1,197 @@
+using System.Buffers.Binary;
+using Orbfall.Desktop;
+using Orbfall.Desktop.Art;
+using Orbfall.Desktop.Drawing;
+using Raylib_cs;
+
+namespace Orbfall.Tests.Desktop;
+
+/// <summary>The painted-art cache and the mapped font file: what start-up reads instead of redoing work.</summary>
+public sealed class StartupCacheTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), $"orbfall-cache-{Guid.NewGuid():N}");
+    private int _paints;
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    private AtlasImage Paint()
+    {
+        _paints++;
+        var pixels = new byte[8 * 4 * 4];
+        for (int i = 0; i < pixels.Length; i++) pixels[i] = (byte)(i * 7 + _paints);
+        var regions = new Dictionary<string, AtlasRegion>
+        {
+            ["ball"] = new(new Rectangle(0, 0, 4, 4), 0, 0, 0, 0),
+            ["panel"] = new(new Rectangle(4, 0, 4, 4), 1, 2, 1, 2),
+        };
+        return new AtlasImage(8, 4, pixels, regions);
+    }
+
+    [Fact]
+    public void The_atlas_is_painted_once_and_then_read_back_exactly()
+    {
+        var first = AtlasCache.LoadOrPaint(_folder, 42, Paint, out bool cached);
+        Assert.False(cached);
+        var second = AtlasCache.LoadOrPaint(_folder, 42, Paint, out cached);
+        Assert.True(cached);
+        Assert.Equal(1, _paints);
+        Assert.Equal(first.Pixels, second.Pixels);
+        Assert.Equal((first.ImageWidth, first.ImageHeight), (second.ImageWidth, second.ImageHeight));
+        Assert.Equal(first.Regions["panel"], second.Regions["panel"]);
+        Assert.Equal(first.Regions.Keys.Order(), second.Regions.Keys.Order());
+    }
+
+    public static TheoryData<string> Damage => new() { "flip a pixel", "cut short", "not a cache", "empty" };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_cache_is_painted_again_and_replaced(string damage)
+    {
+        AtlasCache.LoadOrPaint(_folder, 7, Paint, out _);
+        var path = AtlasCache.PathFor(_folder, 7);
+        var bytes = File.ReadAllBytes(path);
+        bytes = damage switch
+        {
+            "flip a pixel" => Flip(bytes, bytes.Length - 3),
+            "cut short" => bytes[..(bytes.Length - 10)],
+            "not a cache" => "hello, not an atlas at all"u8.ToArray(),
+            _ => Array.Empty<byte>(),
+        };
+        File.WriteAllBytes(path, bytes);
+
+        var image = AtlasCache.LoadOrPaint(_folder, 7, Paint, out bool cached);
+        Assert.False(cached);
+        Assert.Equal(2, _paints);
+        // The repaired cache serves the next start.
+        Assert.Equal(image.Pixels, AtlasCache.LoadOrPaint(_folder, 7, Paint, out cached).Pixels);
+        Assert.True(cached);
+    }
+
+    [Fact]
+    public void A_new_painter_build_repaints_and_removes_the_old_atlas()
+    {
+        AtlasCache.LoadOrPaint(_folder, 1, Paint, out _);
+        AtlasCache.LoadOrPaint(_folder, 2, Paint, out bool cached);
+        Assert.False(cached);
+        Assert.Equal(2, _paints);
+        Assert.False(File.Exists(AtlasCache.PathFor(_folder, 1)));
+        Assert.True(File.Exists(AtlasCache.PathFor(_folder, 2)));
+        // A file renamed to the new key but painted for the old one is not trusted.
+        File.Copy(AtlasCache.PathFor(_folder, 2), AtlasCache.PathFor(_folder, 3));
+        Assert.Null(AtlasCache.TryRead(AtlasCache.PathFor(_folder, 3), 3));
+    }
+
+    [Fact]
+    public void An_unwritable_cache_folder_still_gives_the_painted_atlas()
+    {
+        File.WriteAllText(_folder, "a file where the folder should be");
+        try
+        {
+            var image = AtlasCache.LoadOrPaint(Path.Combine(_folder, "cache"), 5, Paint, out bool cached);
+            Assert.False(cached);
+            Assert.Equal(32 * 4, image.Pixels.Length);
+        }
+        finally
+        {
+            File.Delete(_folder);
+        }
+    }
+
+    [Fact]
+    public void Mipmap_levels_halve_down_to_one_pixel_and_average_premultiplied_colour()
+    {
+        // 4 x 2: left half opaque red, right half transparent.
+        var pixels = new byte[4 * 2 * 4];
+        for (int y = 0; y < 2; y++)
+        for (int x = 0; x < 2; x++)
+        {
+            int o = (y * 4 + x) * 4;
+            pixels[o] = 255;
+            pixels[o + 3] = 255;
+        }
+        var image = new AtlasImage(4, 2, pixels, new Dictionary<string, AtlasRegion>()).WithMipmaps();
+        Assert.Equal(3, image.Mipmaps); // 4x2, 2x1, 1x1
+        Assert.Equal((4 * 2 + 2 * 1 + 1) * 4, image.Pixels.Length);
+        var level1 = image.Pixels.AsSpan(32, 8).ToArray();
+        Assert.Equal(new byte[] { 255, 0, 0, 255, 0, 0, 0, 0 }, level1);
+        var level2 = image.Pixels.AsSpan(40, 4).ToArray();
+        Assert.Equal(new byte[] { 128, 0, 0, 128 }, level2);
+        Assert.Same(image, image.WithMipmaps());
+
+        // The chain goes through the cache whole.
+        var stored = AtlasCache.LoadOrPaint(_folder, 9, () => image, out _);
+        var back = AtlasCache.LoadOrPaint(_folder, 9, Paint, out bool cached);
+        Assert.True(cached);
+        Assert.Equal(stored.Pixels, back.Pixels);
+        Assert.Equal(3, back.Mipmaps);
+        Assert.Equal(9, AtlasImage.FullChain(256, 100)); // 256x100 ... 1x1
+    }
+
+    [Fact]
+    public void The_cache_key_is_stable_within_a_build()
+    {
+        Assert.Equal(AtlasCache.CurrentKey(), AtlasCache.CurrentKey());
+    }
+
+    [Fact]
+    public void A_mapped_font_collection_reads_as_its_first_font_and_leaves_the_file_alone()
+    {
+        Directory.CreateDirectory(_folder);
+        var path = Path.Combine(_folder, "fonts.ttc");
+        // "ttcf", one font at offset 16 with two tables; a marker byte in the table data.
+        var ttc = new byte[10_000];
+        BinaryPrimitives.WriteUInt32BigEndian(ttc, 0x74746366);
+        BinaryPrimitives.WriteUInt32BigEndian(ttc.AsSpan(8), 1);
+        BinaryPrimitives.WriteUInt32BigEndian(ttc.AsSpan(12), 16);
+        BinaryPrimitives.WriteUInt32BigEndian(ttc.AsSpan(16), 0x00010000);
+        BinaryPrimitives.WriteUInt16BigEndian(ttc.AsSpan(20), 2);
+        BinaryPrimitives.WriteUInt32BigEndian(ttc.AsSpan(28), 0x636D6170); // "cmap"
+        BinaryPrimitives.WriteUInt32BigEndian(ttc.AsSpan(36), 9000);
+        ttc[9000] = 0xAB;
+        File.WriteAllBytes(path, ttc);
+
+        using (var font = MappedFont.Open(path))
+        {
+            Assert.NotNull(font);
+            Assert.Equal(ttc.Length, font!.Length);
+            var data = font.Bytes;
+            Assert.Equal(0x00010000u, BinaryPrimitives.ReadUInt32BigEndian(data));
+            Assert.Equal(0x636D6170u, BinaryPrimitives.ReadUInt32BigEndian(data[12..]));
+            Assert.Equal(0xAB, data[9000]);
+        }
+        // Copy-on-write: the patch never reaches the file.
+        Assert.Equal(ttc, File.ReadAllBytes(path));
+
+        File.WriteAllBytes(path, new byte[] { 0x74, 0x74, 0x63, 0x66, 0, 0, 0, 0, 0, 0, 0, 1, 0, 0, 0xFF, 0xFF });
+        Assert.Null(MappedFont.Open(path)); // directory past the end
+        Assert.Null(MappedFont.Open(Path.Combine(_folder, "missing.ttf")));
+    }
+
+    [Theory]
+    [InlineData("/does/not/exist.ttc\nzh-cn|en", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void Font_lookup_answers_without_a_usable_file_give_no_font(string? answer, bool found)
+    {
+        Assert.Equal(found, FontFinder.Choose(answer) != null);
+    }
+
+    [Fact]
+    public void Font_lookup_takes_the_file_line_of_the_answer()
+    {
+        Directory.CreateDirectory(_folder);
+        var path = Path.Combine(_folder, "Sans.ttf");
+        File.WriteAllBytes(path, new byte[16]);
+        Assert.Equal(path, FontFinder.Choose($"{path}\naa|en|zh-cn"));
+        Assert.Null(FontFinder.Choose(Path.Combine(_folder, "notes.txt")));
+    }
+
+    private static byte[] Flip(byte[] bytes, int at)
+    {
+        bytes[at] ^= 0x5A;
+        return bytes;
+    }
+}
