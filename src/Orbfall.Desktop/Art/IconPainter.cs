@@ -119,7 +119,7 @@ public static class IconPainter
     /// <summary>Four of the shapes the colour-blind symbols put on the balls, two by two.</summary>
     public static PixelCanvas Shapes() => Icon(p =>
     {
-        const float scale = 0.33f;
+        const float scale = 0.37f;
         float d = float.MaxValue;
         foreach (var (index, at) in ShapeCells)
             d = MathF.Min(d, ColourSymbolPainter.Shape(index, (p - at) / scale) * scale);
@@ -128,8 +128,8 @@ public static class IconPainter
 
     private static readonly (int Index, Vector2 At)[] ShapeCells =
     {
-        (0, new Vector2(-0.38f, 0.4f)), (2, new Vector2(0.4f, 0.4f)),
-        (3, new Vector2(-0.4f, -0.38f)), (4, new Vector2(0.4f, -0.36f)),
+        (0, new Vector2(-0.42f, 0.43f)), (2, new Vector2(0.43f, 0.43f)),
+        (3, new Vector2(-0.43f, -0.41f)), (4, new Vector2(0.43f, -0.39f)),
     };
 
     /// <summary>A lightning flash with an arrow down beside it: less flashing, not none.</summary>
