@@ -66,6 +66,8 @@ public static class ArtCatalog
         list.Add((ArtIds.IconGift, IconPainter.Gift, none, 0));
         list.Add((ArtIds.IconFlag, IconPainter.Flag, none, 0));
         list.Add((ArtIds.IconGlobe, IconPainter.Globe, none, 0));
+        list.Add((ArtIds.IconShapes, IconPainter.Shapes, none, 0));
+        list.Add((ArtIds.IconSoftFlash, IconPainter.SoftFlash, none, 0));
         // Plain squares are sampled from their middle so stretching never blurs their edges.
         list.Add((ArtIds.White, UiPainter.WhiteSquare, none, 4));
         list.Add((ArtIds.Backdrop, UiPainter.Backdrop, none, 1));
