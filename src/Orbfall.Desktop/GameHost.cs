@@ -56,27 +56,42 @@ public sealed class GameHost
         // Everything is flat 2D; culling would only drop triangles wound one way.
         Rlgl.DisableBackfaceCulling();
 
-        var atlas = Atlas.Build(ArtCatalog.PaintAll());
-        // Pictures are painted at their logical size; UI code reads it to show them unscaled.
-        foreach (var (id, region) in atlas.Regions)
-            PictureSizes.Register(id, new Vector2(region.Source.Width, region.Source.Height));
+        // The loader's few pictures first, so its frame shows at once; the rest are painted
+        // on a worker while it shows and replace these when uploaded.
+        var atlas = Atlas.Build(ArtCatalog.Paint(LoaderPictures));
+        RegisterSizes(atlas);
         var fonts = new FontLibrary(FontFinder.Find());
+        TextMetrics.Measurer = (text, size, spacing) => MeasureText(fonts, text, size, spacing);
         var target = Raylib.LoadRenderTexture(LogicalWidth, LogicalHeight);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         var renderer = new SceneRenderer(atlas, fonts, LogicalHeight);
         var input = new DesktopInput();
         var pause = new PauseOverlay(fonts);
 
+        Jobs.Add("art", ArtWeight, () => ArtCatalog.PaintAll(), painted =>
+        {
+            if (painted is not List<PictureArt> pictures) return;
+            var full = Atlas.Build(pictures);
+            RegisterSizes(full);
+            renderer.Atlas = full;
+            atlas.Dispose();
+            atlas = full;
+        });
+
         var engine = new Engine();
         Engine = engine;
         var events = new Node(engine, "[UIEventSystem]");
         events.AddComponent<UIEventSystem>();
         engine.DontDestroyOnLoad(events);
+        // The scenes that draw the game wait for the prepared pictures, sounds and tables.
+        engine.Scenes.Preparation = name => WaitsForJobs(name) ? Jobs.Progress : 1f;
         buildScene(this, engine);
+        Jobs.Start();
         Log.Info($"Start-up took {startup.ElapsedMilliseconds} ms (font: {fonts.Path ?? "built-in"}).");
 
         int frames = 0;
         bool firstFrame = true;
+        bool gameShown = false;
         while (!_quit && !Raylib.WindowShouldClose())
         {
             float dt = Raylib.GetFrameTime();
@@ -85,6 +100,7 @@ public sealed class GameHost
 
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), LogicalWidth, LogicalHeight);
             if (Raylib.IsKeyPressed(KeyboardKey.Escape) && !_options.Gallery) pause.Toggle();
+            Jobs.Pump();
             if (!pause.Paused)
             {
                 if (InputSource != null) InputSource(engine, dt);
@@ -110,8 +126,13 @@ public sealed class GameHost
 
             if (firstFrame)
             {
-                Log.Info($"First frame after {startup.ElapsedMilliseconds} ms.");
+                Log.Info($"First frame after {startup.ElapsedMilliseconds} ms ({SinceProcessStart()} ms from process start, scene '{engine.ActiveScene.Name}').");
                 firstFrame = false;
+            }
+            if (!gameShown && engine.ActiveScene.Name is "Game" or "Editor")
+            {
+                Log.Info($"First {engine.ActiveScene.Name.ToLowerInvariant()} frame after {SinceProcessStart()} ms from process start.");
+                gameShown = true;
             }
             frames++;
             if (_options.Frames is int limit && frames >= limit) break;
@@ -125,6 +146,49 @@ public sealed class GameHost
         atlas.Dispose();
         Raylib.CloseWindow();
         return code;
+    }
+
+    /// <summary>Weight of painting and uploading the full picture set among the start-up jobs.</summary>
+    public const float ArtWeight = 6f;
+
+    /// <summary>The pictures the loader and transit screens draw.</summary>
+    public static readonly string[] LoaderPictures =
+    {
+        ArtIds.Backdrop, ArtIds.Ball(0), ArtIds.Ball(1), ArtIds.Ball(2), ArtIds.Ball(3), ArtIds.Ball(4),
+        ArtIds.Bar, ArtIds.Button, ArtIds.Panel, ArtIds.White, ArtIds.FxDot, ArtIds.Circle,
+    };
+
+    /// <summary>
+    /// The preparation the game waits for while the loader shows: the host adds the full picture
+    /// set; the program adds sounds and tables. Faster jobs slot in here.
+    /// </summary>
+    public StartupJobs Jobs { get; } = new();
+
+    private static bool WaitsForJobs(string scene) => scene is "Game" or "Editor";
+
+    private static long SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (long)(DateTime.Now - self.StartTime).TotalMilliseconds;
+    }
+
+    // Pictures are painted at their logical size; UI code reads it to show them unscaled.
+    private static void RegisterSizes(Atlas atlas)
+    {
+        foreach (var (id, region) in atlas.Regions)
+            PictureSizes.Register(id, new Vector2(region.Source.Width, region.Source.Height));
+    }
+
+    private static float MeasureText(FontLibrary fonts, string text, float size, float spacing)
+    {
+        float w = 0;
+        int n = 0;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            w += fonts.Advance(rune.Value);
+            n++;
+        }
+        return w * size / FontLibrary.BaseSize + spacing * Math.Max(0, n - 1);
     }
 
     /// <summary>Saves the logical frame (1080 x 1920, whatever the window size) as a PNG.</summary>

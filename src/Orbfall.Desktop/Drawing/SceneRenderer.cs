@@ -16,7 +16,7 @@ public sealed unsafe class SceneRenderer
 {
     private const int RlTriangles = 4;
 
-    private readonly Atlas _atlas;
+    private Atlas _atlas;
     private readonly FontLibrary _fonts;
     private readonly float _height;
     private readonly Action<Node> _collect;
@@ -45,6 +45,18 @@ public sealed unsafe class SceneRenderer
         _collect = Collect;
         _advanceForWrap = cp => _fonts.Advance(cp) + _wrapSpacing;
         atlas.TryGet(ArtIds.White, out _white);
+    }
+
+    /// <summary>The pictures drawn; the loader starts with a few and the full set replaces them.</summary>
+    public Atlas Atlas
+    {
+        get => _atlas;
+        set
+        {
+            _atlas = value;
+            _missing.Clear();
+            value.TryGet(ArtIds.White, out _white);
+        }
     }
 
     public void Draw(Engine engine)

@@ -215,7 +215,19 @@ public sealed class GameManager : Component
         Invoke(nameof(StartGame), StartGame, 0f);
     }
 
-    private void ShowEditor() => Log.Info("GameManager: this build has no level editor; \"ShowEditor\" is ignored.");
+    /// <summary>Leaves the level for the editor, through the transit loading screen.</summary>
+    private void ShowEditor()
+    {
+        var scenes = Engine.Scenes;
+        if (!scenes.HasScene(SceneSwitch.Transit) || !scenes.HasScene(SceneSwitch.Editor))
+        {
+            Log.Warning("GameManager: there is no level editor in this build; \"ShowEditor\" is ignored.");
+            return;
+        }
+        BoardManager.Instance?.ResetGame();
+        SceneSwitch.LoadSceneName = SceneSwitch.Editor;
+        scenes.LoadScene(SceneSwitch.Transit);
+    }
 
     // ---- effects -------------------------------------------------------------------------------
 

@@ -160,6 +160,54 @@ public static class MapCodec
         return sb.ToString();
     }
 
+    /// <summary>Longest text the level editor's 50-row board holds.</summary>
+    public const int EditorLength = 50 * RowLength;
+
+    /// <summary>
+    /// Looks a map over for what a designer wants to know before playing it: characters that
+    /// are no code (with their positions), text past <paramref name="maxLength"/>, balls no
+    /// chain connects to row 1, an empty board, and the number of ordinary colours used.
+    /// </summary>
+    public static MapLintReport Lint(string? map, int maxLength = EditorLength)
+    {
+        var report = new MapLintReport { MaxLength = maxLength };
+        map ??= string.Empty;
+        if (map.Length > maxLength) report.OverLength = map.Length;
+        var colours = new HashSet<BallColor>();
+        var balls = new HashSet<(int, int)>();
+        int end = Math.Min(map.Length, Math.Min(maxLength, MaxLength));
+        for (int i = 0; i < map.Length; i++)
+        {
+            char c = map[i];
+            if (!IsKnownCode(c)) report.UnknownCodes.Add((c, i + 1));
+            if (i >= end || c == EmptyCode || !TryGetCell(i, out int hang, out int lie)) continue;
+            balls.Add((hang, lie));
+            var kind = StrToBallColor(c);
+            if (kind >= BallColor.red && kind <= BallColor.yellow && IsKnownCode(c)) colours.Add(kind);
+        }
+        report.IsEmpty = balls.Count == 0;
+        report.ColourCount = colours.Count;
+
+        // Everything reachable from row 1 through occupied neighbours hangs; the rest falls.
+        var reached = new HashSet<(int, int)>();
+        var queue = new Queue<(int hang, int lie)>();
+        foreach (var b in balls)
+            if (b.Item1 == 1 && reached.Add(b)) queue.Enqueue(b);
+        while (queue.Count > 0)
+        {
+            var (h, l) = queue.Dequeue();
+            foreach (var key in BoardGeometry.CheckNearBallKeyFromXY_6(h, l))
+            {
+                if (!CellKey.TryParse(key, out int nh, out int nl)) continue;
+                if (balls.Contains((nh, nl)) && reached.Add((nh, nl))) queue.Enqueue((nh, nl));
+            }
+        }
+        for (int i = 0; i < end; i++)
+            if (map[i] != EmptyCode && TryGetCell(i, out int hang, out int lie) && !reached.Contains((hang, lie)))
+                report.FloatingBalls.Add((hang, lie));
+        return report;
+    }
+
     private static bool IsAsciiLetter(char c) => (c >= 'a' && c <= 'z') || (c >= 'A' && c <= 'Z');
 
     private static bool IsKnownLetter(char lower)
