@@ -24,7 +24,8 @@ public sealed class HostOptions
                                row per level and "won W of N levels"
           --editor             open the level editor (after the loader and the login)
           --try-map FILE       try the board in the map text of FILE, as the editor's
-                               try button does (F2 then leads to the editor)
+                               try button does (F2 then leads to the editor); with
+                               --editor, open that board in the editor instead
           --login ok|fail      the desktop login's first answer (default ok); fail shows
                                the failure and its retry button
 

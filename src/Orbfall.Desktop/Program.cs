@@ -72,8 +72,10 @@ public static class Program
                 if (options.Editor) UILoader.FirstScene = SceneSwitch.Editor;
                 if (trialMap != null)
                 {
+                    // With --editor the board opens in the editor; alone it is tried at once.
+                    foreach (var line in MapLintView.Lines(MapCodec.Lint(trialMap))) Console.WriteLine($"{options.TryMap}: {line}");
                     UIlevel.LastEditBoard = trialMap;
-                    UIlevel.TryPlayFlag = true;
+                    UIlevel.TryPlayFlag = !options.Editor;
                 }
                 engine.Scenes.LoadScene(SceneSwitch.Loader);
             });
@@ -123,8 +125,6 @@ public static class Program
             Console.Error.WriteLine($"The map '{path}' is empty: there is nothing to try.");
             return false;
         }
-        var lint = MapCodec.Lint(map);
-        foreach (var line in MapLintView.Lines(lint)) Console.WriteLine($"{path}: {line}");
         return true;
     }
 

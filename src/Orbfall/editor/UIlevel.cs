@@ -70,7 +70,11 @@ public sealed class UIlevel : Component
     public void ClickGoToEditorBtn()
     {
         editMain.Node.SetActive(true);
-        if (inputField.Text.Length > 0) editMain.Init(inputField.Text);
+        if (inputField.Text.Length > 0)
+        {
+            editMain.Init(inputField.Text);
+            if (editMain.lintText != null) editMain.lintText.Text = MapLintView.Summary(MapCodec.Lint(inputField.Text));
+        }
         Node.SetActive(false);
     }
 
@@ -140,8 +144,8 @@ public sealed class UIlevel : Component
     protected override void Start()
     {
         inputField.OnValueChanged.AddListener(RefreshLint);
-        // Back from a trial: the board tried is drawn again in the editor.
-        if (TryPlayFlag && LastEditBoard.Length > 0)
+        // Back from a trial (or opened with a board): the board is drawn again in the editor.
+        if (LastEditBoard.Length > 0)
         {
             inputField.Text = LastEditBoard;
             ClickGoToEditorBtn();
