@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Orbfall.Desktop.Art;
 using Orbfall.Desktop.Drawing;
+using Orbfall.Editor;
 using Orbfall.Platform;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
@@ -67,6 +68,8 @@ public sealed class GameHost
         var renderer = new SceneRenderer(atlas, fonts, LogicalHeight);
         var input = new DesktopInput();
         var pause = new PauseOverlay(fonts);
+        if (!_options.Gallery && !_options.Autoplay)
+            pause.EditorHint = () => UIlevel.TryPlayFlag ? "pause_editor_back" : "pause_editor";
 
         Jobs.Add("art", ArtWeight, () => ArtCatalog.PaintAll(), painted =>
         {
@@ -92,6 +95,7 @@ public sealed class GameHost
         int frames = 0;
         bool firstFrame = true;
         bool gameShown = false;
+        int shots = 0;
         while (!_quit && !Raylib.WindowShouldClose())
         {
             float dt = Raylib.GetFrameTime();
@@ -100,6 +104,8 @@ public sealed class GameHost
 
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), LogicalWidth, LogicalHeight);
             if (Raylib.IsKeyPressed(KeyboardKey.Escape) && !_options.Gallery) pause.Toggle();
+            // The editor key works from the pause too: the game resumes and hears it this frame.
+            if (pause.Paused && Raylib.IsKeyPressed(KeyboardKey.F2) && pause.EditorHint != null) pause.Toggle();
             Jobs.Pump();
             if (!pause.Paused)
             {
@@ -113,6 +119,8 @@ public sealed class GameHost
             renderer.Draw(engine);
             pause.Draw(LogicalWidth, LogicalHeight);
             Raylib.EndTextureMode();
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(target, NextShotPath(++shots));
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(6, 4, 14, 255));
@@ -189,6 +197,17 @@ public sealed class GameHost
             n++;
         }
         return w * size / FontLibrary.BaseSize + spacing * Math.Max(0, n - 1);
+    }
+
+    // F12 shots go beside --screenshot's file (shot-1.png, shot-2.png), else into the current folder.
+    private string NextShotPath(int n)
+    {
+        var basePath = _options.Screenshot ?? "orbfall.png";
+        var dir = Path.GetDirectoryName(basePath);
+        var name = Path.GetFileNameWithoutExtension(basePath) + "-" + n + ".png";
+        var path = string.IsNullOrEmpty(dir) ? name : Path.Combine(dir, name);
+        Log.Info($"Screenshot {path}");
+        return path;
     }
 
     /// <summary>Saves the logical frame (1080 x 1920, whatever the window size) as a PNG.</summary>

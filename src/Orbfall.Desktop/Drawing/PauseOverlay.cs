@@ -14,10 +14,14 @@ public sealed class PauseOverlay
     private readonly FontLibrary _fonts;
     private string _title = "";
     private string _hint = "";
+    private string _editor = "";
 
     public PauseOverlay(FontLibrary fonts) => _fonts = fonts;
 
     public bool Paused { get; private set; }
+
+    /// <summary>Key of the line naming the editor key, or null for none (the gallery).</summary>
+    public Func<string>? EditorHint { get; set; }
 
     public void Toggle()
     {
@@ -25,8 +29,9 @@ public sealed class PauseOverlay
         if (!Paused) return;
         _title = Lookup("pause_title", "Paused");
         _hint = Lookup("pause_hint", "Press Esc to resume");
+        _editor = EditorHint == null ? "" : Lookup(EditorHint(), "");
         var codepoints = new List<int>();
-        foreach (var rune in (_title + _hint).EnumerateRunes()) codepoints.Add(rune.Value);
+        foreach (var rune in (_title + _hint + _editor).EnumerateRunes()) codepoints.Add(rune.Value);
         _fonts.Require(codepoints.ToArray());
         _fonts.Refresh();
     }
@@ -38,6 +43,7 @@ public sealed class PauseOverlay
         Raylib.DrawRectangle(0, 0, width, height, new Color(8, 4, 24, 170));
         DrawCentred(_title, height * 0.45f, 110, new Color(255, 255, 255, 255));
         DrawCentred(_hint, height * 0.45f + 150, 54, new Color(203, 184, 255, 255));
+        if (_editor.Length > 0) DrawCentred(_editor, height * 0.45f + 240, 46, new Color(203, 184, 255, 200));
     }
 
     private void DrawCentred(string text, float y, float size, Color color)

@@ -37,7 +37,7 @@ public sealed class EditorCellLook : Component
         var kind = EditorPalette.KindOf(v);
         // The cloud placeholder paints an empty cell; its look is a faint cloud.
         cloud.Node.SetActive(EditorPalette.IsCloud(v) || v == EditorPalette.CloudPlaceholder);
-        cloud.Color = Color.White.WithAlpha(v == EditorPalette.CloudPlaceholder ? 0.45f : 0.8f);
+        cloud.Color = Color.White.WithAlpha(v == EditorPalette.CloudPlaceholder ? 0.45f : 0.85f);
         second.Node.SetActive(kind == BallColor.doubleball);
         question.Node.SetActive(kind == BallColor.random);
         switch (kind)

@@ -86,7 +86,7 @@ public static class EditorScene
             (UIEditMain.DownBtn, "editor_down", ButtonStyle.Purple),
             (UIEditMain.TryBtn, "editor_try", ButtonStyle.Orange),
             (UIEditMain.HelpBtn, "editor_help", ButtonStyle.Yellow),
-            (UIEditMain.BackBtn, "editor_title", ButtonStyle.Grey),
+            (UIEditMain.BackBtn, "editor_back", ButtonStyle.Grey),
         };
         for (int i = 0; i < tools.Length; i++)
         {
@@ -217,7 +217,8 @@ public static class EditorScene
         ball.RaycastTarget = false;
         var second = UiFactory.Image(ball.Node, "second", ArtIds.Double(1), Vector2.Zero, new Vector2(size));
         second.RaycastTarget = false;
-        var cloud = UiFactory.Image(ball.Node, "cloud", ArtIds.Cloud, Vector2.Zero, new Vector2(size * 1.05f));
+        // Smaller than the ball and see-through, so the designer sees what the cloud covers.
+        var cloud = UiFactory.Image(ball.Node, "cloud", ArtIds.Cloud, new Vector2(0, -size * 0.18f), new Vector2(size * 0.78f));
         cloud.RaycastTarget = false;
         var question = UiFactory.Headline(ball.Node, "question", "?", Vector2.Zero, new Vector2(size), size * 0.6f,
             WindowStyle.TitleOutline);

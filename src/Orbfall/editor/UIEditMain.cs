@@ -68,6 +68,9 @@ public sealed class UIEditMain : Component
 
     private bool _built;
 
+    // The key help opens by itself the first time the editor is shown in a process.
+    private static bool s_helpShown;
+
     /// <summary>The board has been laid out.</summary>
     public bool IsBuilt => _built;
 
@@ -258,9 +261,15 @@ public sealed class UIEditMain : Component
         }
     }
 
-    /// <summary>Paints the cell under the pointer while it is held inside the paint area.</summary>
+    /// <summary>
+    /// Paints the cell under the pointer while it is held inside the paint area. A fast drag
+    /// moves further than a cell between two frames, so the stretch between the last point and
+    /// this one is painted too.
+    /// </summary>
     private void Paint(Input input)
     {
+        var last = _lastStroke;
+        _lastStroke = null;
         if (!input.PointerHeld) return;
         var pointer = input.PointerPosition;
         if (pointer.Y < downPos.Position.Y || pointer.Y > topPos.Position.Y) return;
@@ -268,9 +277,22 @@ public sealed class UIEditMain : Component
         var events = UIEventSystem.Current;
         if (events != null && events.IsPointerOverUI()) return;
         var local = boadGrid.InverseTransformPoint(new Vector3(pointer, 0));
+        _lastStroke = local;
+        if (last is Vector3 from && !input.PointerPressed)
+        {
+            int steps = Math.Min(64, (int)(Vector3.Distance(from, local) / (D / 3)));
+            for (int i = 1; i <= steps; i++) PaintAt(Vector3.Lerp(from, local, i / (float)(steps + 1)));
+        }
+        PaintAt(local);
+    }
+
+    private void PaintAt(Vector3 local)
+    {
         if (!chessDic.TryGetValue(ToXYFromBallPos(local), out var cell)) return;
         SetCell(cell, EditorPalette.CodeOf(btnIndex).ToString(), btnIndex);
     }
+
+    private Vector3? _lastStroke;
 
     private void EnsureBuilt()
     {
@@ -298,6 +320,11 @@ public sealed class UIEditMain : Component
                     KeyList.Add(CellKey.Of(hang, lie));
         ChooseSelectBg(btnIndex);
         if (KeyCodeText != null) KeyCodeText.Text = I18N.Instance.GetValue(KeyHelp);
+        if (helpPanel != null)
+        {
+            helpPanel.SetActive(!s_helpShown);
+            s_helpShown = true;
+        }
     }
 
     private static void SetCell(EditorChess cell, string code, int look)

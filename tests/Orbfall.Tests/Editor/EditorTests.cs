@@ -122,11 +122,11 @@ public sealed class EditorTests : IDisposable
 
         var from = _f.ScreenOf(6, 1);
         var to = _f.ScreenOf(6, 6);
-        for (int i = 0; i <= 10; i++)
-        {
-            _f.Engine.Input.SetPointer(Vector2.Lerp(from, to, i / 10f), true);
-            _f.Step();
-        }
+        // A quick drag: two frames from the first to the sixth cell still paints those between.
+        _f.Engine.Input.SetPointer(from, true);
+        _f.Step();
+        _f.Engine.Input.SetPointer(to, true);
+        _f.Step();
         _f.Engine.Input.SetPointer(to, false);
         _f.Step();
         for (int lie = 1; lie <= 6; lie++) Assert.Equal("a", edit.chessDic[CellKey.Of(6, lie)].BallStr);
