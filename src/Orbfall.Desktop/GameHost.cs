@@ -96,8 +96,10 @@ public sealed class GameHost
         bool firstFrame = true;
         bool gameShown = false;
         int shots = 0;
+        var frameClock = new Stopwatch();
         while (!_quit && !Raylib.WindowShouldClose())
         {
+            frameClock.Restart();
             float dt = Raylib.GetFrameTime();
             if (firstFrame || dt <= 0) dt = 1 / 60f;
             dt = MathF.Min(dt, MaxFrameTime);
@@ -139,7 +141,7 @@ public sealed class GameHost
             }
             if (!gameShown && engine.ActiveScene.Name is "Game" or "Editor")
             {
-                Log.Info($"First {engine.ActiveScene.Name.ToLowerInvariant()} frame after {SinceProcessStart()} ms from process start.");
+                Log.Info($"First {engine.ActiveScene.Name.ToLowerInvariant()} frame after {SinceProcessStart()} ms from process start (that frame took {frameClock.ElapsedMilliseconds} ms).");
                 gameShown = true;
             }
             frames++;
