@@ -29,7 +29,8 @@ public sealed class HostOptions
           --login ok|fail      the desktop login's first answer (default ok); fail shows
                                the failure and its retry button
 
-        In the game, F2 opens the level editor (in a trial: back to the editor).
+        In the game, F2 opens the level editor (in a trial: back to the editor); F12 saves a
+        screenshot beside --screenshot's file (NAME-1.png, ...), else orbfall-N.png here.
 
         Progress is stored in $ORBFALL_DATA_DIR, else $XDG_DATA_HOME/orbfall,
         else ~/.local/share/orbfall.

@@ -26,7 +26,7 @@ public static class LoaderScene
 
         UiFactory.Image(root, "bg", ArtIds.Backdrop, Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height)).RaycastTarget = false;
 
-        var title = UiFactory.Image(root, "title", null, new Vector2(0, 480), new Vector2(900, 600), Color.Clear);
+        var title = UiFactory.Image(root, "title", null, new Vector2(0, 560), new Vector2(900, 600), Color.Clear);
         title.RaycastTarget = false;
         UiFactory.Image(title.Node, "glow", ArtIds.FxDot, new Vector2(0, 60), new Vector2(900),
             new Color(1f, 0.8f, 0.45f, 0.3f)).RaycastTarget = false;
