@@ -131,46 +131,51 @@ public sealed class UIInputField : Component
             InsertAtCaret(input.TypedText);
         }
 
-        Edit(input, Key.Backspace, () =>
-        {
-            if (CaretPosition == 0) return;
-            _text.Remove(--CaretPosition, 1);
-            Changed();
-        });
-        Edit(input, Key.Delete, () =>
-        {
-            if (CaretPosition >= _text.Length) return;
-            _text.Remove(CaretPosition, 1);
-            Changed();
-        });
-        Edit(input, Key.Left, () => MoveCaret(CaretPosition - 1));
-        Edit(input, Key.Right, () => MoveCaret(CaretPosition + 1));
+        for (int n = Presses(input, Key.Backspace); n > 0; n--) Backspace();
+        for (int n = Presses(input, Key.Delete); n > 0; n--) DeleteForward();
+        for (int n = Presses(input, Key.Left); n > 0; n--) MoveCaret(CaretPosition - 1);
+        for (int n = Presses(input, Key.Right); n > 0; n--) MoveCaret(CaretPosition + 1);
         if (input.IsKeyPressed(Key.Home)) MoveCaret(0);
         if (input.IsKeyPressed(Key.End)) MoveCaret(_text.Length);
     }
 
-    // A press acts at once; held, it repeats after a pause.
-    private void Edit(Input input, Key key, Action act)
+    // How often a key acts this frame: once when pressed; held, it repeats after a pause.
+    private int Presses(Input input, Key key)
     {
         if (input.IsKeyPressed(key))
         {
-            act();
             _repeatKey = key;
             _repeatAt = RepeatDelay;
-            return;
+            return 1;
         }
-        if (_repeatKey != key) return;
+        if (_repeatKey != key) return 0;
         if (!input.IsKeyHeld(key))
         {
             _repeatKey = Key.None;
-            return;
+            return 0;
         }
+        int n = 0;
         _repeatAt -= Time.DeltaTime;
         while (_repeatAt <= 0)
         {
-            act();
+            n++;
             _repeatAt += RepeatRate;
         }
+        return n;
+    }
+
+    private void Backspace()
+    {
+        if (CaretPosition == 0) return;
+        _text.Remove(--CaretPosition, 1);
+        Changed();
+    }
+
+    private void DeleteForward()
+    {
+        if (CaretPosition >= _text.Length) return;
+        _text.Remove(CaretPosition, 1);
+        Changed();
     }
 
     private void Changed()
