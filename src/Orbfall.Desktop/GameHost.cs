@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using System.Numerics;
+using Orbfall.Audio;
 using Orbfall.Desktop.Art;
 using Orbfall.Desktop.Drawing;
 using Orbfall.Editor;
 using Orbfall.Platform;
+using Orbfall.UI;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
@@ -21,7 +23,10 @@ public sealed class GameHost
     public const float MaxFrameTime = 0.1f;
 
     private readonly HostOptions _options;
+    private readonly FocusPause _focus = new();
     private bool _quit;
+    private WindowPlacement _windowed;
+    private bool _fullScreen;
 
     public GameHost(HostOptions options) => _options = options;
 
@@ -38,6 +43,9 @@ public sealed class GameHost
     /// </summary>
     public Action<Engine, float>? InputSource { get; set; }
 
+    /// <summary>The gamepad copied into the engine's input with the mouse and keyboard.</summary>
+    public GamepadFeed? Pad { get; set; }
+
     /// <summary>Runs until the window closes (or the frame count is reached); returns the exit code.</summary>
     public int Run(Action<GameHost, Engine> buildScene)
     {
@@ -51,6 +59,7 @@ public sealed class GameHost
             return 1;
         }
         Raylib.SetWindowMinSize(LogicalWidth / 8, LogicalHeight / 8);
+        RestorePlacement();
         // Esc belongs to the game; closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
@@ -88,6 +97,9 @@ public sealed class GameHost
         engine.DontDestroyOnLoad(events);
         // The scenes that draw the game wait for the prepared pictures, sounds and tables.
         engine.Scenes.Preparation = name => WaitsForJobs(name) ? Jobs.Progress : 1f;
+        // A display switch flipped while the game runs (the settings window) restyles what is shown.
+        Action restyle = () => PictureStyle.Apply(engine);
+        AccessSettings.Changed += restyle;
         buildScene(this, engine);
         Jobs.Start();
         Log.Info($"Start-up took {startup.ElapsedMilliseconds} ms (font: {fonts.Path ?? "built-in"}).");
@@ -105,16 +117,30 @@ public sealed class GameHost
             dt = MathF.Min(dt, MaxFrameTime);
 
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), LogicalWidth, LogicalHeight);
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape) && !_options.Gallery) pause.Toggle();
+            bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+            if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullScreen();
+            bool held = _focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+            // The bot's autoplay owns the input; a pad there would fight it.
+            if (InputSource == null) Pad?.Feed(engine.Input);
+            // Esc (pad Start) pauses unless a window has the keys: there it backs out of the window.
+            bool windowHasKeys = UIManager.Instance?.Focus.Window != null;
+            bool pauseKey = Raylib.IsKeyPressed(KeyboardKey.Escape) || (Pad?.WasPressed(PadButton.Start) ?? false);
+            if (pauseKey && !_options.Gallery && (!windowHasKeys || pause.Paused)) pause.Toggle();
             // The editor key works from the pause too: the game resumes and hears it this frame.
             if (pause.Paused && Raylib.IsKeyPressed(KeyboardKey.F2) && pause.EditorHint != null) pause.Toggle();
             Jobs.Pump();
-            if (!pause.Paused)
+            if (!pause.Paused && !held)
             {
                 if (InputSource != null) InputSource(engine, dt);
-                else input.Feed(engine.Input, box);
+                else
+                {
+                    input.Feed(engine.Input, box);
+                    // Alt+Enter is the window's, not a shot.
+                    if (alt) engine.Input.SetKey(Orbfall.Platform.Key.Enter, false);
+                }
                 engine.Update(dt);
             }
+            if (!_fullScreen && !Raylib.IsWindowMinimized()) _windowed = CurrentPlacement();
 
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(new Color(12, 8, 28, 255));
@@ -148,7 +174,9 @@ public sealed class GameHost
             if (_options.Frames is int limit && frames >= limit) break;
         }
 
+        AccessSettings.Changed -= restyle;
         Log.Info($"Ran {frames} frames, {engine.Time.Now:0.00} s of game time.");
+        SavePlacement();
         int code = 0;
         if (_options.Screenshot != null && !SaveScreenshot(target, _options.Screenshot)) code = 1;
         Raylib.UnloadRenderTexture(target);
@@ -210,6 +238,60 @@ public sealed class GameHost
         var path = string.IsNullOrEmpty(dir) ? name : Path.Combine(dir, name);
         Log.Info($"Screenshot {path}");
         return path;
+    }
+
+    // ---- the window's place ---------------------------------------------------------------------
+
+    private static WindowPlacement CurrentPlacement()
+    {
+        var pos = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)pos.X, (int)pos.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+    }
+
+    private static List<MonitorArea> Monitors()
+    {
+        var list = new List<MonitorArea>();
+        for (int i = 0, n = Raylib.GetMonitorCount(); i < n; i++)
+        {
+            var p = Raylib.GetMonitorPosition(i);
+            int w = Raylib.GetMonitorWidth(i), h = Raylib.GetMonitorHeight(i);
+            if (w > 0 && h > 0) list.Add(new MonitorArea((int)p.X, (int)p.Y, w, h));
+        }
+        return list;
+    }
+
+    /// <summary>Puts the window where the last run left it, brought onto a monitor if it would be off every one.</summary>
+    private void RestorePlacement()
+    {
+        _windowed = CurrentPlacement();
+        // Autoplay and frame-counted runs (screenshots, CI) open at the default place and size.
+        if (_options.Autoplay || _options.Frames != null) return;
+        var stored = WindowPlacement.Load(KeyValueStore.Current);
+        if (stored is not { } placement) return;
+        placement = placement.ClampTo(Monitors(), LogicalWidth / 8, LogicalHeight / 8);
+        Raylib.SetWindowSize(placement.Width, placement.Height);
+        Raylib.SetWindowPosition(placement.X, placement.Y);
+        _windowed = placement with { FullScreen = false };
+        if (placement.FullScreen) ToggleFullScreen();
+    }
+
+    private void SavePlacement()
+    {
+        if (_options.Autoplay || _options.Frames != null) return;
+        (_windowed with { FullScreen = _fullScreen }).Save(KeyValueStore.Current);
+    }
+
+    /// <summary>Full screen as a borderless window over the monitor, which leaves the monitor's mode alone.</summary>
+    private void ToggleFullScreen()
+    {
+        if (!_fullScreen) _windowed = CurrentPlacement();
+        Raylib.ToggleBorderlessWindowed();
+        _fullScreen = !_fullScreen;
+        if (!_fullScreen)
+        {
+            Raylib.SetWindowSize(_windowed.Width, _windowed.Height);
+            Raylib.SetWindowPosition(_windowed.X, _windowed.Y);
+        }
     }
 
     /// <summary>Saves the logical frame (1080 x 1920, whatever the window size) as a PNG.</summary>

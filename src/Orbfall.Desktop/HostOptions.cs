@@ -18,6 +18,8 @@ public sealed class HostOptions
                                the level reached in your progress is not changed
           --gallery            open the art gallery instead of the game
           --lang EN|ZH         interface language (the choice is remembered)
+          --symbols on|off     shapes on the ball colours for this run (the setting stays as stored)
+          --reduced-flash      soft fades instead of bright flashes, a small camera shake, for this run
           --autoplay           the play bot plays in the window, at a pace you can watch
                                (from --level N, else the first level; progress is not touched)
           --bot-report A-B     no window: the bot plays levels A to B once each and prints a
@@ -62,6 +64,12 @@ public sealed class HostOptions
     /// <summary>Language code asked for on the command line ("EN", "ZH").</summary>
     public string? Lang { get; private set; }
 
+    /// <summary>Colour-blind shapes forced on or off for this run; null keeps the stored setting.</summary>
+    public bool? Symbols { get; private set; }
+
+    /// <summary>Reduced flashing for this run.</summary>
+    public bool ReducedFlash { get; private set; }
+
     /// <summary>The play bot plays in the window.</summary>
     public bool Autoplay { get; private set; }
 
@@ -92,6 +100,19 @@ public sealed class HostOptions
                     break;
                 case "--gallery":
                     o.Gallery = true;
+                    break;
+                case "--reduced-flash":
+                    o.ReducedFlash = true;
+                    break;
+                case "--symbols":
+                    if (!TryValue(args, ref i, inline, arg, out var symbols, out error)) return null;
+                    if (string.Equals(symbols, "on", StringComparison.OrdinalIgnoreCase)) o.Symbols = true;
+                    else if (string.Equals(symbols, "off", StringComparison.OrdinalIgnoreCase)) o.Symbols = false;
+                    else
+                    {
+                        error = $"--symbols takes on or off, not '{symbols}'.";
+                        return null;
+                    }
                     break;
                 case "--autoplay":
                     o.Autoplay = true;

@@ -44,11 +44,15 @@ public static class Program
         // The bot's wins are not the player's: autoplay keeps its progress in memory.
         IKeyValueStore store = options.Autoplay ? new MemoryKeyValueStore() : OpenStore(args);
         KeyValueStore.Current = store;
-        InstallPorts(options);
+        AccessSettings.Load(store);
+        AccessSettings.Override(options.Symbols, options.ReducedFlash ? true : null);
+        var pad = new GamepadFeed(new RaylibGamepad());
+        InstallPorts(options, pad);
+        // Opened by the sounds start-up job while the loader shows.
         IAudioOutput? audio = null;
         try
         {
-            return new GameHost(options).Run((host, engine) =>
+            return new GameHost(options) { Pad = pad }.Run((host, engine) =>
             {
                 if (options.Lang != null && LanguageCodes.TryParse(options.Lang, out var code, ignoreCase: true))
                     I18N.Instance.setLanguage(code);
@@ -141,7 +145,7 @@ public static class Program
     }
 
     /// <summary>The desktop forms of the device services the game reaches through its ports.</summary>
-    private static void InstallPorts(HostOptions options)
+    private static void InstallPorts(HostOptions options, GamepadFeed pad)
     {
         // A login screen takes a moment; the desktop stand-in answers after a short wait.
         Ports.Bridge = new LocalLoginBridge(succeed: true, delay: TimeSpan.FromMilliseconds(350))
@@ -152,7 +156,8 @@ public static class Program
         Ports.Clipboard = new RaylibClipboard();
         Ports.Browser = new DesktopBrowser();
         I18N.DeviceLanguage = () => Ports.Device.SystemLanguage;
-        VibrationController.Haptics = Ports.Haptics;
+        // A tap also rumbles the gamepad in use; the vibration switch gates both.
+        VibrationController.Haptics = new GamepadHaptics(Ports.Haptics, pad);
         VibrationController.DeviceModel = () => Ports.Device.Model;
         InputPhoneVibrate.AccelerationX = () => Ports.Device.Acceleration.X;
     }

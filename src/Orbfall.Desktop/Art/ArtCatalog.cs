@@ -12,12 +12,21 @@ public static class ArtCatalog
         for (int i = 0; i < ArtIds.BallCount; i++)
         {
             int index = i;
-            list.Add((ArtIds.Ball(i), () => BallPainter.Ball(index), none, 0));
+            list.Add((ArtIds.PlainBalls[i], () => BallPainter.Ball(index), none, 0));
         }
         for (int i = 0; i < ArtIds.DoubleCount; i++)
         {
             int index = i;
-            list.Add((ArtIds.Double(i), () => BallPainter.Double(index), none, 0));
+            list.Add((ArtIds.PlainDoubles[i], () => BallPainter.Double(index), none, 0));
+        }
+        var symbols = ArtIds.SymbolPictures;
+        for (int i = 0; i < ArtIds.DoubleCount; i++)
+        {
+            int index = i;
+            list.Add((symbols[i], () => ColourSymbolPainter.Ball(index), none, 0));
+            list.Add((symbols[ArtIds.DoubleCount + i], () => ColourSymbolPainter.Double(index), none, 0));
+            list.Add((symbols[2 * ArtIds.DoubleCount + i], () => ColourSymbolPainter.DoubleBase(index), none, 0));
+            list.Add((ArtIds.Shape(i), () => ColourSymbolPainter.Alone(index), none, 0));
         }
         for (int n = ArtIds.FirstNumber; n <= ArtIds.LastNumber; n++)
         {
@@ -42,6 +51,7 @@ public static class ArtCatalog
         list.Add((ArtIds.StarOff, UiPainter.StarOff, none, 0));
         list.Add((ArtIds.Panel, UiPainter.Panel, new[] { 40, 40, 40, 40 }, 0));
         list.Add((ArtIds.Button, UiPainter.Button, new[] { 44, 44, 44, 48 }, 0));
+        list.Add((ArtIds.Focus, UiPainter.FocusRing, new[] { 44, 44, 44, 44 }, 0));
         list.Add((ArtIds.Bar, UiPainter.Bar, new[] { 30, 30, 30, 30 }, 0));
         list.Add((ArtIds.Circle, UiPainter.Circle, none, 0));
         // Plain squares are sampled from their middle so stretching never blurs their edges.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbfall.Platform;
 
 namespace Orbfall.Desktop.Art;
 
@@ -18,9 +19,6 @@ public static class Paint
     public static readonly Vector4 White = new(1, 1, 1, 1);
     public static readonly Vector4 Black = new(0, 0, 0, 1);
 
-    /// <summary>The five ball colours, red..yellow, also used to tint pop particles.</summary>
-    public static readonly Vector4[] BallColors =
-    {
-        Hex(0xF2374A), Hex(0xA24BF5), Hex(0x3CCB4E), Hex(0x2E8BFF), Hex(0xFFC62E),
-    };
+    /// <summary>The five ball colours, red..yellow (<see cref="BallPalette"/>).</summary>
+    public static readonly Vector4[] BallColors = BallPalette.All.Select(c => new Vector4(c.R, c.G, c.B, 1)).ToArray();
 }

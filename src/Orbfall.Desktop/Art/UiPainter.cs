@@ -147,6 +147,17 @@ public static class UiPainter
         return pc;
     }
 
+    /// <summary>The keyboard focus ring: a bright rounded outline with a soft glow, drawn nine-sliced round a button.</summary>
+    public static PixelCanvas FocusRing()
+    {
+        var pc = new PixelCanvas(128, 128);
+        Func<Vector2, float> outline = p => MathF.Abs(Sdf.Box(p, Vector2.Zero, new Vector2(0.76f), 0.42f)) - 0.085f;
+        pc.Glow(outline, WithAlpha(Hex(0xFFE36A), 0.95f), 0.2f);
+        pc.Fill(p => outline(p) - 0.02f, Hex(0x5A3A00));
+        pc.Fill(outline, p => Mix(White, Hex(0xFFD23F), (0.8f - p.Y) / 1.6f));
+        return pc;
+    }
+
     /// <summary>Pill-shaped bar; 30 px rounded ends.</summary>
     public static PixelCanvas Bar()
     {

@@ -9,10 +9,7 @@ namespace Orbfall.Desktop.Gallery;
 /// </summary>
 public sealed class GalleryController : Component
 {
-    public static readonly Color[] Tints =
-    {
-        Color.FromHex(0xF2374A), Color.FromHex(0xA24BF5), Color.FromHex(0x3CCB4E), Color.FromHex(0x2E8BFF), Color.FromHex(0xFFC62E),
-    };
+    public static readonly Color[] Tints = BallPalette.All.ToArray();
 
     private readonly Random _random = new(11);
     private float _autoPop = 1.55f;

@@ -122,7 +122,8 @@ public static class GalleryScene
         var ball = new Node("ball", parent) { LocalPosition = new Vector3(pos, 0) };
         var body = new Node("node", ball);
         var icon = body.AddComponent<SpriteRenderer>();
-        icon.SetPicture(ArtIds.BallSheet, kind.Sheet);
+        // A two-colour ball's first colour shows its shape on the half the overlay leaves.
+        icon.SetPicture(kind.Look == Look.Double ? ArtIds.DoubleBaseSheet : ArtIds.BallSheet, kind.Sheet);
         icon.Size = new Vector2(Cell);
         icon.SortingOrder = 1;
 

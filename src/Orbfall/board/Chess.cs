@@ -216,7 +216,8 @@ public sealed partial class Chess : Component, ICellOccupant, IPoolRecycle
                 BallRootIndex = BallRules.LayoutDouble;
                 var colors = DrawDoubleColors();
                 doubleColor_1 = colors[0];
-                IconSpriteIndex = BallRules.GetBallSpriteIndex(doubleColor_1);
+                // Its own sheet: with symbols on, the first colour's shape sits on the half left uncovered.
+                icon.SetPicture(ArtIds.DoubleBaseSheet, BallRules.GetBallSpriteIndex(doubleColor_1));
                 doubleColor_2 = colors[1];
                 DoubleColorIndex = BallRules.GetDoubleColorSpriteIndex(doubleColor_2);
                 break;

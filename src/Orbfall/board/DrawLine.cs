@@ -60,6 +60,9 @@ public sealed class DrawLine : Component
     /// <summary>Dots showing now.</summary>
     public int ShownDots => _shownDots;
 
+    /// <summary>The keyboard's and gamepad's aim, drawn and shot along while no drag runs.</summary>
+    public AimSource KeyAim { get; } = new();
+
     /// <summary>Screen height of the cancel line: releases below it never shoot.</summary>
     public static float cancelPosY => App.NodeRecordCtrl.CancelUITrans?.Position.Y ?? 0f;
 
@@ -105,6 +108,7 @@ public sealed class DrawLine : Component
             {
                 notShot = false;
                 draw = true;
+                KeyAim.Release();
                 board.InitBallPosFromLineEnd();
                 if (firstLevels) GlobalEvent.Dispatcher(GlobalEvents.ShowGuidePanel, false);
             }
@@ -150,8 +154,36 @@ public sealed class DrawLine : Component
                 board.CancelPropResultBall();
             }
         }
+        else if (KeyAim.Active)
+        {
+            DrawKeyAim(board, firstLevels);
+            return;
+        }
 
         if (!draw && !stopDraw) StopDrawing();
+    }
+
+    /// <summary>The aim of the keyboard or pad: drawn like a drag's, and shot along when asked.</summary>
+    private void DrawKeyAim(BoardManager board, bool firstLevels)
+    {
+        if (firstLevels)
+        {
+            UIGameMain.LastShowGuideTime = 0f;
+            if (stopDraw) GlobalEvent.Dispatcher(GlobalEvents.ShowGuidePanel, false);
+        }
+        var dir = KeyAim.Direction;
+        UpdateLaserPosRotation(dir);
+        var data = App.GameData;
+        if (data.usePropType != E_PropType.Flash && data.usePropType != E_PropType.Laser) ShowMarker();
+        stopDraw = false;
+        GetRenderPoints(Node.Position, dir);
+        _lineRender?.SetPositions(CollectionsMarshal.AsSpan(_renderPoints));
+        GeneratePositionsPoints();
+        if (!KeyAim.TakeShot()) return;
+        HideMarker();
+        board.CancelPropResultBall();
+        board.DoShotAni(_hitList);
+        StopDrawing();
     }
 
     /// <summary>
@@ -215,6 +247,14 @@ public sealed class DrawLine : Component
         var camera = App.NodeRecordCtrl.mainCam ?? Engine.Camera;
         var target = camera.ScreenToWorldPoint(new Vector3(Engine.Input.PointerPosition, 0f));
         mouth.Rotation = LaserTurn(target.X - mouth.Position.X, target.Y - mouth.Position.Y);
+    }
+
+    /// <summary>As <see cref="UpdateLaserPosRotation()"/> for an aim along <paramref name="dir"/>.</summary>
+    public void UpdateLaserPosRotation(Vector3 dir)
+    {
+        if (App.GameData.usePropType != E_PropType.Laser) return;
+        var mouth = App.NodeRecordCtrl.paokouGameTrans;
+        if (mouth != null) mouth.Rotation = LaserTurn(dir.X, dir.Y);
     }
 
     /// <summary>

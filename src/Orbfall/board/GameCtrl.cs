@@ -83,7 +83,7 @@ public sealed class GameCtrl : Singleton<GameCtrl>
         // A shake killed with its scene never reports its end; it no longer counts as running.
         if (IsCameraShake && _shake != null && _shake.IsActive) return;
         IsCameraShake = true;
-        _shake = engine.Tweens.ShakeCamera(camera, ShakeDuration, ShakeStrength, ShakeVibrato, ShakeRandomness, fadeOut: true);
+        _shake = engine.Tweens.ShakeCamera(camera, ShakeDuration, FlashGuard.Shake(ShakeStrength), ShakeVibrato, ShakeRandomness, fadeOut: true);
         var shake = _shake;
         _shake.OnKill(() =>
         {

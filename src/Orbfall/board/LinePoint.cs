@@ -60,6 +60,8 @@ public sealed class LinePoint : Component
     {
         SpriteIndex = index;
         sprite.Color = Tints[(uint)index < (uint)Tints.Count ? index : 0];
+        // With symbols on, the dots of a colour ball take that colour's shape.
+        sprite.Picture = AccessSettings.Symbols && index is >= 1 and <= 5 ? ArtIds.Shape(index - 1) : ArtIds.FxDot;
     }
 
     protected override void OnDestroy() => StopScaleTo();

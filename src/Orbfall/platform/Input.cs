@@ -12,6 +12,8 @@ public sealed class Input
     private readonly bool[] _held = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] _heldBefore = new bool[Enum.GetValues<Key>().Length];
     private bool _pointerHeldBefore;
+    private readonly bool[] _pad = new bool[Enum.GetValues<PadButton>().Length];
+    private readonly bool[] _padBefore = new bool[Enum.GetValues<PadButton>().Length];
 
     public Vector2 PointerPosition { get; private set; }
     public bool PointerHeld { get; private set; }
@@ -23,6 +25,24 @@ public sealed class Input
 
     /// <summary>Characters typed this frame, for text fields.</summary>
     public string TypedText { get; private set; } = "";
+
+    /// <summary>A gamepad is plugged in and feeding this frame.</summary>
+    public bool PadConnected { get; private set; }
+
+    /// <summary>The pad's left stick, each axis -1..1, x to the right, y up; zero inside the dead zone.</summary>
+    public Vector2 PadStick { get; private set; }
+
+    /// <summary>Feeds the pad of this frame; a pad that is gone reads as nothing held.</summary>
+    public void SetPad(bool connected, Vector2 stick)
+    {
+        PadConnected = connected;
+        PadStick = connected ? stick : Vector2.Zero;
+        if (!connected) Array.Clear(_pad);
+    }
+
+    public void SetPadButton(PadButton button, bool held) => _pad[(int)button] = held && PadConnected;
+    public bool IsPadHeld(PadButton button) => _pad[(int)button];
+    public bool IsPadPressed(PadButton button) => _pad[(int)button] && !_padBefore[(int)button];
 
     public void SetPointer(Vector2 position, bool held)
     {
@@ -43,6 +63,7 @@ public sealed class Input
     {
         _pointerHeldBefore = PointerHeld;
         Array.Copy(_held, _heldBefore, _held.Length);
+        Array.Copy(_pad, _padBefore, _pad.Length);
         Wheel = 0;
         TypedText = "";
     }

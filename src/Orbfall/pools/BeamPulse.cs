@@ -15,6 +15,8 @@ public sealed class BeamPulse : Component
 
     private readonly List<(IAlphaTarget Target, float Full)> _looks = new();
     private float _elapsed;
+    private bool _soft;
+    private float _peak = 1f;
 
     /// <summary>The node scaled across the beam's width (its local y).</summary>
     public Node? body;
@@ -32,8 +34,14 @@ public sealed class BeamPulse : Component
     public void Restart()
     {
         _elapsed = 0;
+        // With reduced flashing the beam fades in and out without snapping open or flickering.
+        _soft = AccessSettings.ReducedFlash;
+        _peak = !_soft ? 1f : FlashGuard.Allow(Time.Now) ? SoftPeak : FlashGuard.OverLimitAlpha;
         Apply(0);
     }
+
+    /// <summary>Opacity of a softened beam at its fullest: it still shows where it went.</summary>
+    public const float SoftPeak = 0.45f;
 
     protected override void OnEnable() => Restart();
 
@@ -48,7 +56,12 @@ public sealed class BeamPulse : Component
     private void Apply(float t)
     {
         float width, alpha = 1f;
-        if (t < OpenEnd)
+        if (_soft)
+        {
+            width = 1f;
+            alpha = _peak * MathF.Sin(MathF.PI * Math.Clamp(t, 0f, 1f));
+        }
+        else if (t < OpenEnd)
         {
             float u = t / OpenEnd;
             width = Overshoot * (1 - (1 - u) * (1 - u));

@@ -140,6 +140,7 @@ public static class EffectTemplates
 
         var flash = Flare(new Node("flash", root), ArtIds.FxDot, EffectOrder + 3, 3f, 5.5f, 0.22f);
         flash.Color = Color.FromHex(0xFFF3C4);
+        flash.Node.AddComponent<SoftFlash>();
 
         var sparks = Sparks(new Node("sparks", root), 18, EffectOrder + 2);
         sparks.SpeedMin = 5f;

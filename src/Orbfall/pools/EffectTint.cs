@@ -11,11 +11,7 @@ public sealed class EffectTint : Component
     private readonly List<(IColorTarget Target, float Whiten)> _parts = new();
 
     /// <summary>Ball colours red, violet, green, blue, yellow, as the ball pictures are painted.</summary>
-    private static readonly Color[] BallTints =
-    {
-        Color.FromHex(0xF2374A), Color.FromHex(0xA24BF5), Color.FromHex(0x3CCB4E),
-        Color.FromHex(0x2E8BFF), Color.FromHex(0xFFC62E),
-    };
+    private static readonly Color[] BallTints = BallPalette.All.ToArray();
 
     private static readonly string[] MaterialNames = { "red_1", "violet_1", "green_1", "blue_1", "yellow_1" };
 

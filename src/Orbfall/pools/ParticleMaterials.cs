@@ -12,11 +12,11 @@ public static class ParticleMaterials
 
     private static readonly Dictionary<string, Color> s_materials = new(StringComparer.Ordinal)
     {
-        [Folder + "red_1"] = Color.FromHex(0xF2374A),
-        [Folder + "violet_1"] = Color.FromHex(0xA24BF5),
-        [Folder + "green_1"] = Color.FromHex(0x3CCB4E),
-        [Folder + "blue_1"] = Color.FromHex(0x2E8BFF),
-        [Folder + "yellow_1"] = Color.FromHex(0xFFC62E),
+        [Folder + "red_1"] = BallPalette.Red,
+        [Folder + "violet_1"] = BallPalette.Violet,
+        [Folder + "green_1"] = BallPalette.Green,
+        [Folder + "blue_1"] = BallPalette.Blue,
+        [Folder + "yellow_1"] = BallPalette.Yellow,
         // The fallback material of kinds without a colour of their own.
         [Folder + "red"] = Color.FromHex(0xFF5A5A),
     };

@@ -15,10 +15,13 @@ namespace Orbfall.Screens;
 /// <remarks>
 /// The desktop game shows no advertisements, so accepting grants the balls directly.
 /// </remarks>
-public sealed class UIGameAddBall : Component, IBtnClickReceiver
+public sealed class UIGameAddBall : Component, IBtnClickReceiver, IKeyNavWindow
 {
     public const string AdvBtn = "advBtn";
     public const string CloseBtn = "closeBtn";
+
+    public string? DefaultButton => AdvBtn;
+    public string? CancelButton => CloseBtn;
 
     public UIPopAnimate pop = null!;
 

@@ -16,11 +16,14 @@ namespace Orbfall.Screens;
 /// <remarks>
 /// The desktop game shows no advertisements, so accepting grants the pieces directly.
 /// </remarks>
-public sealed class UIGameAddProp : Component, IBtnClickReceiver
+public sealed class UIGameAddProp : Component, IBtnClickReceiver, IKeyNavWindow
 {
     public const string AdvBtn = "advBtn";
     public const string CloseBtn = "closeBtn";
     public const string NoNeedBtn = "noneedBtn";
+
+    public string? DefaultButton => AdvBtn;
+    public string? CancelButton => CloseBtn;
 
     public UIPopAnimate pop = null!;
     public UIText advText_1 = null!;

@@ -12,10 +12,13 @@ namespace Orbfall.Screens;
 /// The out-of-balls pop-up: the level's number and a friendly nudge. "mapBtn" goes back to
 /// the level map, "againBtn" starts the same level again.
 /// </summary>
-public sealed class UIGameFail : Component, IBtnClickReceiver
+public sealed class UIGameFail : Component, IBtnClickReceiver, IKeyNavWindow
 {
     public const string MapBtn = "mapBtn";
     public const string AgainBtn = "againBtn";
+
+    public string? DefaultButton => AgainBtn;
+    public string? CancelButton => MapBtn;
 
     public UIPopAnimate pop = null!;
     public UIText LvText = null!;

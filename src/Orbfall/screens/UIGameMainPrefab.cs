@@ -57,6 +57,7 @@ public static class UIGameMainPrefab
         hud.RandomBallBtn = random.Node;
 
         UIGameGuidePrefab.Build(root, hud);
+        root.AddComponent<PlayControls>();
     }
 
     private static void Markers(Node root, UIGameMain hud)

@@ -14,10 +14,13 @@ namespace Orbfall.Screens;
 /// stars revealed one after another, each with a burst. "mapBtn" goes back to the level map,
 /// "nextBtn" starts the next level (the run record already points at it).
 /// </summary>
-public sealed class UIGameWin : Component, IBtnClickReceiver
+public sealed class UIGameWin : Component, IBtnClickReceiver, IKeyNavWindow
 {
     public const string MapBtn = "mapBtn";
     public const string NextBtn = "nextBtn";
+
+    public string? DefaultButton => NextBtn;
+    public string? CancelButton => MapBtn;
 
     /// <summary>Seconds between the window opening and the first star.</summary>
     public const float FirstStarDelay = 0.5f;

@@ -84,9 +84,13 @@ public sealed class UIBurst : Component
             _flash.Node.LocalScale = new Vector3(0.3f);
             _flash.Alpha = 0;
             tweens.Scale(_flash.Node, 1.1f, lifetime * 0.35f).SetEase(Ease.OutQuad).SetId(Node);
+            // With reduced flashing the flash rises and falls gently, and not at all past three a second.
+            bool soft = AccessSettings.ReducedFlash;
+            float peak = !soft ? 0.8f : FlashGuard.Allow(Time.Now) ? FlashGuard.SoftAlpha : 0f;
+            float rise = soft ? lifetime * 0.3f : lifetime * 0.08f;
             tweens.CreateSequence().SetId(Node)
-                .Append(tweens.Fade(_flash, 0.8f, lifetime * 0.08f).SetId(Node))
-                .Append(tweens.Fade(_flash, 0f, lifetime * 0.3f).SetId(Node));
+                .Append(tweens.Fade(_flash, peak, rise).SetId(Node))
+                .Append(tweens.Fade(_flash, 0f, soft ? lifetime * 0.6f : lifetime * 0.3f).SetId(Node));
         }
         if (_ring != null)
         {

@@ -39,6 +39,7 @@ public sealed class UIManager : Component
     // Copies built to learn which component a template's root carries. Each becomes that
     // template's window when it is first asked for, so no template is ever built twice.
     private readonly Dictionary<Prefab, Node> _inspected = new();
+    private readonly KeyFocus _focus = new();
     private bool _ownsBlocker;
     private bool _heldLock;
     private double _unlockAt;
@@ -46,6 +47,9 @@ public sealed class UIManager : Component
     /// <summary>The manager of the running engine, or null when there is none.</summary>
     public static UIManager? Instance =>
         _instance != null && !_instance.IsDestroyed && _instance.Engine == Engine.Current ? _instance : null;
+
+    /// <summary>Keyboard and gamepad in the windows: the focus ring, the default and cancel buttons.</summary>
+    public KeyFocus Focus => _focus;
 
     /// <summary>The blocker is shown and catching touches.</summary>
     public bool IsTouchLocked => HasBlocker && mBlocker!.ActiveSelf;
@@ -68,8 +72,11 @@ public sealed class UIManager : Component
         LockUserTouch(false);
     }
 
+    protected internal override void Update() => _focus.Step(this, Engine.Input, Time.FrameCount);
+
     protected override void OnDestroy()
     {
+        _focus.Clear();
         if (_instance == this) _instance = null;
         if (_ownsBlocker && HasBlocker) mBlocker!.Destroy();
         _inspected.Clear();

@@ -156,7 +156,7 @@ public class GameManagerTests
         Assert.Same(f.Game.GameMainEffectRoot, burst.Parent);
         Assert.Equal(new Vector3(1, 2, 0), burst.Position);
         Assert.Equal(E_EasyPollType.EffectBallRemove, burst.Name);
-        Assert.Equal(Color.FromHex(0x2E8BFF), burst.GetComponent<ParticleEmitter>()!.Color);
+        Assert.Equal(BallPalette.Blue, burst.GetComponent<ParticleEmitter>()!.Color);
         Assert.True(burst.GetComponent<ParticleEmitter>()!.ParticleCount > 0);
         Assert.Equal(waiting - 1, pool.AvailableCount);
 

@@ -196,5 +196,6 @@ internal sealed class GameSceneFixture : IDisposable
         UIGameMain.FirstShowGuide = false;
         UIGameMain.LastShowGuideTime = 0f;
         Log.ResetCounters();
+        AccessSettings.Reset();
     }
 }

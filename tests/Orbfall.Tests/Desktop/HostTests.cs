@@ -40,6 +40,20 @@ public class HostTests
     }
 
     [Theory]
+    [InlineData(new[] { "--symbols", "on" }, true, false)]
+    [InlineData(new[] { "--symbols=OFF", "--reduced-flash" }, false, true)]
+    [InlineData(new string[0], null, false)]
+    public void Display_switches_parse(string[] args, bool? symbols, bool reducedFlash)
+    {
+        var o = HostOptions.Parse(args, out var error)!;
+        Assert.Null(error);
+        Assert.Equal(symbols, o.Symbols);
+        Assert.Equal(reducedFlash, o.ReducedFlash);
+        Assert.Null(HostOptions.Parse(new[] { "--symbols", "maybe" }, out error));
+        Assert.Contains("on or off", error);
+    }
+
+    [Theory]
     [InlineData("0-49", 0, 49)]
     [InlineData("7", 7, 7)]
     [InlineData("1000-1008", 1000, 1008)]

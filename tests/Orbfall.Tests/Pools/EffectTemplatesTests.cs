@@ -90,15 +90,15 @@ public class EffectTemplatesTests
         sparks.Color = sparks.Color with { A = 0.5f };
 
         Assert.True(tint.ApplyMaterial("blue_1"));
-        Assert.Equal(Color.FromHex(0x2E8BFF), drops.Color);
+        Assert.Equal(BallPalette.Blue, drops.Color);
         // Sparks are lighter than the tint but not white, and keep their own alpha.
         Assert.InRange(sparks.Color.R, drops.Color.R + 0.1f, 0.99f);
         Assert.Equal(0.5f, sparks.Color.A);
 
         Assert.True(tint.ApplyMaterial("red"));
-        Assert.Equal(Color.FromHex(0xF2374A), drops.Color);
+        Assert.Equal(BallPalette.Red, drops.Color);
         Assert.False(tint.ApplyMaterial("Materials/none"));
-        Assert.Equal(Color.FromHex(0xF2374A), drops.Color);
+        Assert.Equal(BallPalette.Red, drops.Color);
     }
 
     [Theory]

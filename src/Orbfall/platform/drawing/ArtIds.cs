@@ -15,6 +15,15 @@ public static class ArtIds
     public const string DoubleSheet = "double";
     public const int DoubleCount = 5;
 
+    /// <summary>
+    /// The first colour of a two-colour ball, by colour index 0..4. Without symbols it is the
+    /// plain ball; with symbols its shape sits on the left half, where the overlay leaves it seen.
+    /// </summary>
+    public const string DoubleBaseSheet = "doublebase";
+
+    /// <summary>Shapes of the five colours alone (aim dots), by colour index 0..4.</summary>
+    public const string ShapeSheet = "shape";
+
     /// <summary>Number pictures of a numbered ball, named by the number itself (3..8).</summary>
     public const string NumberSheet = "num";
     public const int FirstNumber = 3;
@@ -54,6 +63,8 @@ public static class ArtIds
     public const string Panel = "ui/panel";
     /// <summary>Rounded button face with a lower lip, drawn nine-sliced; white so tints show.</summary>
     public const string Button = "ui/button";
+    /// <summary>The keyboard focus ring round a button, drawn nine-sliced.</summary>
+    public const string Focus = "ui/focus";
     /// <summary>Pill-shaped bar, drawn nine-sliced (progress bars, tracks).</summary>
     public const string Bar = "ui/bar";
     public const string Circle = "ui/circle";
@@ -65,25 +76,73 @@ public static class ArtIds
 
     private static readonly string[] Balls = Sheet(BallSheet, 0, BallCount);
     private static readonly string[] Doubles = Sheet(DoubleSheet, 0, DoubleCount);
+    private static readonly string[] SymbolBalls = Sheet(BallSheet + "/sym", 0, DoubleCount);
+    private static readonly string[] SymbolDoubles = Sheet(DoubleSheet + "/sym", 0, DoubleCount);
+    private static readonly string[] SymbolBases = Sheet(DoubleBaseSheet + "/sym", 0, DoubleCount);
+    private static readonly string[] Shapes = Sheet(ShapeSheet, 0, DoubleCount);
     private static readonly string[] Numbers = Sheet(NumberSheet, FirstNumber, LastNumber - FirstNumber + 1);
     private static readonly string[] Bursts = Sheet(BurstSheet, 0, BurstCount);
 
     /// <summary>Every frame of the burst, in order.</summary>
     public static IReadOnlyList<string> BurstFrames => Bursts;
 
-    /// <summary>Ball picture by sheet index 0..13; out-of-range indices give picture 0.</summary>
-    public static string Ball(int index) => (uint)index < Balls.Length ? Balls[index] : Balls[0];
+    /// <summary>
+    /// Ball picture by sheet index 0..13; out-of-range indices give picture 0. The five colours
+    /// carry their shapes while <see cref="AccessSettings.Symbols"/> is on.
+    /// </summary>
+    public static string Ball(int index)
+    {
+        if ((uint)index >= Balls.Length) index = 0;
+        return AccessSettings.Symbols && index < SymbolBalls.Length ? SymbolBalls[index] : Balls[index];
+    }
 
-    /// <summary>Second-colour overlay by colour index 0..4; out-of-range gives 0.</summary>
-    public static string Double(int index) => (uint)index < Doubles.Length ? Doubles[index] : Doubles[0];
+    /// <summary>Second-colour overlay by colour index 0..4; out-of-range gives 0. With symbols it carries its shape.</summary>
+    public static string Double(int index)
+    {
+        if ((uint)index >= Doubles.Length) index = 0;
+        return AccessSettings.Symbols ? SymbolDoubles[index] : Doubles[index];
+    }
+
+    /// <summary>First colour of a two-colour ball by colour index 0..4 (see <see cref="DoubleBaseSheet"/>).</summary>
+    public static string DoubleBase(int index)
+    {
+        if ((uint)index >= SymbolBases.Length) return Ball(index);
+        return AccessSettings.Symbols ? SymbolBases[index] : Balls[index];
+    }
+
+    /// <summary>The shape of colour 0..4 alone, white (tint it); out-of-range gives 0.</summary>
+    public static string Shape(int index) => (uint)index < Shapes.Length ? Shapes[index] : Shapes[0];
+
+    /// <summary>The ball sheet and overlays without shapes, whatever the switch says (what the host paints).</summary>
+    public static IReadOnlyList<string> PlainBalls => Balls;
+    public static IReadOnlyList<string> PlainDoubles => Doubles;
+
+    /// <summary>The ball pictures painted with shapes: the five balls, the overlays, the left-shape bases.</summary>
+    public static IReadOnlyList<string> SymbolPictures { get; } = SymbolBalls.Concat(SymbolDoubles).Concat(SymbolBases).ToArray();
+
+    /// <summary>
+    /// <paramref name="id"/> in the look the symbols switch asks for now: a colour ball, overlay
+    /// or base with or without its shape; any other picture as it is.
+    /// </summary>
+    public static string Restyle(string id)
+    {
+        for (int i = 0; i < DoubleCount; i++)
+        {
+            if (id == Balls[i] || id == SymbolBalls[i]) return Ball(i);
+            if (id == Doubles[i] || id == SymbolDoubles[i]) return Double(i);
+            if (id == SymbolBases[i]) return DoubleBase(i);
+        }
+        return id;
+    }
 
     /// <summary>Number picture for 3..8, clamped into that range.</summary>
     public static string Number(int number) => Numbers[Math.Clamp(number, FirstNumber, LastNumber) - FirstNumber];
 
     /// <summary>Every picture id the host provides.</summary>
-    public static IReadOnlyList<string> All { get; } = Balls.Concat(Doubles).Concat(Numbers).Concat(Bursts).Concat(new[]
+    public static IReadOnlyList<string> All { get; } = Balls.Concat(Doubles).Concat(SymbolBalls).Concat(SymbolDoubles)
+        .Concat(SymbolBases).Concat(Shapes).Concat(Numbers).Concat(Bursts).Concat(new[]
     {
-        Arrow, Cloud, Select, FxDot, FxRing, FxSpark, Swap, Pause, Hand, Star, StarOff, Panel, Button, Bar, Circle, White, Backdrop,
+        Arrow, Cloud, Select, FxDot, FxRing, FxSpark, Swap, Pause, Hand, Star, StarOff, Panel, Button, Focus, Bar, Circle, White, Backdrop,
     }).ToArray();
 
     private static string[] Sheet(string sheet, int first, int count)

@@ -55,6 +55,7 @@ public sealed class SpriteRenderer : WorldRenderer, IColorTarget, IAlphaTarget, 
         {
             ArtIds.BallSheet => ArtIds.Ball(_index),
             ArtIds.DoubleSheet => ArtIds.Double(_index),
+            ArtIds.DoubleBaseSheet => ArtIds.DoubleBase(_index),
             ArtIds.NumberSheet => ArtIds.Number(_index),
             _ => _sheet + "/" + _index,
         };

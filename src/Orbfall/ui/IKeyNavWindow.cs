@@ -1,0 +1,15 @@
+namespace Orbfall.UI;
+
+/// <summary>
+/// A window that names its keyboard and gamepad buttons: the default one that Enter (pad A)
+/// presses and the one Esc (pad B) presses to back out. Pop-up windows that do not say are
+/// still reachable: their first button is the default and a "closeBtn" the cancel.
+/// </summary>
+public interface IKeyNavWindow
+{
+    /// <summary>Node name of the button focused when the window opens; null for the first button.</summary>
+    string? DefaultButton { get; }
+
+    /// <summary>Node name of the button Esc presses; null when Esc does nothing here.</summary>
+    string? CancelButton { get; }
+}
