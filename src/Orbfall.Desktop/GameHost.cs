@@ -50,6 +50,24 @@ public sealed class GameHost
     public int Run(Action<GameHost, Engine> buildScene)
     {
         var startup = Stopwatch.StartNew();
+        // The loader's few pictures, the font lookup and the start-up jobs run on workers while
+        // the window opens; the rest of the pictures replace the loader's set when uploaded.
+        var loaderArt = Task.Run(() => ArtCatalog.Paint(LoaderPictures));
+        var fontPath = Task.Run(FontFinder.Find);
+        List<PictureArt>? loaderPictures = null;
+        Atlas? atlas = null;
+        SceneRenderer? renderer = null;
+        Jobs.Add("art", ArtWeight, () => ArtCatalog.Paint(OtherPictures()), painted =>
+        {
+            if (painted is not List<PictureArt> rest || loaderPictures == null || renderer == null) return;
+            var full = Atlas.Build(loaderPictures.Concat(rest).ToList());
+            RegisterSizes(full);
+            renderer.Atlas = full;
+            atlas?.Dispose();
+            atlas = full;
+        });
+        Jobs.Start();
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(LogicalWidth / 2, LogicalHeight / 2, "Orbfall");
@@ -66,29 +84,18 @@ public sealed class GameHost
         // Everything is flat 2D; culling would only drop triangles wound one way.
         Rlgl.DisableBackfaceCulling();
 
-        // The loader's few pictures first, so its frame shows at once; the rest are painted
-        // on a worker while it shows and replace these when uploaded.
-        var atlas = Atlas.Build(ArtCatalog.Paint(LoaderPictures));
+        loaderPictures = loaderArt.Result;
+        atlas = Atlas.Build(loaderPictures);
         RegisterSizes(atlas);
-        var fonts = new FontLibrary(FontFinder.Find());
+        var fonts = new FontLibrary(fontPath.Result);
         TextMetrics.Measurer = (text, size, spacing) => MeasureText(fonts, text, size, spacing);
         var target = Raylib.LoadRenderTexture(LogicalWidth, LogicalHeight);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        var renderer = new SceneRenderer(atlas, fonts, LogicalHeight);
+        renderer = new SceneRenderer(atlas, fonts, LogicalHeight);
         var input = new DesktopInput();
         var pause = new PauseOverlay(fonts);
         if (!_options.Gallery && !_options.Autoplay)
             pause.EditorHint = () => UIlevel.TryPlayFlag ? "pause_editor_back" : "pause_editor";
-
-        Jobs.Add("art", ArtWeight, () => ArtCatalog.PaintAll(), painted =>
-        {
-            if (painted is not List<PictureArt> pictures) return;
-            var full = Atlas.Build(pictures);
-            RegisterSizes(full);
-            renderer.Atlas = full;
-            atlas.Dispose();
-            atlas = full;
-        });
 
         var engine = new Engine();
         Engine = engine;
@@ -101,7 +108,6 @@ public sealed class GameHost
         Action restyle = () => PictureStyle.Apply(engine);
         AccessSettings.Changed += restyle;
         buildScene(this, engine);
-        Jobs.Start();
         Log.Info($"Start-up took {startup.ElapsedMilliseconds} ms (font: {fonts.Path ?? "built-in"}).");
 
         int frames = 0;
@@ -128,7 +134,8 @@ public sealed class GameHost
             if (pauseKey && !_options.Gallery && (!windowHasKeys || pause.Paused)) pause.Toggle();
             // The editor key works from the pause too: the game resumes and hears it this frame.
             if (pause.Paused && Raylib.IsKeyPressed(KeyboardKey.F2) && pause.EditorHint != null) pause.Toggle();
-            Jobs.Pump();
+            // The first frame shows the loader before any main-thread finishing work.
+            if (!firstFrame) Jobs.Pump();
             if (!pause.Paused && !held)
             {
                 if (InputSource != null) InputSource(engine, dt);
@@ -197,10 +204,13 @@ public sealed class GameHost
     };
 
     /// <summary>
-    /// The preparation the game waits for while the loader shows: the host adds the full picture
-    /// set; the program adds sounds and tables. Faster jobs slot in here.
+    /// The preparation the game waits for while the loader shows: the program adds its jobs
+    /// (sounds, tables) before <see cref="Run"/>, which adds the rest of the pictures and starts
+    /// them all as the window opens. Faster jobs slot in here.
     /// </summary>
     public StartupJobs Jobs { get; } = new();
+
+    private static List<string> OtherPictures() => ArtIds.All.Where(id => Array.IndexOf(LoaderPictures, id) < 0).ToList();
 
     private static bool WaitsForJobs(string scene) => scene is "Game" or "Editor";
 

@@ -52,11 +52,12 @@ public static class Program
         IAudioOutput? audio = null;
         try
         {
-            return new GameHost(options) { Pad = pad }.Run((host, engine) =>
+            var game = new GameHost(options) { Pad = pad };
+            AddStartupJobs(game.Jobs, options, output => audio = output);
+            return game.Run((host, engine) =>
             {
                 if (options.Lang != null && LanguageCodes.TryParse(options.Lang, out var code, ignoreCase: true))
                     I18N.Instance.setLanguage(code);
-                AddStartupJobs(host.Jobs, options, output => audio = output);
                 if (options.Gallery)
                 {
                     host.Jobs.RunAll();
