@@ -167,7 +167,10 @@ public sealed class LoaderTests : IDisposable
         Assert.True(loader.retryBtn.ActiveSelf);
         Assert.Equal(SceneSwitch.Loader, _engine.ActiveScene.Name);
 
-        loader.OnBtnClick(loader.retryBtn);
+        // Enter presses Retry, as a click on it does.
+        _engine.Input.SetKey(Key.Enter, true);
+        Frames(1);
+        _engine.Input.SetKey(Key.Enter, false);
         Assert.False(loader.retryBtn.ActiveSelf);
         FramesUntil(() => !loader.IsWaitingForLogin);
         Assert.Equal(succeeded, loader.statusText.Text);

@@ -85,6 +85,14 @@ public sealed class UILoader : Component
         StartRoutine(SceneLoading.Run(Engine, uiBar, FirstScene));
     }
 
+    /// <summary>Enter or Space presses the retry button while it shows (keyboard and pad players).</summary>
+    protected internal override void Update()
+    {
+        if (retryBtn == null || !retryBtn.ActiveInHierarchy) return;
+        var input = Engine.Input;
+        if (input.IsKeyPressed(Key.Enter) || input.IsKeyPressed(Key.Space)) VantroLogin();
+    }
+
     /// <summary>The retry button.</summary>
     public void OnBtnClick(Node button)
     {
