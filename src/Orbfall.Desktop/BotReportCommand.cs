@@ -6,11 +6,12 @@ namespace Orbfall.Desktop;
 /// <summary>
 /// "--bot-report A-B": the bot plays levels A to B once each with its fixed seed, with no
 /// window and no sound (nothing of raylib is touched), progress kept in memory only. Prints a
-/// header, one row per level as it finishes and the closing "won W of N levels".
+/// header, one row per level as it finishes and the closing "won W of N levels". With "--fast"
+/// the levels are played on the simulator instead of the game scene.
 /// </summary>
 public static class BotReportCommand
 {
-    public static int Run(int first, int last, TextWriter output, TextWriter errors)
+    public static int Run(int first, int last, TextWriter output, TextWriter errors, bool fast = false)
     {
         void Sink(LogLevel level, string message)
         {
@@ -22,9 +23,11 @@ public static class BotReportCommand
         {
             var engine = HeadlessGame.Create();
             using var runner = new LevelRunner(engine);
+            var fastRunner = new FastLevelRunner();
             var results = new List<LevelResult>();
             output.WriteLine(BotReport.Header);
-            foreach (var result in runner.PlayRange(first, last))
+            var played = fast ? fastRunner.PlayRange(first, last) : runner.PlayRange(first, last);
+            foreach (var result in played)
             {
                 results.Add(result);
                 output.WriteLine(BotReport.Row(result));

@@ -24,6 +24,7 @@ public sealed class HostOptions
                                (from --level N, else the first level; progress is not touched)
           --bot-report A-B     no window: the bot plays levels A to B once each and prints a
                                row per level and "won W of N levels"
+          --fast               with --bot-report: play on the simulator, not the game scene
           --editor             open the level editor (after the loader and the login)
           --try-map FILE       try the board in the map text of FILE, as the editor's
                                try button does (F2 then leads to the editor); with
@@ -75,6 +76,9 @@ public sealed class HostOptions
 
     /// <summary>Levels of a headless bot report, first and last (inclusive); null for no report.</summary>
     public (int First, int Last)? BotReport { get; private set; }
+
+    /// <summary>The bot report plays on the simulator instead of the game scene.</summary>
+    public bool Fast { get; private set; }
 
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -133,6 +137,9 @@ public sealed class HostOptions
                     }
                     o.LoginFails = login == "fail";
                     break;
+                case "--fast":
+                    o.Fast = true;
+                    break;
                 case "--bot-report":
                     if (!TryValue(args, ref i, inline, arg, out var range, out error)) return null;
                     if (!TryRange(range, out var levels, out error)) return null;
@@ -182,6 +189,11 @@ public sealed class HostOptions
                     error = $"Unknown option '{args[i]}'.";
                     return null;
             }
+        }
+        if (o.Fast && o.BotReport == null)
+        {
+            error = "--fast goes with --bot-report A-B.";
+            return null;
         }
         return o;
     }

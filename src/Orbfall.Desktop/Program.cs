@@ -27,7 +27,7 @@ public static class Program
             return 0;
         }
         // The report runs without a window, sound or the player's progress.
-        if (options.BotReport is { } levels) return BotReportCommand.Run(levels.First, levels.Last, Console.Out, Console.Error);
+        if (options.BotReport is { } levels) return BotReportCommand.Run(levels.First, levels.Last, Console.Out, Console.Error, options.Fast);
 
         // Whatever opens the progress store reads the folder from here.
         if (options.DataDir != null) Environment.SetEnvironmentVariable("ORBFALL_DATA_DIR", Path.GetFullPath(options.DataDir));
@@ -42,7 +42,7 @@ public static class Program
         if (options.TryMap != null && !TryReadMap(options.TryMap, out trialMap)) return 2;
 
         // The bot's wins are not the player's: autoplay keeps its progress in memory.
-        IKeyValueStore store = options.Autoplay ? new MemoryKeyValueStore() : OpenStore(args);
+        IKeyValueStore store = options.Autoplay ? new MemoryKeyValueStore() : OpenStore(options.DataDir);
         KeyValueStore.Current = store;
         AccessSettings.Load(store);
         AccessSettings.Override(options.Symbols, options.ReducedFlash ? true : null);
@@ -163,9 +163,9 @@ public static class Program
         InputPhoneVibrate.AccelerationX = () => Ports.Device.Acceleration.X;
     }
 
-    private static FileKeyValueStore OpenStore(string[] args)
+    private static FileKeyValueStore OpenStore(string? dataDir)
     {
-        var folder = DataFolder.Resolve(args);
+        var folder = DataFolder.Resolve(dataDir);
         var store = FileKeyValueStore.InFolder(folder);
         Log.Info($"Progress is stored in {store.FilePath}");
         return store;

@@ -38,7 +38,7 @@ public static class BallRemoval
     {
         ball.Status = BallStatus.ani;
         var board = BoardManager.Instance;
-        board?.CheckNearRemoveCloudBall(ball.DicKey, ball);
+        if (board != null) CloudAndIce.CheckNearRemoveCloudBall(board, ball.DicKey, ball);
         if (ball.RemoveDoubleBallColor()) return;
 
         ball.AddScore();
@@ -46,7 +46,7 @@ public static class BallRemoval
         var tint = ball.color == BallColor.figure ? ball.almightyColor : ball.color;
         AudioManager.Instance.Play(E_AudioType.Ballremove);
         BallEffects.Pop(ball, tint);
-        board?.CheckNearIceBall(ball.DicKey, tint);
+        if (board != null) CloudAndIce.CheckNearIceBall(board, ball.DicKey, tint);
         ball.DestroyBall(true, true);
     }
 
@@ -73,7 +73,7 @@ public static class BallRemoval
         }
         else removed = BallColor.doubleball;
 
-        BoardManager.Instance?.CheckNearIceBall(ball.DicKey, removed);
+        if (BoardManager.Instance is { } board) CloudAndIce.CheckNearIceBall(board, ball.DicKey, removed);
         // The new kind brought the plain look; a ball that kept both colours keeps its two-colour look.
         ball.Status = BallStatus.map;
         ball.mRemoveAwaitTime = 0f;

@@ -27,10 +27,10 @@ public static class MatchResolver
             list = CheckNearIdenticalBallInChessDic(board, hang, lie, keyStr, ball);
             if (list.Count < MinGroup)
             {
-                board.CheckNearCloudBall(keyStr, ball);
-                board.CheckHitJoggleBallInChessDic(keyStr, false);
+                CloudAndIce.CheckNearCloudBall(board, keyStr, ball);
+                BoardShake.CheckHitJoggleBallInChessDic(board, keyStr, false);
                 // A miss ends the streak, unless a special ball next to it keeps it alive.
-                if (!board.IsCleanBallScore && !board.CheckHaveSpecialBall_6(keyStr, ball))
+                if (!board.IsCleanBallScore && !SpecialTrigger.CheckHaveSpecialBall_6(board, keyStr, ball))
                 {
                     board.IsCleanBallScore = true;
                     App.GameData.CleanBallScoreCount();
@@ -46,85 +46,29 @@ public static class MatchResolver
 
     /// <summary>
     /// The colour group of <paramref name="ball"/> at <paramref name="keyStr"/>: its own key,
-    /// then every visible ball the search joined, in join order. Searching writes the group
-    /// marks (the colour a two-colour ball loses, the colour a numbered ball stands for).
+    /// then every visible ball the search joined, in join order. The search runs on a model of
+    /// the board (<see cref="BoardSearch.Group"/>); the group marks it leaves (the colour a
+    /// two-colour ball loses, the colour a numbered ball stands for) are copied onto the balls.
     /// </summary>
     public static List<string> CheckNearIdenticalBallInChessDic(BoardManager board, int hang, int lie, string keyStr, Chess ball)
     {
-        var result = new List<string> { keyStr };
-        var identical = new List<string>();
-        var inspected = new List<string>();
-        CheckNearBallKeyFromXY_Identical(board, identical, inspected, hang, lie, keyStr, ball);
-        foreach (var key in identical)
-            if (board.chessDic.ContainsKey(key)) BoardGeometry.ListAddItem(result, key);
-        return board.GetViewBallInList(result);
+        if (!BoardGeometry.IsCell(hang, lie)) return new List<string>();
+        var model = SceneBoard.Of(board);
+        var group = s_group;
+        BoardSearch.Shared.Group(model, BoardModel.Index(hang, lie), ball.color, group);
+        foreach (var m in board.chessDic.Values)
+        {
+            if (!BoardGeometry.IsCell(m.DicKey_hang, m.DicKey_lie)) continue;
+            int i = BoardModel.Index(m.DicKey_hang, m.DicKey_lie);
+            m.doubleRemoveColor = model.DoubleRemove[i];
+            m.almightyColor = model.Almighty[i];
+        }
+        var result = new List<string>(group.Count);
+        foreach (int slot in group) result.Add(CellKey.Of(BoardModel.HangOf(slot), BoardModel.LieOf(slot)));
+        return result;
     }
 
-    /// <summary>One step of the group search, from ball <paramref name="ball"/> at <paramref name="keyStr"/>.</summary>
-    public static void CheckNearBallKeyFromXY_Identical(BoardManager board, List<string> List_identical,
-        List<string> List_inspectstr, int hang, int lie, string keyStr, Chess ball)
-    {
-        List_inspectstr.Add(keyStr);
-        int joinedBefore = List_identical.Count;
-        var cB = ball.color;
-
-        foreach (var kN in BoardGeometry.CheckNearBallKeyFromXY_6(hang, lie))
-        {
-            if (!board.chessDic.TryGetValue(kN, out var n)) continue;
-            if (Joins(ball, cB, n)) BoardGeometry.ListAddItem(List_identical, kN);
-        }
-
-        // The list grows while the search goes deeper; everything joined from here is searched from.
-        for (int i = joinedBefore; i < List_identical.Count; i++)
-        {
-            var key = List_identical[i];
-            if (List_inspectstr.Contains(key) || !board.chessDic.TryGetValue(key, out var next)) continue;
-            CheckNearBallKeyFromXY_Identical(board, List_identical, List_inspectstr, next.DicKey_hang, next.DicKey_lie, key, next);
-        }
-    }
-
-    // The joining rules, first match wins; marks are written even when the neighbour joined before.
-    private static bool Joins(Chess b, BallColor cB, Chess n)
-    {
-        var cN = n.color;
-        bool nFigure = cN == BallColor.figure, bFigure = cB == BallColor.figure;
-        if (cB == cN || nFigure || bFigure)
-        {
-            if (cB == BallColor.doubleball && cN == BallColor.doubleball)
-            {
-                if (b.doubleRemoveColor == n.doubleColor_1 || b.doubleRemoveColor == n.doubleColor_2)
-                {
-                    n.doubleRemoveColor = b.doubleRemoveColor;
-                    return true;
-                }
-                return false;
-            }
-            if (nFigure)
-            {
-                n.almightyColor = StandsFor(b, cB);
-                return true;
-            }
-            if (!bFigure || b.almightyColor == BallColor.other) return true;
-            return cN == b.almightyColor;
-        }
-        if (cB != BallColor.doubleball)
-        {
-            if (cN != BallColor.doubleball || (n.doubleColor_1 != cB && n.doubleColor_2 != cB)) return false;
-            n.doubleRemoveColor = cB;
-            return true;
-        }
-        return cN == b.doubleRemoveColor;
-    }
-
-    // The colour a group member carries into the group: a numbered ball the colour it stands for,
-    // a two-colour ball the colour it matched with, so that a numbered ball reached from either
-    // stands for that colour and the group goes on through it.
-    private static BallColor StandsFor(Chess b, BallColor cB) => cB switch
-    {
-        BallColor.figure when b.almightyColor != BallColor.other => b.almightyColor,
-        BallColor.doubleball when b.doubleRemoveColor != BallColor.other => b.doubleRemoveColor,
-        _ => cB,
-    };
+    private static readonly List<int> s_group = new(BoardModel.SlotCount);
 
     /// <summary>
     /// Schedules the removal of every listed ball still on the live board for the trigger
@@ -135,7 +79,7 @@ public static class MatchResolver
     {
         var kind = ball.color;
         bool colorTrigger = BallRules.IsColorBall(kind);
-        if (colorTrigger) board.CheckHitJoggleBallInChessDic(keyStr, false);
+        if (colorTrigger) BoardShake.CheckHitJoggleBallInChessDic(board, keyStr, false);
         float step = RemovalTiming.Step(kind);
 
         Vector3 origin = keyStr == LaserPropKey
@@ -160,8 +104,8 @@ public static class MatchResolver
             // A two-colour ball in a colour group stays on the board: it only loses a colour.
             if (!(colorTrigger && m.color == BallColor.doubleball))
             {
-                board.RemoveChessByDic(k);
-                board.AddChessToAwaitDestroyDic(k, m);
+                BoardLedger.RemoveChessByDic(board, k);
+                BoardLedger.AddChessToAwaitDestroyDic(board, k, m);
                 m.Circle2D.Enabled = false;
             }
 
@@ -175,7 +119,7 @@ public static class MatchResolver
         }
 
         foreach (var k in removeList)
-            if (k != keyStr && board.chessDic_awaitDestroy.ContainsKey(k)) board.CheckSpecialBall(k, ball, true);
+            if (k != keyStr && board.chessDic_awaitDestroy.ContainsKey(k)) SpecialTrigger.CheckSpecialBall(board, k, ball, true);
     }
 
     /// <summary>

@@ -16,56 +16,16 @@ public static class OrphanFall
     /// Whether every remaining ball must go: no colour or two-colour ball is left to aim at, or
     /// only a single ball is.
     /// </summary>
-    public static bool IsFallAll(BoardManager board)
-    {
-        foreach (var ball in board.chessDic.Values)
-            if (ball.IsCommonBall()) return board.chessDic.Count == 1;
-        return true;
-    }
-
-    /// <summary>
-    /// Flood from <paramref name="keyStr"/> through touching live balls: every ball next to a
-    /// reached ball goes into <paramref name="List_notfallstr"/>.
-    /// </summary>
-    public static void CheckNearNotFallBallInChessDic(BoardManager board, List<string> List_notfallstr,
-        List<string> List_inspectstr, string keyStr)
-    {
-        List_inspectstr.Add(keyStr);
-        if (!board.chessDic.TryGetValue(keyStr, out var ball)) return;
-        int before = List_notfallstr.Count;
-        foreach (var key in BoardGeometry.CheckNearBallKeyFromXY_6(ball.DicKey_hang, ball.DicKey_lie))
-            if (board.chessDic.ContainsKey(key)) BoardGeometry.ListAddItem(List_notfallstr, key);
-        for (int i = before; i < List_notfallstr.Count; i++)
-        {
-            var key = List_notfallstr[i];
-            if (!List_inspectstr.Contains(key)) CheckNearNotFallBallInChessDic(board, List_notfallstr, List_inspectstr, key);
-        }
-    }
+    public static bool IsFallAll(BoardManager board) => BoardSearch.IsFallAll(SceneBoard.Of(board));
 
     /// <summary>The fall check that ends a landing; runs once the landing's longest removal delay has passed.</summary>
     public static void CheckFallBallInChessDic(BoardManager board)
     {
-        var fallen = new List<string>();
-        bool allAtOnce = IsFallAll(board);
-        if (allAtOnce) fallen.AddRange(board.chessDic.Keys);
-        else
-        {
-            var hanging = new List<string>();
-            var inspected = new List<string>();
-            for (int lie = 1; lie <= BoardGeometry.VertiNum; lie++)
-            {
-                var key = CellKey.Of(1, lie);
-                if (board.chessDic.ContainsKey(key)) CheckNearNotFallBallInChessDic(board, hanging, inspected, key);
-            }
-            var hangingSet = new HashSet<string>(hanging);
-            foreach (var (key, ball) in board.chessDic)
-            {
-                if (hangingSet.Contains(key)) continue;
-                // A lone ordinary ball on the top row still hangs; a lone special or obstacle does not.
-                if (ball.DicKey_hang == 1 && !ball.IsObstacleBall() && !ball.IsSpecialBall()) continue;
-                fallen.Add(key);
-            }
-        }
+        // Which balls no longer hang is the board model's question; dropping them is the scene's.
+        var slots = s_fallen;
+        bool allAtOnce = BoardSearch.Shared.Orphans(SceneBoard.Of(board), slots);
+        var fallen = new List<string>(slots.Count);
+        foreach (int slot in slots) fallen.Add(CellKey.Of(BoardModel.HangOf(slot), BoardModel.LieOf(slot)));
 
         if (fallen.Count > 0 && !board.IsAddBallScore)
         {
@@ -87,6 +47,8 @@ public static class OrphanFall
         board.CheckRemoveEnd();
     }
 
+    private static readonly List<int> s_fallen = new(BoardModel.SlotCount);
+
     /// <summary>Combo level of a drop: the highest threshold it exceeds, or -1 for five balls or fewer.</summary>
     public static int ComboIndexOf(int fallenCount)
     {
@@ -106,8 +68,8 @@ public static class OrphanFall
             if (!board.chessDic.TryGetValue(key, out var ball)) continue;
             ball.Circle2D.Enabled = false;
             ball.FallBall();
-            board.RemoveChessByDic(key);
-            board.AddChessToAwaitDestroyDic(key, ball);
+            BoardLedger.RemoveChessByDic(board, key);
+            BoardLedger.AddChessToAwaitDestroyDic(board, key, ball);
         }
     }
 }

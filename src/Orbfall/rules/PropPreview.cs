@@ -35,7 +35,7 @@ public static class PropPreview
                 var ball = board.ballNow;
                 if (ball != null)
                 {
-                    var group = board.CheckNearIdenticalBallInChessDic(hang, lie, key, ball);
+                    var group = MatchResolver.CheckNearIdenticalBallInChessDic(board, hang, lie, key, ball);
                     if (group.Count >= MinPlainPreview) list = group;
                 }
                 break;

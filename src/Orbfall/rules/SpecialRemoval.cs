@@ -40,12 +40,12 @@ public static class SpecialRemoval
 
     // ---- scheduling ---------------------------------------------------------------------------
 
-    public static void RemoveBoomBall(Chess ball, float awaittime) => Schedule(ball, awaittime, BoomStep, ball.ShowBoomEffect);
-    public static void RemoveLaserBall(Chess ball, float awaittime) => Schedule(ball, awaittime, LaserStep, ball.ShowLaserEffect);
-    public static void RemoveFlashBall(Chess ball, float awaittime) => Schedule(ball, awaittime, FlashStep, ball.ShowFlashEffect);
-    public static void RemoveArrowsBall(Chess ball, float awaittime) => Schedule(ball, awaittime, ArrowsStep, ball.ShowArrowsEffect);
+    public static void RemoveBoomBall(Chess ball, float awaittime) => Schedule(ball, awaittime, BoomStep, () => ShowBoomEffect(ball));
+    public static void RemoveLaserBall(Chess ball, float awaittime) => Schedule(ball, awaittime, LaserStep, () => ShowLaserEffect(ball));
+    public static void RemoveFlashBall(Chess ball, float awaittime) => Schedule(ball, awaittime, FlashStep, () => ShowFlashEffect(ball));
+    public static void RemoveArrowsBall(Chess ball, float awaittime) => Schedule(ball, awaittime, ArrowsStep, () => ShowArrowsEffect(ball));
     public static void RemoveColourfulBall(Chess ball, float awaittime) =>
-        Schedule(ball, awaittime, ColourfulStep, ball.ShowColourfulEffect);
+        Schedule(ball, awaittime, ColourfulStep, () => ShowColourfulEffect(ball));
 
     /// <summary>
     /// The ball shows as waiting; its step is due after <paramref name="awaittime"/> unless it is

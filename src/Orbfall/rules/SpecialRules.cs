@@ -17,26 +17,26 @@ public sealed class SpecialRules : ISpecialBallRules
         switch (trigger.color)
         {
             case BallColor.bomb or BallColor.bombprop:
-                member.RemoveBoomBall(delay);
+                SpecialRemoval.RemoveBoomBall(member, delay);
                 break;
             case BallColor.laser or BallColor.laserprop:
-                member.RemoveLaserBall(delay);
+                SpecialRemoval.RemoveLaserBall(member, delay);
                 break;
             case BallColor.colouring or BallColor.colouringprop:
-                member.RemoveOtherBall();
+                SpecialRemoval.RemoveOtherBall(member);
                 break;
             case BallColor.flash or BallColor.flashprop:
-                member.RemoveFlashBall(delay);
+                SpecialRemoval.RemoveFlashBall(member, delay);
                 break;
             case BallColor.colourful:
-                member.RemoveColourfulBall(delay);
+                SpecialRemoval.RemoveColourfulBall(member, delay);
                 break;
             case BallColor.arrows:
-                member.RemoveArrowsBall(delay);
+                SpecialRemoval.RemoveArrowsBall(member, delay);
                 break;
             default:
                 // Every other trigger pops its targets the plain way.
-                member.RemoveBall(delay, member.DicKey);
+                BallRemoval.RemoveBall(member, delay, member.DicKey);
                 break;
         }
     }

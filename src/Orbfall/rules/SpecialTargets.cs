@@ -44,16 +44,19 @@ public static class SpecialTargets
     {
         if (!board.chessDic.ContainsKey(keyStr) && !board.chessDic_awaitDestroy.ContainsKey(keyStr))
             return new List<string>();
-        var list = new List<string> { keyStr };
         var (hang, lie) = board.GetChessHangLie(keyStr);
-        foreach (var key in BoardGeometry.CheckNearBallKeyFromXY_6(hang, lie))
-            if (board.chessDic.ContainsKey(key)) BoardGeometry.ListAddItem(list, key);
-        return board.GetViewBallInList(list);
+        if (!BoardGeometry.IsCell(hang, lie)) return new List<string>();
+        BoardSearch.Shared.Bomb(SceneBoard.Of(board), BoardModel.Index(hang, lie), s_slots);
+        return Keys(s_slots, first: null);
     }
 
     /// <summary>The bomb prop's area: the cell and every visible live ball up to three rings around it.</summary>
-    public static List<string> CheckNearBoomBallInChessDic_Prop(BoardManager board, int hang, int lie, string keyStr) =>
-        board.GetViewBallInList(PropPreview.CheckNearBoomBallInChessDic_Prop(board, hang, lie, keyStr));
+    public static List<string> CheckNearBoomBallInChessDic_Prop(BoardManager board, int hang, int lie, string keyStr)
+    {
+        if (!BoardGeometry.IsCell(hang, lie)) return new List<string>();
+        BoardSearch.Shared.BombProp(SceneBoard.Of(board), BoardModel.Index(hang, lie), s_slots);
+        return Keys(s_slots, first: null);
+    }
 
     // ---- beams ----------------------------------------------------------------------------------
 
@@ -74,8 +77,9 @@ public static class SpecialTargets
     /// <summary><paramref name="keyStr"/>, then what a ball-wide beam from <paramref name="start"/> along <paramref name="dir"/> crosses.</summary>
     public static List<string> Beam(BoardManager board, string keyStr, Vector3 start, Vector3 dir)
     {
-        var list = new List<string> { keyStr };
-        return board.GetLineCollisionBall(list, start, dir);
+        s_slots.Clear();
+        BoardSearch.Shared.Beam(SceneBoard.Of(board), new Vector2(start.X, start.Y), new Vector2(dir.X, dir.Y), s_slots);
+        return Keys(s_slots, first: keyStr);
     }
 
     // ---- row and colour ---------------------------------------------------------------------------
@@ -83,10 +87,9 @@ public static class SpecialTargets
     /// <summary>The flash at <paramref name="keyStr"/> and every live ball of its row <paramref name="hang"/>, seen or not.</summary>
     public static List<string> CheckNearFlashBallInChessDic(BoardManager board, int hang, string keyStr)
     {
-        var list = new List<string> { keyStr };
-        foreach (var (key, ball) in board.chessDic)
-            if (ball.DicKey_hang == hang) BoardGeometry.ListAddItem(list, key);
-        return list;
+        if (hang < 1 || hang > BoardGeometry.LineNum) return new List<string> { keyStr };
+        BoardSearch.Row(SceneBoard.Of(board), hang, s_slots);
+        return Keys(s_slots, first: keyStr);
     }
 
     /// <summary>
@@ -99,11 +102,9 @@ public static class SpecialTargets
     /// <summary><paramref name="keyStr"/> and every visible live ball of kind <paramref name="color"/>.</summary>
     public static List<string> ColourfulTargets(BoardManager board, string keyStr, BallColor color)
     {
-        var list = new List<string> { keyStr };
-        if (!BallRules.IsColorBall(color)) return list;
-        foreach (var key in board.GetInViewBallKeyList())
-            if (board.chessDic[key].color == color) BoardGeometry.ListAddItem(list, key);
-        return list;
+        if (!BallRules.IsColorBall(color)) return new List<string> { keyStr };
+        BoardSearch.OfColour(SceneBoard.Of(board), color, s_slots);
+        return Keys(s_slots, first: keyStr);
     }
 
     /// <summary>
@@ -130,7 +131,11 @@ public static class SpecialTargets
     /// </summary>
     public static List<string> CheckNearColouringBallInChessDic(BoardManager board, int hang, int lie, string keyStr)
     {
-        Repaint(board, board.GetViewBallInList(CheckNearColouringBallFromXY(board, hang, lie, keyStr)), board.ballNextColor);
+        if (BoardGeometry.IsCell(hang, lie))
+        {
+            BoardSearch.Shared.Paintable(SceneBoard.Of(board), BoardModel.Index(hang, lie), prop: false, s_slots);
+            Repaint(board, Keys(s_slots, first: null), board.ballNextColor);
+        }
         return new List<string> { keyStr };
     }
 
@@ -140,8 +145,27 @@ public static class SpecialTargets
     /// </summary>
     public static List<string> CheckNearColouringBallInChessDic_Prop(BoardManager board, int hang, int lie, string keyStr)
     {
-        Repaint(board, board.GetViewBallInList(PropPreview.CheckNearColouringBallFromXY_Prop(board, hang, lie)), board.ballNextColor);
+        if (BoardGeometry.IsCell(hang, lie))
+        {
+            BoardSearch.Shared.Paintable(SceneBoard.Of(board), BoardModel.Index(hang, lie), prop: true, s_slots);
+            Repaint(board, Keys(s_slots, first: null), board.ballNextColor);
+        }
         return new List<string> { keyStr };
+    }
+
+    private static readonly List<int> s_slots = new(BoardModel.SlotCount);
+
+    // The cell keys of slots, after <paramref name="first"/> when given (and not repeated).
+    private static List<string> Keys(List<int> slots, string? first)
+    {
+        var keys = new List<string>(slots.Count + 1);
+        if (first != null) keys.Add(first);
+        foreach (int slot in slots)
+        {
+            var key = CellKey.Of(BoardModel.HangOf(slot), BoardModel.LieOf(slot));
+            if (key != first) keys.Add(key);
+        }
+        return keys;
     }
 
     /// <summary>
@@ -155,7 +179,7 @@ public static class SpecialTargets
         {
             if (!board.chessDic.TryGetValue(key, out var ball)) continue;
             ball.RemoveCloud(false);
-            ball.ShowColouringEffect();
+            SpecialRemoval.ShowColouringEffect(ball);
             ball.color = color;
             ball.doubleColor_1 = ball.doubleColor_2 = BallColor.other;
         }

@@ -22,7 +22,7 @@ public static class SpecialTrigger
         if (s.color == BallColor.figure && !isNear) return;
         if (s.color == BallColor.colourful)
             s.colourfulColor = SpecialTargets.ColourfulColorOf(board, ball);
-        board.CheckRemoveBall(keyStr, s);
+        MatchResolver.CheckRemoveBall(board, keyStr, s);
     }
 
     /// <summary>Every visible ball next to a landing cell gets the chance to go off, in neighbour order.</summary>

@@ -9,6 +9,8 @@ namespace Orbfall.Tests.Bot;
 /// The bot plays a spread of the shipped levels one after another in one game scene, and the
 /// scene's bookkeeping is audited after every turn and at every level change.
 /// </summary>
+// Plays whole levels through the game scene: left out of the quick loop, always run in CI.
+[Trait("Category", "Long")]
 public class BotSoakTests
 {
     /// <summary>

@@ -4,6 +4,8 @@ using Orbfall.Tests.Board;
 
 namespace Orbfall.Tests.Bot;
 
+// Plays whole levels through the game scene: left out of the quick loop, always run in CI.
+[Trait("Category", "Long")]
 public class LevelRunnerTests
 {
     private static List<LevelResult> Run(int seed, params int[] levels)

@@ -63,6 +63,8 @@ public class HostTests
         Assert.Null(error);
         Assert.Equal((first, last), o!.BotReport);
         Assert.False(o.Autoplay);
+        Assert.False(o.Fast);
+        Assert.True(HostOptions.Parse(new[] { "--bot-report", range, "--fast" }, out _)!.Fast);
         Assert.True(HostOptions.Parse(new[] { "--autoplay", "--level", "4" }, out _)!.Autoplay);
         Assert.Null(HostOptions.Parse(Array.Empty<string>(), out _)!.BotReport);
     }
@@ -87,6 +89,8 @@ public class HostTests
     [InlineData("--bot-report", "a-b")]
     [InlineData("--bot-report", "-4")]
     [InlineData("--bot-report", "1-2-3")]
+    [InlineData("--fast")]
+    [InlineData("--fast", "--autoplay")]
     public void Mistakes_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out var error));

@@ -19,6 +19,11 @@ public class MapLintTests
         { Row("a") + Row("") + Row("0b"), "", 0, 1, false, 2 },
         // Chained down through row 2 it hangs.
         { Row("a") + Row("a") + Row("0b"), "", 0, 0, false, 2 },
+        // The game's fall rule: a lone bomb on row 1 drops, a lone colour stays; with no colour ball
+        // left everything drops; a random ball counts as a colour.
+        { "a0f", "", 0, 1, false, 1 },
+        { "mm", "", 0, 2, false, 0 },
+        { "yf", "", 0, 0, false, 0 },
         // Past position 550: reported, and what stands there is not looked at.
         { new string('0', 550) + "a", "", 551, 0, true, 0 },
     };

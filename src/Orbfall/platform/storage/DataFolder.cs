@@ -11,9 +11,16 @@ public static class DataFolder
     public const string AppFolderName = "orbfall";
 
     /// <summary>Chooses the folder and creates it. Failure to create it is logged; saves will report it again.</summary>
-    public static string Resolve(IReadOnlyList<string> args, Func<string, string?>? environment = null)
+    public static string Resolve(IReadOnlyList<string> args, Func<string, string?>? environment = null) =>
+        Resolve(ArgumentValue(args), environment);
+
+    /// <summary>
+    /// Chooses the folder, <paramref name="dataDir"/> (the host's parsed <c>--data-dir</c>) first,
+    /// and creates it. Failure to create it is logged; saves will report it again.
+    /// </summary>
+    public static string Resolve(string? dataDir, Func<string, string?>? environment = null)
     {
-        var folder = Choose(args, environment);
+        var folder = Choose(dataDir, environment);
         try
         {
             Directory.CreateDirectory(folder);
@@ -26,12 +33,15 @@ public static class DataFolder
     }
 
     /// <summary>The folder that <see cref="Resolve"/> would use, as a full path, without creating it.</summary>
-    public static string Choose(IReadOnlyList<string> args, Func<string, string?>? environment = null)
+    public static string Choose(IReadOnlyList<string> args, Func<string, string?>? environment = null) =>
+        Choose(ArgumentValue(args), environment);
+
+    /// <summary>The folder for the parsed <c>--data-dir</c> <paramref name="dataDir"/> (null when not given), without creating it.</summary>
+    public static string Choose(string? dataDir, Func<string, string?>? environment = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
 
-        var fromArgs = ArgumentValue(args);
-        if (fromArgs != null) return Path.GetFullPath(fromArgs);
+        if (!string.IsNullOrEmpty(dataDir)) return Path.GetFullPath(dataDir);
 
         var fromEnv = environment(EnvironmentVariable);
         if (!string.IsNullOrEmpty(fromEnv)) return Path.GetFullPath(fromEnv);

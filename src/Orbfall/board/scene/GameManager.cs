@@ -43,7 +43,6 @@ public sealed class GameManager : Component
 
     private Language currLanguage = Language.Other;
     private GameState gameStatus = GameState.other;
-    private readonly List<ParticleEmitter> _emitters = new();
 
     /// <summary>The controller of the running scene; null when there is none.</summary>
     public static GameManager? Instance =>
@@ -236,62 +235,16 @@ public sealed class GameManager : Component
     /// (the board's effect root by default) and puts it back into its pool when its animation
     /// has run; null when the pool does not exist.
     /// </summary>
-    public Node? ShowEffect(string type, Vector3 pos, Node? parent = null, bool islocalpos = false)
-    {
-        var effect = TakeEffect(type, pos, parent, islocalpos);
-        if (effect == null) return null;
-        var animator = effect.GetComponent<FrameAnimation>();
-        float length = 0f;
-        if (animator != null)
-        {
-            animator.Enabled = true;
-            animator.Play();
-            length = animator.Length;
-        }
-        ReturnLater(type, effect, length, () =>
-        {
-            if (animator != null) animator.Enabled = false;
-        });
-        return effect;
-    }
+    public Node? ShowEffect(string type, Vector3 pos, Node? parent = null, bool islocalpos = false) =>
+        EffectPlayer.Show(App.EasyPoolMgr, Engine.Tweens, parent ?? GameMainEffectRoot, type, pos, islocalpos);
 
     /// <summary>
     /// As <see cref="ShowEffect"/> for a particle effect, tinted with the material named
     /// <paramref name="materialName"/> when given; it goes back once its particles have lived out.
     /// </summary>
     public Node? ShowParticleEffect(string type, Vector3 pos, Node? parent = null, bool islocalpos = false,
-        string? materialName = null)
-    {
-        var effect = TakeEffect(type, pos, parent, islocalpos);
-        if (effect == null) return null;
-        _emitters.Clear();
-        effect.GetComponentsInChildren(_emitters, includeInactive: false);
-        if (!string.IsNullOrEmpty(materialName) && _emitters.Count > 0 &&
-            ParticleMaterials.TryLoad(ParticleMaterials.Folder + materialName, out var tint))
-        {
-            // Effects built with several tinted parts say which ones take the colour.
-            var parts = effect.GetComponent<EffectTint>();
-            if (parts != null)
-            {
-                parts.Apply(tint);
-            }
-            else
-            {
-                var main = effect.GetComponent<ParticleEmitter>() ?? _emitters[0];
-                main.Color = tint with { A = main.Color.A };
-            }
-        }
-        float duration = 0f;
-        foreach (var emitter in _emitters)
-        {
-            emitter.Clear();
-            emitter.Play();
-            duration = MathF.Max(duration, LifeOf(emitter));
-        }
-        _emitters.Clear();
-        ReturnLater(type, effect, duration, null);
-        return effect;
-    }
+        string? materialName = null) =>
+        EffectPlayer.ShowParticles(App.EasyPoolMgr, Engine.Tweens, parent ?? GameMainEffectRoot, type, pos, islocalpos, materialName);
 
     /// <summary>Sends every effect parked under <paramref name="Parent_trans"/> back to its pool, last first.</summary>
     public void KillParentTransChildPut(Node? Parent_trans) => EffectRecycling.KillParentTransChildPut(Parent_trans);
@@ -303,44 +256,6 @@ public sealed class GameManager : Component
     public BallColor PropTypeToBallColor(E_PropType propType) => BallRules.PropTypeToBallColor(propType);
     public BallColor StrToBallColor(string str) => MapCodec.StrToBallColor(str);
     public bool StrToBallIsCloud(string str) => MapCodec.StrToBallIsCloud(str);
-
-    private Node? TakeEffect(string type, Vector3 pos, Node? parent, bool islocalpos)
-    {
-        var pools = App.EasyPoolMgr;
-        var effect = pools?.GetTarget(type);
-        if (effect == null)
-        {
-            Log.Warning($"GameManager: there is no effect pool \"{type}\".");
-            return null;
-        }
-        var holder = parent ?? GameMainEffectRoot;
-        if (holder != null) effect.SetParent(holder, worldPositionStays: false);
-        if (islocalpos) effect.LocalPosition = pos;
-        else effect.Position = pos;
-        return effect;
-    }
-
-    // The wait carries the effect as its id, so recycling the effect early stops it.
-    private void ReturnLater(string type, Node effect, float seconds, Action? beforePut)
-    {
-        Engine.Tweens.CreateSequence()
-            .AppendInterval(seconds)
-            .AppendCallback(() =>
-            {
-                beforePut?.Invoke();
-                var pools = App.EasyPoolMgr;
-                if (pools != null) pools.PutTarget(type, effect);
-                else if (!effect.IsDestroyed) effect.Destroy();
-            })
-            .SetId(effect);
-    }
-
-    // How long an emitter shows anything: its stream, then the longest life of its last particle.
-    private static float LifeOf(ParticleEmitter emitter)
-    {
-        float stream = emitter.Rate > 0 && emitter.Duration > 0 ? emitter.Duration : 0f;
-        return stream + emitter.LifetimeMax;
-    }
 
     private static Language LanguageOfTables() => I18N.Instance.gameLang switch
     {

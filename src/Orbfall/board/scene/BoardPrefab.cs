@@ -26,7 +26,7 @@ public static class BoardPrefab
     public const string Name = "Board";
 
     /// <summary>Half the board's width: 11 cells of 0.88.</summary>
-    public const float HalfWidth = BoardGeometry.VertiNum * BoardGeometry.D / 2f;
+    public const float HalfWidth = ShotGeometry.HalfWidth;
 
     /// <summary>Height of the view's top edge above the camera centre.</summary>
     public const float ViewTop = 9.6f;
@@ -34,7 +34,7 @@ public static class BoardPrefab
     /// <summary>Where the launcher sits until the HUD layout moves it.</summary>
     public static readonly Vector3 DefaultLauncherPos = new(0f, -7.2f, 0f);
 
-    private const float WallHalfHeight = 40f;
+    public const float WallHalfHeight = ShotGeometry.WallHalfHeight;
 
     public static Prefab Create() => new(Name, Build);
 

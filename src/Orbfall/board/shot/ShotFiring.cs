@@ -25,7 +25,7 @@ public static class ShotFiring
         var ball = board.ballNow;
         if (ball == null) return;
 
-        board.ResetAllBallStorageColor();
+        MatchResolver.ResetAllBallStorageColor(board);
         var game = GameManager.Instance;
         if (game != null) game.GameStatus = GameState.ballmove;
         board.ballNow = null;

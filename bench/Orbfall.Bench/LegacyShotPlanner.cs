@@ -3,19 +3,17 @@ using Orbfall.Board;
 using Orbfall.Platform;
 using Orbfall.Rules;
 using Orbfall.Screens;
+using Orbfall.Bot;
 
-namespace Orbfall.Bot;
+namespace Orbfall.Bench;
 
 /// <summary>
-/// Chooses the bot's next shot by trying a fan of aim angles on the board as it stands: for
-/// each one the real aim path (<see cref="AimPath"/>) and landing cell
-/// (<see cref="ShotLanding.LandingKey"/>), then the real group search
-/// (<see cref="MatchResolver.CheckNearIdenticalBallInChessDic"/>) for what pops, and a flood
-/// from the top row for what would fall afterwards. The search writes its group marks on the
-/// balls; they are put back as they were, so planning leaves the board exactly as it found it.
-/// A greedy player: the best single shot, with the next ball considered as a swap.
+/// The bot's shot planner as it was before the board model: the fan of aims cast with the
+/// scene's physics, the group search run on the live balls (whose marks are saved and put back
+/// around it) and its own flood for what falls. Kept here only to measure the fast planner
+/// against it in one run.
 /// </summary>
-public sealed class BotShotPlanner
+public sealed class LegacyShotPlanner
 {
     /// <summary>Widest aim to either side, in degrees from straight up, before the aim area clips it.</summary>
     public const float MaxTilt = 80f;
@@ -40,7 +38,7 @@ public sealed class BotShotPlanner
     private readonly Queue<string> _triggers = new();
     private readonly HashSet<string> _triggered = new();
 
-    public BotShotPlanner(Engine engine) => _engine = engine;
+    public LegacyShotPlanner(Engine engine) => _engine = engine;
 
     /// <summary>Degrees between neighbouring aims of the fan.</summary>
     public float AngleStep { get; set; } = 0.4f;

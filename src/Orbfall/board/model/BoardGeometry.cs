@@ -177,6 +177,36 @@ public static class BoardGeometry
         return list;
     }
 
+    /// <summary>
+    /// The slots (<see cref="BoardModel.Index"/>) of the six touching cells that exist, in the
+    /// order of <see cref="CheckNearBallKeyFromXY_6"/>; returns how many were written.
+    /// </summary>
+    public static int NearSlots6(int hang, int lie, Span<int> into) =>
+        AddSlots(into, 0, hang, lie, IsOddRow(hang) ? s_ring1Odd : s_ring1Even);
+
+    /// <summary>The slots within three steps, in the order of <see cref="CheckNearBallKeyFromXY_36"/>.</summary>
+    public static int NearSlots36(int hang, int lie, Span<int> into)
+    {
+        bool odd = IsOddRow(hang);
+        int n = AddSlots(into, 0, hang, lie, odd ? s_ring1Odd : s_ring1Even);
+        n = AddSlots(into, n, hang, lie, odd ? s_ring2Odd : s_ring2Even);
+        return AddSlots(into, n, hang, lie, odd ? s_ring3Odd : s_ring3Even);
+    }
+
+    /// <summary>The slots of the upward cone, in the order of <see cref="CheckNearBallKeyFromXY_17"/>.</summary>
+    public static int NearSlots17(int hang, int lie, Span<int> into) =>
+        AddSlots(into, 0, hang, lie, IsOddRow(hang) ? s_coneOdd : s_coneEven);
+
+    private static int AddSlots(Span<int> into, int n, int hang, int lie, (int dh, int dl)[] offsets)
+    {
+        foreach (var (dh, dl) in offsets)
+        {
+            int h = hang + dh, l = lie + dl;
+            if (IsCell(h, l)) into[n++] = BoardModel.Index(h, l);
+        }
+        return n;
+    }
+
     /// <summary>Appends a key unless the list holds it already.</summary>
     public static void ListAddItem(List<string> list, string key)
     {

@@ -25,7 +25,7 @@ public static class ChessPrefab
     /// flash prop's aim ends, 0.05 past the contact) must still map to the ball's own cell, whose
     /// band is only half a row pitch (0.381) deep.
     /// </summary>
-    public const float ColliderRadius = 0.42f;
+    public const float ColliderRadius = ShotGeometry.BallRadius;
 
     public const int CloudOrder = 3;
     public const int SelectOrder = 4;

@@ -9,8 +9,10 @@ namespace Orbfall.Board;
 
 /// <summary>
 /// The board controller of the game scene: owns the board maps (live balls, balls on their way
-/// out, cell anchors) and the board's scene parts, and answers the board's questions by handing
-/// them to the focused helpers (geometry, population, view queries).
+/// out, cell anchors) and the board's scene parts. Its members are the board's public surface,
+/// the ones other subsystems, screens and tests call; each hands the question to the helper that
+/// owns it (geometry, population, view queries, launcher, scrolling, the rules). The rules call
+/// each other directly, and the pure questions of a turn are answered on a <see cref="BoardModel"/>.
 /// </summary>
 public sealed partial class BoardManager : Component
 {
@@ -192,19 +194,13 @@ public sealed partial class BoardManager : Component
     public BallColor RandomViewBall(bool adddoubleball = true) =>
         BoardViewQueries.RandomViewBall(chessDic, ViewTopY, adddoubleball);
 
-    /// <summary>The five ordinary colours.</summary>
-    public bool IsColorBall(BallColor color) => BallRules.IsColorBall(color);
-
     // ---- launcher ----------------------------------------------------------------------------------
 
-    public void SupplementBall() => BoardLauncher.SupplementBall(this);
-    public Chess? CreateSetOutBall() => BoardLauncher.CreateSetOutBall(this);
     public void ClickExchangeBtn() => BoardLauncher.ClickExchangeBtn(this);
     public void ClickRandomBtn() => BoardLauncher.ClickRandomBtn(this);
     public int BallPosEffectIndex(BallColor color) => BoardLauncher.BallPosEffectIndex(color);
     public int GetBallPointerSpriteIndex() => BoardLauncher.GetBallPointerSpriteIndex(ballNow);
     public void RefreshNextArrowsBllDir() => BoardLauncher.RefreshNextArrowsBllDir(chessDic);
-    public void showExchangePicTween() => BoardLauncher.ShowExchangePicTween(this);
 
     // ---- props -------------------------------------------------------------------------------------
 
@@ -214,23 +210,10 @@ public sealed partial class BoardManager : Component
     /// <summary>Takes the loaded prop out again and gives back the ball it replaced.</summary>
     public void CancelUseProp() => PropSelection.CancelUseProp(this);
 
-    /// <summary>The bomb prop's targets: its cell and every visible live ball up to three rings around it.</summary>
-    public List<string> CheckNearBoomBallInChessDic_Prop(int hang, int lie, string keyStr) =>
-        SpecialTargets.CheckNearBoomBallInChessDic_Prop(this, hang, lie, keyStr);
-
-    /// <summary>The colouring prop repaints its fan and takes only its own cell.</summary>
-    public List<string> CheckNearColouringBallInChessDic_Prop(int hang, int lie, string keyStr) =>
-        SpecialTargets.CheckNearColouringBallInChessDic_Prop(this, hang, lie, keyStr);
-
-    /// <summary>The colour and two-colour balls of the colouring prop's fan above (<paramref name="hang"/>, <paramref name="lie"/>).</summary>
-    public List<string> CheckNearColouringBallFromXY_Prop(int hang, int lie) => PropPreview.CheckNearColouringBallFromXY_Prop(this, hang, lie);
-
     // ---- scrolling ---------------------------------------------------------------------------------
 
     /// <summary>The lowest occupied row; 0 for an empty board.</summary>
     public int GetChsessMaxLineNum() => BoardScroll.GetChsessMaxLineNum(chessDic);
-
-    public float GetViewTopChsessPosY() => BoardScroll.GetViewTopChsessPosY(this);
 
     /// <summary>Where the board root rests for the balls now on the board.</summary>
     public Vector3 GetMeshesEndPos() => BoardScroll.GetMeshesEndPos(MeshesInitPos, GetChsessMaxLineNum());
@@ -238,7 +221,6 @@ public sealed partial class BoardManager : Component
     public bool NeedMeshesMove() => GetMeshesEndPos().Y != Meshes.Position.Y;
 
     public void CheckMeshesMove() => BoardScroll.CheckMeshesMove(this);
-    public void MeshesMove(float speed) => BoardScroll.MeshesMove(this, speed);
     public void MeshesMoveEnd() => BoardScroll.MeshesMoveEnd(this);
 
     // ---- life cycle -------------------------------------------------------------------------------
@@ -255,7 +237,7 @@ public sealed partial class BoardManager : Component
         var game = GameManager.Instance;
         if (game != null) game.GameStatus = GameState.start;
         ResetGame();
-        showExchangePicTween();
+        BoardLauncher.ShowExchangePicTween(this);
         Meshes.Position = Meshes.Position with { Y = BoardScroll.StartY };
         createBall();
         CheckMeshesMove();
@@ -264,20 +246,14 @@ public sealed partial class BoardManager : Component
     /// <summary>The board is empty: the level is won.</summary>
     public bool GameWin() => chessDic.Count == 0;
 
-    /// <summary>Cancels the board controller's delayed calls and the tweens of its node.</summary>
-    public void ResetTweenAndIncoke()
-    {
-        CancelInvoke();
-        Engine.Tweens.Kill(Node);
-    }
-
     /// <summary>
     /// Empties the board for a new level or for leaving it: nothing pending fires into the next
     /// level, and every ball (board, leaving, launcher) goes back to the pool.
     /// </summary>
     public void ResetGame()
     {
-        ResetTweenAndIncoke();
+        CancelInvoke();
+        Engine.Tweens.Kill(Node);
         foreach (var ball in chessDic.Values) ball.ResetTweenAndIncokeAndPutPool();
         chessDic.Clear();
         foreach (var ball in chessDic_awaitDestroy.Values) ball.ResetTweenAndIncokeAndPutPool();
@@ -303,7 +279,7 @@ public sealed partial class BoardManager : Component
     {
         exchangeBg.SetActive(true);
         GlobalEvent.Dispatcher(GlobalEvents.ShowPropRootMoveTween);
-        SupplementBall();
+        BoardLauncher.SupplementBall(this);
     }
 
     // ---- the turn: landing, matching, falling, score (rules in Orbfall.Rules) -------------------
@@ -338,54 +314,29 @@ public sealed partial class BoardManager : Component
     /// <summary>Balls the laser prop would take along the current aim.</summary>
     public readonly List<string> keyList_laser = new();
 
-    public void CheckRemoveBall(string keyStr, Chess ball) => MatchResolver.CheckRemoveBall(this, keyStr, ball);
-
     public List<string> CheckNearIdenticalBallInChessDic(int hang, int lie, string keyStr, Chess ball) =>
         MatchResolver.CheckNearIdenticalBallInChessDic(this, hang, lie, keyStr, ball);
-
-    public void CheckNearBallKeyFromXY_Identical(List<string> List_identical, List<string> List_inspectstr,
-        int hang, int lie, string keyStr, Chess ball) =>
-        MatchResolver.CheckNearBallKeyFromXY_Identical(this, List_identical, List_inspectstr, hang, lie, keyStr, ball);
-
-    public void Ballresult(string keyStr, Chess ball, List<string> removeList) =>
-        MatchResolver.Ballresult(this, keyStr, ball, removeList);
 
     public void ResetAllBallStorageColor() => MatchResolver.ResetAllBallStorageColor(this);
 
     public void RemoveChessByDic(string? key) => BoardLedger.RemoveChessByDic(this, key);
     public void AddChessToAwaitDestroyDic(string? key, Chess? ball) => BoardLedger.AddChessToAwaitDestroyDic(this, key, ball);
-    public void RemoveChessByAwaitDestroyDic(string? key) => BoardLedger.RemoveChessByAwaitDestroyDic(this, key);
 
     /// <summary>Drops every reference the board holds to a ball leaving play.</summary>
     public void ForgetBall(Chess ball) => BoardLedger.ForgetBall(this, ball);
 
-    public void CheckSpecialBall(string keyStr, Chess ball, bool isNear = false) =>
-        SpecialTrigger.CheckSpecialBall(this, keyStr, ball, isNear);
-    public void CheckSpecialBall_6(string keyStr, Chess ball) => SpecialTrigger.CheckSpecialBall_6(this, keyStr, ball);
-    public bool CheckHaveSpecialBall_6(string keyStr, Chess ball) => SpecialTrigger.CheckHaveSpecialBall_6(this, keyStr, ball);
-
-    public void CheckNearCloudBall(string keyStr, Chess? ball = null) => CloudAndIce.CheckNearCloudBall(this, keyStr, ball);
-    public void CheckNearRemoveCloudBall(string keyStr, Chess ball) => CloudAndIce.CheckNearRemoveCloudBall(this, keyStr, ball);
-    public void CheckNearIceBall(string? colorkey, BallColor color) => CloudAndIce.CheckNearIceBall(this, colorkey, color);
-
     public bool IsFallAll() => OrphanFall.IsFallAll(this);
-    public void CheckNearNotFallBallInChessDic(List<string> List_notfallstr, List<string> List_inspectstr, string keyStr) =>
-        OrphanFall.CheckNearNotFallBallInChessDic(this, List_notfallstr, List_inspectstr, keyStr);
     public void CheckFallBallInChessDic() => OrphanFall.CheckFallBallInChessDic(this);
-    public int RemanentBallNum() => OrphanFall.RemanentBallNum(this);
 
     /// <summary>End of a turn's removals: star progress, then the board scroll and the turn's decision.</summary>
     public void CheckRemoveEnd()
     {
-        App.GameData.StarProgressDirty(RemanentBallNum());
+        App.GameData.StarProgressDirty(chessDic.Count);
         CheckMeshesMove();
     }
 
     public void CheckHitJoggleBallInChessDic(string keyStr, bool smallrate) =>
         BoardShake.CheckHitJoggleBallInChessDic(this, keyStr, smallrate);
-    public void CheckNearJoggleBallInChessDicByDistance(List<string> List_notfallstr, List<string> List_inspectstr,
-        string keyStr, Vector3 startPos, float max_rate) =>
-        BoardShake.CheckNearJoggleBallInChessDicByDistance(this, List_notfallstr, List_inspectstr, keyStr, startPos, max_rate);
 
     public void ShowBallThisScore() => ScoreFeedback.ShowBallThisScore(this);
 
@@ -396,15 +347,4 @@ public sealed partial class BoardManager : Component
     public void ResetBallPos(Chess ball, string? flag = null) => ShotLanding.ResetBallPos(this, ball, flag);
     public void DoShotAni(IReadOnlyList<Vector3> hitPosList) => ShotFiring.DoShotAni(this, hitPosList);
     public void DoShotAni(Vector3 endPos, IReadOnlyList<Vector3> hitPosList) => ShotFiring.DoShotAni(this, hitPosList);
-    public List<string> GetLineCollisionBall(List<string> List_line, Vector3 start, Vector3 dir) =>
-        LineSweep.GetLineCollisionBall(this, List_line, start, dir);
-    public void CheckPropBall(string keyStr, Chess ball) => MatchResolver.CheckPropBall(this, keyStr, ball);
-
-    public void checkPropResultBall(Vector3 endpos) => PropPreview.checkPropResultBall(this, endpos);
-    public void ShowPropResultBallSelectBg(IReadOnlyCollection<string> keyList) =>
-        PropPreview.ShowPropResultBallSelectBg(this, keyList);
-    public void CancelPropResultBall() => PropPreview.CancelPropResultBall(this);
-    public void InitkeyList_Laser() => PropPreview.InitkeyList_Laser(this);
-    public void KeyListAddItem_Laser(string key) => PropPreview.KeyListAddItem_Laser(this, key);
-    public void ShowLaserPropResultBallSelectBg() => PropPreview.ShowLaserPropResultBallSelectBg(this);
 }

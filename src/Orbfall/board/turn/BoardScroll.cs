@@ -13,13 +13,13 @@ namespace Orbfall.Board;
 public static class BoardScroll
 {
     /// <summary>Rows kept above the fixed height of the lowest ball.</summary>
-    public const int maxShowLineNum = 10;
+    public const int maxShowLineNum = ShotGeometry.MaxShowLineNum;
 
     /// <summary>The rest position sits a sixth of a cell lower than the top-border marker asks.</summary>
-    public const float RestOffset = 0.14666666f;
+    public const float RestOffset = ShotGeometry.RestOffset;
 
     /// <summary>Height of the prop ceiling above the top visible row's centre.</summary>
-    public const float PropTopBorderOffset = 0.7333333f;
+    public const float PropTopBorderOffset = ShotGeometry.PropTopBorderOffset;
 
     /// <summary>Where the board root waits, below the screen, before a level slides in.</summary>
     public const float StartY = -18f;
@@ -54,10 +54,7 @@ public static class BoardScroll
     /// <summary>The root's target: the rest position, raised one row pitch for every row below row 10.</summary>
     public static Vector3 GetMeshesEndPos(Vector3 meshesInitPos, int maxLine)
     {
-        float y = maxLine > maxShowLineNum
-            ? meshesInitPos.Y + (maxLine - maxShowLineNum) * BoardGeometry.D * BoardGeometry.Offsetverti - RestOffset
-            : meshesInitPos.Y - RestOffset;
-        return meshesInitPos with { Y = y };
+        return meshesInitPos with { Y = ShotGeometry.RestY(meshesInitPos.Y, maxLine) };
     }
 
     /// <summary>Rows between two heights, rounded half to even.</summary>
@@ -109,26 +106,20 @@ public static class BoardScroll
 
         board.RefreshNextArrowsBllDir();
 
-        if (!BoardMapSource.IsTryPlay)
+        var game = GameManager.Instance;
+        switch (TurnRules.Decide(board.chessDic.Count, board.GetChsessMaxLineNum(), data.ballNum, data.Badv_addball_num,
+                    BoardMapSource.IsTryPlay))
         {
-            var game = GameManager.Instance;
-            if (board.GameWin())
-            {
+            case TurnEnd.Win:
                 if (game != null) game.GameStatus = GameState.win;
                 return;
-            }
-            bool noBalls = data.ballNum <= 0;
-            if (board.GetChsessMaxLineNum() >= BoardGeometry.LineNum || (noBalls && data.Badv_addball_num <= 0))
-            {
+            case TurnEnd.Lose:
                 if (game != null) game.GameStatus = GameState.gameover;
                 return;
-            }
-            if (noBalls)
-            {
+            case TurnEnd.Offer:
                 // The offer decides: more balls continue the turn, declining loses the level.
                 game?.ShowUIGameAddBall();
                 return;
-            }
         }
         board.ContinueGame();
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Orbfall.Events;
 using Orbfall.Platform;
+using Orbfall.Rules;
 using Orbfall.Screens;
 
 namespace Orbfall.Board;
@@ -125,7 +126,7 @@ public sealed class DrawLine : Component
             HideMarker();
             if (!notShot)
             {
-                board.CancelPropResultBall();
+                PropPreview.CancelPropResultBall(board);
                 board.DoShotAni(_hitList);
             }
         }
@@ -151,7 +152,7 @@ public sealed class DrawLine : Component
                 HidePoints();
                 HideMarker();
                 notShot = true;
-                board.CancelPropResultBall();
+                PropPreview.CancelPropResultBall(board);
             }
         }
         else if (KeyAim.Active)
@@ -181,7 +182,7 @@ public sealed class DrawLine : Component
         GeneratePositionsPoints();
         if (!KeyAim.TakeShot()) return;
         HideMarker();
-        board.CancelPropResultBall();
+        PropPreview.CancelPropResultBall(board);
         board.DoShotAni(_hitList);
         StopDrawing();
     }

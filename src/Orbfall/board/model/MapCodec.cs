@@ -188,23 +188,18 @@ public static class MapCodec
         report.IsEmpty = balls.Count == 0;
         report.ColourCount = colours.Count;
 
-        // Everything reachable from row 1 through occupied neighbours hangs; the rest falls.
-        var reached = new HashSet<(int, int)>();
-        var queue = new Queue<(int hang, int lie)>();
-        foreach (var b in balls)
-            if (b.Item1 == 1 && reached.Add(b)) queue.Enqueue(b);
-        while (queue.Count > 0)
+        // The game's own fall rule decides what drops on the first turn: whatever no chain holds
+        // to row 1, a lone special or obstacle on row 1, everything when no colour ball is left.
+        // A random ball stands for the colour it will become.
+        var board = new BoardModel();
+        foreach (var (hang, lie) in balls)
         {
-            var (h, l) = queue.Dequeue();
-            foreach (var key in BoardGeometry.CheckNearBallKeyFromXY_6(h, l))
-            {
-                if (!CellKey.TryParse(key, out int nh, out int nl)) continue;
-                if (balls.Contains((nh, nl)) && reached.Add((nh, nl))) queue.Enqueue((nh, nl));
-            }
+            var kind = StrToBallColor(map[IndexOf(hang, lie)]);
+            board.Set(BoardModel.Index(hang, lie), kind == BallColor.random ? BallColor.red : kind);
         }
-        for (int i = 0; i < end; i++)
-            if (map[i] != EmptyCode && TryGetCell(i, out int hang, out int lie) && !reached.Contains((hang, lie)))
-                report.FloatingBalls.Add((hang, lie));
+        var fallen = new List<int>();
+        new BoardSearch().Orphans(board, fallen);
+        foreach (int slot in fallen) report.FloatingBalls.Add((BoardModel.HangOf(slot), BoardModel.LieOf(slot)));
         return report;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbfall.Platform;
+using Orbfall.Rules;
 
 namespace Orbfall.Board;
 
@@ -11,20 +12,20 @@ namespace Orbfall.Board;
 public static class AimPath
 {
     /// <summary>Most path segments computed.</summary>
-    public const int MaxReflectTimes = 15;
+    public const int MaxReflectTimes = ShotGeometry.MaxReflectTimes;
 
     /// <summary>Length and cast radius of the laser beam.</summary>
-    public const float LaserLength = 25f;
-    public const float LaserRadius = BoardGeometry.D / 2f;
+    public const float LaserLength = ShotGeometry.BeamLength;
+    public const float LaserRadius = ShotGeometry.BeamRadius;
 
     /// <summary>Radius of the aim cast: a ball less the margin it keeps from walls and balls.</summary>
-    public const float CastRadius = (BoardGeometry.D - BoardGeometry.OffsetD) / 2f;
+    public const float CastRadius = ShotGeometry.CastRadius;
 
     /// <summary>A wall hit nearer than this to the segment start is the wall just left.</summary>
-    public const float WallMargin = BoardGeometry.D - BoardGeometry.OffsetD;
+    public const float WallMargin = ShotGeometry.WallMargin;
 
     /// <summary>How far the end point is moved off the hit: down into the cell in front of the ball, up into it for the flash prop.</summary>
-    public const float EndNudge = 0.05f;
+    public const float EndNudge = ShotGeometry.EndNudge;
 
     private static readonly int s_ball = LayerMask.NameToLayer("ball");
     private static readonly int s_border = LayerMask.NameToLayer("Border");
@@ -102,14 +103,14 @@ public static class AimPath
     private static void LaserBeam(BoardManager board, Physics2D physics, Vector3 start, Vector2 d,
         List<Vector3> points, List<RaycastHit2D> hits)
     {
-        board.InitkeyList_Laser();
+        PropPreview.InitkeyList_Laser(board);
         physics.CircleCastAll(new Vector2(start.X, start.Y), LaserRadius, d, hits, LaserLength);
         foreach (var hit in hits)
         {
             if (hit.Layer != s_ball || hit.Node?.GetComponent<Chess>() is not { Status: BallStatus.map } ball) continue;
-            board.KeyListAddItem_Laser(board.ToXYFromBallPos(ball.Node.Position).key);
+            PropPreview.KeyListAddItem_Laser(board, board.ToXYFromBallPos(ball.Node.Position).key);
         }
-        board.ShowLaserPropResultBallSelectBg();
+        PropPreview.ShowLaserPropResultBallSelectBg(board);
         points.Add(start + new Vector3(d * LaserLength, 0f));
     }
 

@@ -37,7 +37,7 @@ public static class ShotLanding
         if (target != board.lastBallPosFromLineEndKay)
         {
             board.lastBallPosFromLineEndKay = target;
-            board.checkPropResultBall(at);
+            PropPreview.checkPropResultBall(board, at);
         }
         return at;
     }
@@ -98,7 +98,7 @@ public static class ShotLanding
         if (flag == MatchResolver.LaserPropKey)
         {
             AudioManager.Instance.Play(E_AudioType.Laser);
-            board.CheckRemoveBall(MatchResolver.LaserPropKey, ball);
+            MatchResolver.CheckRemoveBall(board, MatchResolver.LaserPropKey, ball);
             ball.ResetTweenAndIncokeAndPutPool();
         }
         else Place(board, ball);
@@ -135,12 +135,12 @@ public static class ShotLanding
 
         if (ball.IsPropBall())
         {
-            board.CheckPropBall(key, ball);
-            board.CheckNearCloudBall(key, ball);
+            MatchResolver.CheckPropBall(board, key, ball);
+            CloudAndIce.CheckNearCloudBall(board, key, ball);
         }
-        else board.CheckRemoveBall(key, ball);
+        else MatchResolver.CheckRemoveBall(board, key, ball);
 
-        if (placed) board.CheckSpecialBall_6(key, ball);
+        if (placed) SpecialTrigger.CheckSpecialBall_6(board, key, ball);
         if (board.ThisScore > 0) board.Invoke(TotalTipStep, board.ShowBallThisScore, TotalTipDelay);
     }
 
@@ -149,8 +149,8 @@ public static class ShotLanding
     // off next to a landing, so it would otherwise be left behind off every map).
     private static void ReplaceWithFlash(BoardManager board, string key, Chess occupant, Chess flash)
     {
-        if (occupant.IsSpecialBall()) board.CheckSpecialBall(key, occupant, false);
-        board.RemoveChessByDic(key);
+        if (occupant.IsSpecialBall()) SpecialTrigger.CheckSpecialBall(board, key, occupant, false);
+        BoardLedger.RemoveChessByDic(board, key);
         if (!board.chessDic_awaitDestroy.TryGetValue(key, out var leaving) || leaving != occupant)
             occupant.ResetTweenAndIncokeAndPutPool();
         board.chessDic[key] = flash;

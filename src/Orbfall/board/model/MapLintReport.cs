@@ -12,7 +12,10 @@ public sealed class MapLintReport
     /// <summary>The limit the text was checked against.</summary>
     public int MaxLength { get; internal set; }
 
-    /// <summary>Balls that no chain of neighbours connects to row 1: they fall as soon as play starts.</summary>
+    /// <summary>
+    /// Balls that fall as soon as play starts, by the game's fall rule: no chain of neighbours holds
+    /// them to row 1, or they are a lone special or obstacle on row 1, or no colour ball is left.
+    /// </summary>
     public List<(int Hang, int Lie)> FloatingBalls { get; } = new();
 
     /// <summary>The text places no ball.</summary>

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Orbfall.Board;
+using Orbfall.Bot;
+using Orbfall.Foundation;
+using Orbfall.Tests.Board;
+
+namespace Orbfall.Tests.Bot;
+
+/// <summary>
+/// The simulator and the game scene play the same shots: before every shot the scene's board,
+/// launcher and run record are copied into the simulator, both shoot the same direction, and the
+/// boards, the score and the budget must then be identical. Levels cover every special kind,
+/// ice, stone, two-colour and covered balls, and the tallest board.
+/// </summary>
+// Plays whole levels through the game scene: left out of the quick loop, always run in CI.
+[Trait("Category", "Long")]
+public class SimulatorEquivalenceTests
+{
+    public static TheoryData<int> Levels => new() { 5, 9, 13, 21, 25, 29, 33, 37, 41, 45, 47, 50, 53, 56, 59, 62, 67, 70, 79, 109, 159, 189, 279 };
+
+    private const int ShotsPerLevel = 24;
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Scene_and_simulator_leave_the_same_board_after_every_shot(int level)
+    {
+        using var f = new GameSceneFixture(load: false);
+        App.Init();
+        App.GameData.lv = level;
+        MyRandom.SetSeed(LevelRunner.SeedFor(LevelRunner.DefaultBotSeed, level));
+        f.Load();
+        f.Settle();
+        Assert.Equal(level, f.Data.lv);
+        var planner = new BotShotPlanner(f.Engine);
+        var sim = new LevelSimulator();
+        var fast = new FastPlanner();
+        var aims = new Random(level);
+        int compared = 0;
+
+        for (int shot = 0; shot < ShotsPerLevel && f.State == GameState.idle; shot++)
+        {
+            var board = f.Board;
+            var model = SceneBoard.Model(board);
+            sim.Board.CopyFrom(model);
+            CopyRun(f, sim);
+            sim.Now = board.ballNow!.color;
+            sim.Next = board.ballNext!.color;
+
+            // Seeded aims anywhere in the fan, and every other shot the planner's best, which pops
+            // and sets specials off far more often.
+            float angle = 90f + (float)(aims.NextDouble() * 2 - 1) * 70f;
+            if (shot % 2 == 1 && fast.Plan(model, sim.Run, sim.Now, sim.Next, allowSwap: false) is { } best) angle = best.Angle;
+            if (planner.PointerFor(angle) is not { } pointer) continue;
+            var dir3 = planner.AimDirection(pointer);
+
+            ScenePlay.PressAndDrag(f, new Vector2(pointer.X, Math.Max(pointer.Y - 200, DrawLine.cancelPosY + 40)), pointer);
+            for (int i = 0; i < 3; i++)
+            {
+                f.Engine.Input.SetPointer(pointer, true);
+                f.Engine.Update(GameSceneFixture.Frame);
+            }
+            ScenePlay.Release(f);
+            var simShot = sim.Shoot(new Vector2(dir3.X, dir3.Y));
+            ScenePlay.StepUntil(f, () => f.State is GameState.idle or GameState.win or GameState.gameover
+                || f.Showing<Orbfall.Screens.UIGameAddBall>() != null, 20f);
+            // Let a win or loss settle its last steps.
+            f.Step(0.1f);
+
+            if (simShot.UsedRandom) continue;
+            var after = SceneBoard.Model(f.Board);
+            string where = $"level {level}, shot {shot}, angle {angle:0.00}";
+            AssertSameBoard(after, sim.Board, where);
+            Assert.True(f.Data.score == sim.Run.Score, $"{where}: score {f.Data.score} in the scene, {sim.Run.Score} simulated");
+            Assert.True(f.Data.ballNum == sim.Run.BallNum, $"{where}: budget {f.Data.ballNum} in the scene, {sim.Run.BallNum} simulated");
+            compared++;
+        }
+        Assert.True(compared > 0, $"level {level}: no shot was compared");
+    }
+
+    private static void CopyRun(GameSceneFixture f, LevelSimulator sim)
+    {
+        var d = f.Data;
+        sim.Run.Reset(d.ballNum, d.allBallNum, d.Badv_addball_num);
+        sim.Run.Score = d.score;
+        sim.Run.ScoreCount = d.ballScoreCount;
+        sim.Run.StarProgress = d.starProgress;
+    }
+
+    internal static void AssertSameBoard(BoardModel scene, BoardModel sim, string where)
+    {
+        for (int i = 0; i < BoardModel.SlotCount; i++)
+        {
+            var k = scene.Kind[i];
+            string cell = $"{where}: cell {BoardModel.HangOf(i)}_{BoardModel.LieOf(i)}";
+            Assert.True(k == sim.Kind[i], $"{cell} holds {k} in the scene, {sim.Kind[i]} simulated\nscene:\n{scene}\nsimulated:\n{sim}");
+            if (k == BallColor.other) continue;
+            Assert.True(scene.Cloud[i] == sim.Cloud[i], $"{cell}: cover {scene.Cloud[i]} in the scene, {sim.Cloud[i]} simulated");
+            if (k == BallColor.doubleball)
+                Assert.True((scene.Double1[i], scene.Double2[i]) == (sim.Double1[i], sim.Double2[i]), $"{cell}: colours differ");
+            if (k == BallColor.figure) Assert.True(scene.Number[i] == sim.Number[i], $"{cell}: number differs");
+            if (k == BallColor.arrows)
+                Assert.True((scene.ArrowDir[i], scene.ArrowArmed[i]) == (sim.ArrowDir[i], sim.ArrowArmed[i]),
+                    $"{cell}: arrow ({scene.ArrowDir[i]}, {scene.ArrowArmed[i]}) in the scene, ({sim.ArrowDir[i]}, {sim.ArrowArmed[i]}) simulated");
+        }
+        Assert.True(scene.MeshesY == sim.MeshesY, $"{where}: board rests at {scene.MeshesY} in the scene, {sim.MeshesY} simulated");
+    }
+}
