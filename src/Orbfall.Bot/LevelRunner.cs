@@ -130,7 +130,7 @@ public sealed class LevelRunner : IDisposable
         {
             // A level that got stuck has no window to leave by: leave it the way its map button would.
             GlobalEvent.Dispatcher(GlobalEvents.Game_Map);
-            return _nextLevel == null;
+            return PlayFromMap();
         }
         var map = BotScreens.Button(window.Node, UIGameWin.MapBtn);
         for (float waited = 0f; map != null && waited < LeaveSeconds; waited += Frame)
@@ -141,10 +141,18 @@ public sealed class LevelRunner : IDisposable
                 else _clicker.Step();
             }
             Update(ref frames);
-            if (_nextLevel == null) return true;
+            if (PlayFromMap()) return true;
         }
         _clicker.Cancel();
         return false;
+    }
+
+    // Once the level is left the map is up: the next level starts as its button on the map starts it.
+    private bool PlayFromMap()
+    {
+        if (_nextLevel != null) return false;
+        GlobalEvent.Dispatcher(GlobalEvents.Game_Start);
+        return true;
     }
 
     private void Update(ref int frames)
@@ -161,7 +169,7 @@ public sealed class LevelRunner : IDisposable
         _listening = true;
     }
 
-    // Runs after the game manager has emptied the board and before it starts the next level.
+    // Runs when the level is left for the map; the next level is chosen here and started from the map.
     private void OnLevelLeft()
     {
         LevelLeft?.Invoke();

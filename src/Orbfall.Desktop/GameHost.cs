@@ -53,7 +53,7 @@ public sealed class GameHost
         // The loader's few pictures, the font lookup and the start-up jobs run on workers while
         // the window opens; the rest of the pictures replace the loader's set when uploaded.
         var loaderArt = Task.Run(() => ArtCatalog.Paint(LoaderPictures));
-        var fontPath = Task.Run(FontFinder.Find);
+        var fontPath = Task.Run(() => (FontFinder.Find(out bool chinese), chinese));
         List<PictureArt>? loaderPictures = null;
         Atlas? atlas = null;
         SceneRenderer? renderer = null;
@@ -87,15 +87,14 @@ public sealed class GameHost
         loaderPictures = loaderArt.Result;
         atlas = Atlas.Build(loaderPictures);
         RegisterSizes(atlas);
-        var fonts = new FontLibrary(fontPath.Result);
+        var (fontFile, chinese) = fontPath.Result;
+        var fonts = new FontLibrary(fontFile);
+        if (!chinese) Console.WriteLine(FontFinder.NoChineseFont);
         TextMetrics.Measurer = (text, size, spacing) => MeasureText(fonts, text, size, spacing);
         var target = Raylib.LoadRenderTexture(LogicalWidth, LogicalHeight);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         renderer = new SceneRenderer(atlas, fonts, LogicalHeight);
         var input = new DesktopInput();
-        var pause = new PauseOverlay(fonts);
-        if (!_options.Gallery && !_options.Autoplay)
-            pause.EditorHint = () => UIlevel.TryPlayFlag ? "pause_editor_back" : "pause_editor";
 
         var engine = new Engine();
         Engine = engine;
@@ -128,15 +127,11 @@ public sealed class GameHost
             bool held = _focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
             // The bot's autoplay owns the input; a pad there would fight it.
             if (InputSource == null) Pad?.Feed(engine.Input);
-            // Esc (pad Start) pauses unless a window has the keys: there it backs out of the window.
-            bool windowHasKeys = UIManager.Instance?.Focus.Window != null;
-            bool pauseKey = Raylib.IsKeyPressed(KeyboardKey.Escape) || (Pad?.WasPressed(PadButton.Start) ?? false);
-            if (pauseKey && !_options.Gallery && (!windowHasKeys || pause.Paused)) pause.Toggle();
-            // The editor key works from the pause too: the game resumes and hears it this frame.
-            if (pause.Paused && Raylib.IsKeyPressed(KeyboardKey.F2) && pause.EditorHint != null) pause.Toggle();
+            // Esc and the pad's Start reach the game as keys: a level opens its pause window, a
+            // window backs out, the gallery quits.
             // The first frame shows the loader before any main-thread finishing work.
             if (!firstFrame) Jobs.Pump();
-            if (!pause.Paused && !held)
+            if (!held)
             {
                 if (InputSource != null) InputSource(engine, dt);
                 else
@@ -152,7 +147,6 @@ public sealed class GameHost
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(new Color(12, 8, 28, 255));
             renderer.Draw(engine);
-            pause.Draw(LogicalWidth, LogicalHeight);
             Raylib.EndTextureMode();
 
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(target, NextShotPath(++shots));

@@ -18,6 +18,8 @@ public sealed class HostOptions
                                the level reached in your progress is not changed
           --gallery            open the art gallery instead of the game
           --lang EN|ZH         interface language (the choice is remembered)
+          --screen NAME        after start-up, open a window over the scene for a review:
+                               map, signin, signin-tip, tasks, pause or settings
           --symbols on|off     shapes on the ball colours for this run (the setting stays as stored)
           --reduced-flash      soft fades instead of bright flashes, a small camera shake, for this run
           --autoplay           the play bot plays in the window, at a pace you can watch
@@ -65,6 +67,11 @@ public sealed class HostOptions
     /// <summary>Language code asked for on the command line ("EN", "ZH").</summary>
     public string? Lang { get; private set; }
 
+    /// <summary>Window names of <c>--screen</c>.</summary>
+    public static readonly IReadOnlyList<string> Screens = new[] { "map", "signin", "signin-tip", "tasks", "pause", "settings" };
+
+    /// <summary>Window to open after start-up (one of <see cref="Screens"/>); null for none.</summary>
+    public string? Screen { get; private set; }
     /// <summary>Colour-blind shapes forced on or off for this run; null keeps the stored setting.</summary>
     public bool? Symbols { get; private set; }
 
@@ -176,6 +183,15 @@ public sealed class HostOptions
                         return null;
                     }
                     o.Lang = lang.ToUpperInvariant();
+                    break;
+                case "--screen":
+                    if (!TryValue(args, ref i, inline, arg, out var screen, out error)) return null;
+                    if (!Screens.Contains(screen))
+                    {
+                        error = $"--screen takes {string.Join(", ", Screens)}, not '{screen}'.";
+                        return null;
+                    }
+                    o.Screen = screen;
                     break;
                 case "--screenshot":
                     if (!TryValue(args, ref i, inline, arg, out var shot, out error)) return null;

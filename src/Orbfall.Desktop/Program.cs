@@ -64,6 +64,13 @@ public static class Program
                     GalleryScene.Build(host, engine);
                     return;
                 }
+                if (options.Screen != null)
+                {
+                    // Waits for the game scene (after the loader), then opens the screen asked for.
+                    var review = new Node(engine, "[ReviewScreen]");
+                    review.AddComponent<ReviewScreen>().screen = options.Screen;
+                    engine.DontDestroyOnLoad(review);
+                }
                 if (options.Autoplay)
                 {
                     // The bot plays from the first frame: no loader, everything prepared first.

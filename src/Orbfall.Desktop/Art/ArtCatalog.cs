@@ -54,6 +54,18 @@ public static class ArtCatalog
         list.Add((ArtIds.Focus, UiPainter.FocusRing, new[] { 44, 44, 44, 44 }, 0));
         list.Add((ArtIds.Bar, UiPainter.Bar, new[] { 30, 30, 30, 30 }, 0));
         list.Add((ArtIds.Circle, UiPainter.Circle, none, 0));
+        list.Add((ArtIds.IconLock, IconPainter.Lock, none, 0));
+        list.Add((ArtIds.IconGear, IconPainter.Gear, none, 0));
+        list.Add((ArtIds.IconCalendar, IconPainter.Calendar, none, 0));
+        list.Add((ArtIds.IconTasks, IconPainter.Tasks, none, 0));
+        list.Add((ArtIds.IconCheck, IconPainter.Check, none, 0));
+        list.Add((ArtIds.IconMusic, IconPainter.Music, none, 0));
+        list.Add((ArtIds.IconSound, IconPainter.Sound, none, 0));
+        list.Add((ArtIds.IconVibrate, IconPainter.Vibrate, none, 0));
+        list.Add((ArtIds.IconClock, IconPainter.Clock, none, 0));
+        list.Add((ArtIds.IconGift, IconPainter.Gift, none, 0));
+        list.Add((ArtIds.IconFlag, IconPainter.Flag, none, 0));
+        list.Add((ArtIds.IconGlobe, IconPainter.Globe, none, 0));
         // Plain squares are sampled from their middle so stretching never blurs their edges.
         list.Add((ArtIds.White, UiPainter.WhiteSquare, none, 4));
         list.Add((ArtIds.Backdrop, UiPainter.Backdrop, none, 1));

@@ -6,8 +6,12 @@ namespace Orbfall.Desktop.Drawing;
 public static class FontFinder
 {
     /// <summary>A font file, or null when fontconfig is missing or finds nothing usable.</summary>
-    public static string? Find()
+    public static string? Find() => Find(out _);
+
+    /// <summary>As <see cref="Find()"/>; <paramref name="coversChinese"/> tells whether the font found has Chinese characters.</summary>
+    public static string? Find(out bool coversChinese)
     {
+        coversChinese = true;
         var cjk = new HashSet<string>(Lines(Run("fc-list", ":lang=zh", "file")).Select(l => l.TrimEnd(':', ' ')), StringComparer.Ordinal);
         var preferred = Run("fc-match", "-f", "%{file}", "sans:lang=zh");
         if (Usable(preferred) && cjk.Contains(preferred!)) return preferred;
@@ -15,9 +19,14 @@ public static class FontFinder
         var other = cjk.Where(Usable).OrderBy(f => f.Contains("Sans", StringComparison.OrdinalIgnoreCase) ? 0 : 1)
             .ThenBy(f => f, StringComparer.Ordinal).FirstOrDefault();
         if (other != null) return other;
+        coversChinese = false;
         var sans = Run("fc-match", "-f", "%{file}", "sans");
         return Usable(sans) ? sans : null;
     }
+
+    /// <summary>What the program says, once, when no font with Chinese characters is installed.</summary>
+    public const string NoChineseFont =
+        "No font with Chinese characters was found: Chinese text needs one (for example the fonts-noto-cjk package). Other text is unaffected.";
 
     public static bool Usable(string? path)
     {

@@ -44,6 +44,12 @@ public abstract class Component
     protected virtual void Start() { }
     protected internal virtual void Update() { }
     protected internal virtual void LateUpdate() { }
+
+    /// <summary>
+    /// Whether the frame updates still reach this component while its node is held (see
+    /// <see cref="HoldSet"/>); its delayed calls, routines and tweens are held either way.
+    /// </summary>
+    protected internal virtual bool RunsWhileHeld => false;
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
     /// <summary>Called on every active, enabled component when the application shuts down.</summary>

@@ -16,9 +16,9 @@ public sealed class Engine
     {
         Current = this;
         Time = new GameTime();
-        Scheduler = new Scheduler(Time);
-        Routines = new RoutineRunner(Time);
-        Tweens = new TweenManager(Time);
+        Scheduler = new Scheduler(Time, Holds);
+        Routines = new RoutineRunner(Time, Holds);
+        Tweens = new TweenManager(Time, Holds);
         ActiveScene = new Scene(this, "Untitled");
         PersistentScene = new Scene(this, "DontDestroyOnLoad");
         Scenes = new SceneManager(this);
@@ -31,6 +31,9 @@ public sealed class Engine
     public static Engine? Current { get; private set; }
 
     public GameTime Time { get; }
+
+    /// <summary>What stands still while the rest of the world runs (a paused level).</summary>
+    public HoldSet Holds { get; } = new();
     public Input Input { get; } = new();
     public OrthoCamera Camera { get; } = new();
     public Scheduler Scheduler { get; }
@@ -56,15 +59,16 @@ public sealed class Engine
         _frameComponents.Clear();
         CollectComponents(PersistentScene);
         CollectComponents(ActiveScene);
+        bool holds = Holds.Any;
         foreach (var c in _frameComponents)
-            if (c.Started && c.IsActiveAndEnabled) RunUpdate(c);
+            if (c.Started && c.IsActiveAndEnabled && (!holds || c.RunsWhileHeld || !Holds.IsHeld(c))) RunUpdate(c);
 
         Scheduler.Tick();
         Routines.Tick();
         Tweens.Tick();
 
         foreach (var c in _frameComponents)
-            if (c.Started && c.IsActiveAndEnabled) RunLateUpdate(c);
+            if (c.Started && c.IsActiveAndEnabled && (!holds || c.RunsWhileHeld || !Holds.IsHeld(c))) RunLateUpdate(c);
 
         FlushDestroys();
         Scenes.EndFrame();
@@ -154,6 +158,8 @@ public sealed class Engine
     /// <summary>Replaces the active scene: its roots are destroyed, persistent ones survive.</summary>
     internal Scene ReplaceActiveScene(string name)
     {
+        // What was held belongs to the scene that goes.
+        Holds.ReleaseAll();
         ActiveScene.DestroyAll();
         ActiveScene = new Scene(this, name);
         return ActiveScene;

@@ -37,6 +37,12 @@ public sealed class Routine
         return true;
     }
 
+    /// <summary>A held routine's timed wait keeps what it had left.</summary>
+    internal void PushBack(double dt)
+    {
+        if (_resumeAt > 0) _resumeAt += dt;
+    }
+
     /// <summary>Runs the routine until its next wait or its end.</summary>
     internal void Step(double now)
     {

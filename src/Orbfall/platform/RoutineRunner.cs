@@ -8,8 +8,13 @@ public sealed class RoutineRunner
     private readonly List<Routine> _running = new();
     private readonly List<Routine> _snapshot = new();
     private readonly GameTime _time;
+    private readonly HoldSet? _holds;
 
-    internal RoutineRunner(GameTime time) => _time = time;
+    internal RoutineRunner(GameTime time, HoldSet? holds = null)
+    {
+        _time = time;
+        _holds = holds;
+    }
 
     public int Count => _running.Count(r => !r.IsDone);
 
@@ -46,8 +51,17 @@ public sealed class RoutineRunner
         _snapshot.Clear();
         _snapshot.AddRange(_running);
         double now = _time.Now;
+        bool holds = _holds is { Any: true };
         foreach (var r in _snapshot)
-            if (!r.IsDone && r.Ready(now)) r.Step(now);
+        {
+            if (r.IsDone) continue;
+            if (holds && _holds!.IsHeld(r.Owner))
+            {
+                r.PushBack(_time.DeltaTime);
+                continue;
+            }
+            if (r.Ready(now)) r.Step(now);
+        }
         _running.RemoveAll(r => r.IsDone);
     }
 }

@@ -18,10 +18,17 @@ public sealed class Scheduler
     }
 
     private readonly List<Entry> _entries = new();
+    private static readonly Comparison<Entry> ByDue = (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Seq.CompareTo(b.Seq);
+
     private readonly GameTime _time;
+    private readonly HoldSet? _holds;
     private long _seq;
 
-    internal Scheduler(GameTime time) => _time = time;
+    internal Scheduler(GameTime time, HoldSet? holds = null)
+    {
+        _time = time;
+        _holds = holds;
+    }
 
     public int PendingCount => _entries.Count(e => !e.Cancelled);
 
@@ -79,6 +86,7 @@ public sealed class Scheduler
 
     internal void Tick()
     {
+        if (_holds is { Any: true }) PushBackHeld(_time.DeltaTime);
         long limit = _seq;
         double now = _time.Now;
         int i = 0;
@@ -100,5 +108,18 @@ public sealed class Scheduler
             Component.Guard(e.Action);
             i = 0;
         }
+    }
+
+    // A held owner's calls keep the time they had left: each held frame moves them back by its length.
+    private void PushBackHeld(double dt)
+    {
+        bool moved = false;
+        foreach (var e in _entries)
+        {
+            if (e.Cancelled || !_holds!.IsHeld(e.Owner)) continue;
+            e.Due += dt;
+            moved = true;
+        }
+        if (moved) _entries.Sort(ByDue);
     }
 }

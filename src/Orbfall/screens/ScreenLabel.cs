@@ -4,37 +4,47 @@ using Orbfall.Platform;
 namespace Orbfall.Screens;
 
 /// <summary>
-/// A fixed text of a screen (a title, a button label) named by its language key. Windows built
-/// in code refresh their labels each time they open, so a language changed meanwhile shows.
+/// Helpers that put an <see cref="I18NText"/> on a screen text, so it follows the language:
+/// fixed texts by their key, formatted texts by their key and values.
 /// </summary>
-public sealed class ScreenLabel : Component
+public static class ScreenLabel
 {
-    public string key = "";
-
-    private static readonly List<ScreenLabel> s_found = new();
-
-    /// <summary>Puts the current language's text of <see cref="key"/> on the text of this node.</summary>
-    public void Apply()
-    {
-        var text = Node.GetComponent<UIText>();
-        if (text != null && key.Length > 0) text.Text = I18N.Instance.GetValue(key);
-    }
-
-    /// <summary>Refreshes every label under <paramref name="root"/>, hidden ones included.</summary>
-    public static void ApplyAll(Node root)
-    {
-        s_found.Clear();
-        root.GetComponentsInChildren(s_found, includeInactive: true);
-        foreach (var label in s_found) label.Apply();
-        s_found.Clear();
-    }
+    private static readonly List<I18NText> s_found = new();
 
     /// <summary>Gives <paramref name="text"/> the key <paramref name="textKey"/> and its current text.</summary>
     public static UIText Bind(UIText text, string textKey)
     {
-        var label = text.Node.GetComponent<ScreenLabel>() ?? text.Node.AddComponent<ScreenLabel>();
-        label.key = textKey;
+        var label = LabelOf(text);
+        label._customKey = textKey;
+        label._key = textKey;
+        label._params = null;
         text.Text = I18N.Instance.GetValue(textKey);
         return text;
     }
+
+    /// <summary>Shows the text of <paramref name="textKey"/> with <paramref name="values"/> and keeps it in the language.</summary>
+    public static UIText Format(UIText text, string textKey, params string[] values)
+    {
+        LabelOf(text).SetKey(textKey, values);
+        // A text not yet live (a template, a hidden window) shows the text now as well.
+        text.Text = I18N.Instance.GetValue(textKey, values, "");
+        return text;
+    }
+
+    /// <summary>Re-applies every localized text under <paramref name="root"/>, hidden ones included.</summary>
+    public static void ApplyAll(Node root)
+    {
+        s_found.Clear();
+        root.GetComponentsInChildren(s_found, includeInactive: true);
+        foreach (var label in s_found)
+        {
+            var text = label.Node.GetComponent<UIText>();
+            var key = label._customKey.Length > 0 ? label._customKey.Trim() : label._key;
+            if (text != null && key.Length > 0) text.Text = I18N.Instance.GetValue(key, label._params, "");
+        }
+        s_found.Clear();
+    }
+
+    private static I18NText LabelOf(UIText text) =>
+        text.Node.GetComponent<I18NText>() ?? text.Node.AddComponent<I18NText>();
 }

@@ -40,9 +40,8 @@ public sealed class UIGameAddBall : Component, IBtnClickReceiver, IKeyNavWindow
         ScreenLabel.ApplyAll(Node);
         int left = App.GameData.Badv_addball_num;
         int used = GameData.adv_addballnum_count - left;
-        var i18n = I18N.Instance;
-        advText_1.Text = i18n.GetValue("acquire_1", new[] { Text(used), Text(GameData.adv_addballnum_count) });
-        advText_2.Text = i18n.GetValue("surplus", new[] { Text(left) });
+        ScreenLabel.Format(advText_1, "acquire_1", Text(used), Text(GameData.adv_addballnum_count));
+        ScreenLabel.Format(advText_2, "surplus", Text(left));
     }
 
     public void OnBtnClick(Node trsTarget)

@@ -44,12 +44,10 @@ public sealed class UIGameAddProp : Component, IBtnClickReceiver, IKeyNavWindow
     {
         pop.PopStart();
         ScreenLabel.ApplyAll(Node);
-        var i18n = I18N.Instance;
-        advText_1.Text = i18n.GetValue("acquire_2",
-            new[] { GameData.adv_addpropnum.ToString(CultureInfo.InvariantCulture) });
+        ScreenLabel.Format(advText_1, "acquire_2", GameData.adv_addpropnum.ToString(CultureInfo.InvariantCulture));
         PropType = Ptype;
         propState.index = (int)Ptype;
-        if (propName != null) propName.Text = i18n.GetValue(NameKey(Ptype));
+        if (propName != null) ScreenLabel.Bind(propName, NameKey(Ptype));
     }
 
     public void OnBtnClick(Node trsTarget)

@@ -32,8 +32,7 @@ public sealed class UIGameFail : Component, IBtnClickReceiver, IKeyNavWindow
         AudioManager.Instance.Play(E_AudioType.Gamefail);
         ScreenLabel.ApplyAll(Node);
         // A lost level leaves the run record where it was: its index counted from 1.
-        LvText.Text = I18N.Instance.GetValue("level_key",
-            new[] { (App.GameData.lv + 1).ToString(CultureInfo.InvariantCulture) });
+        ScreenLabel.Format(LvText, "level_key", (App.GameData.lv + 1).ToString(CultureInfo.InvariantCulture));
     }
 
     public void OnBtnClick(Node trsTarget)

@@ -158,6 +158,10 @@ public sealed class UIGameMain : UIBase
                 BoardManager.Instance?.ClickExchangeBtn();
                 App.AudioManager.Play(E_AudioType.Exchange);
                 break;
+            case PauseButton:
+                App.AudioManager.Play(E_AudioType.Click);
+                EscapeKey.Pause(GameManager.Instance);
+                break;
             default:
                 for (int i = 0; i < PropCount; i++)
                 {
@@ -202,7 +206,7 @@ public sealed class UIGameMain : UIBase
         BallNumText.Text = Decimal(data.ballNum);
         PropClickAni(isMove: true, isWait: false);
         exchangeBtnTrans.SetActive(false);
-        LvText.Text = I18N.Instance.GetValue("level_key", new[] { Decimal(data.lv + 1) });
+        ScreenLabel.Format(LvText, "level_key", Decimal(data.lv + 1));
         HideGuides();
         RefreshPropData();
         RefreshPropSelect();

@@ -115,7 +115,7 @@ public static class UIGameMainPrefab
             Color.FromHex(0x120A2E, 0.55f), ImageType.Sliced);
         scoreBox.SliceScale = 0.7f;
         Deco(scoreBox);
-        UiFactory.Label(scoreBox.Node, "title", Word("hud_score", "Score"), new Vector2(0, 44), new Vector2(240, 44), 34, SoftText);
+        ScreenLabel.Bind(UiFactory.Label(scoreBox.Node, "title", "", new Vector2(0, 44), new Vector2(240, 44), 34, SoftText), "hud_score");
         hud.ScoreText = UiFactory.Headline(scoreBox.Node, "ScoreText", "0", new Vector2(0, -18), new Vector2(240, 72), 58, Outline);
     }
 
@@ -151,7 +151,7 @@ public static class UIGameMainPrefab
             BarColor.WithAlpha(0.92f));
         Deco(UiFactory.Image(badge.Node, "ring", ArtIds.FxRing, Vector2.Zero, new Vector2(158), RimColor));
         hud.BallNumText = UiFactory.Headline(badge.Node, "BallNumText", "0", new Vector2(0, 2), new Vector2(124, 80), 60, Outline);
-        UiFactory.Label(badge.Node, "title", Word("hud_balls", "Balls"), new Vector2(0, -100), new Vector2(220, 44), 34, SoftText);
+        ScreenLabel.Bind(UiFactory.Label(badge.Node, "title", "", new Vector2(0, -100), new Vector2(220, 44), 34, SoftText), "hud_balls");
     }
 
     private static void SwapButton(Node root, UIGameMain hud)
@@ -160,7 +160,7 @@ public static class UIGameMainPrefab
         // The ring and the ball are drawn by the board; the button is the touch area over them.
         var hit = UiFactory.Image(node, "hit", ArtIds.Circle, Vector2.Zero, new Vector2(160), Color.White.WithAlpha(0f));
         hit.RaycastTarget = true;
-        UiFactory.Label(node, "title", Word("hud_swap", "Swap"), new Vector2(0, -100), new Vector2(220, 44), 34, SoftText);
+        ScreenLabel.Bind(UiFactory.Label(node, "title", "", new Vector2(0, -100), new Vector2(220, 44), 34, SoftText), "hud_swap");
         var button = node.AddComponent<UIButton>();
         button.TargetGraphic = hit;
         hud.exchangeBtnTrans = node;
@@ -255,6 +255,4 @@ public static class UIGameMainPrefab
         image.RaycastTarget = false;
         return image;
     }
-
-    private static string Word(string key, string fallback) => I18N.Instance.GetValue(key, fallback);
 }

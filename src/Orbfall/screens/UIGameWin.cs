@@ -70,8 +70,7 @@ public sealed class UIGameWin : Component, IBtnClickReceiver, IKeyNavWindow
         AudioManager.Instance.Play(E_AudioType.Gamewin);
         ScreenLabel.ApplyAll(Node);
         // The run record has already moved past the won level, so its index is the won level counted from 1.
-        LvText.Text = I18N.Instance.GetValue("level_key",
-            new[] { App.GameData.lv.ToString(CultureInfo.InvariantCulture) });
+        ScreenLabel.Format(LvText, "level_key", App.GameData.lv.ToString(CultureInfo.InvariantCulture));
 
         ResetStars();
         _shownScore = 0;

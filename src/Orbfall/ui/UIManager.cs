@@ -117,6 +117,20 @@ public sealed class UIManager : Component
 
     public T? OpenWindow<T>() where T : Component => GetWindow<T>(true);
 
+    /// <summary>The window of class <typeparamref name="T"/> if it has been made, shown or not; nothing is made or shown.</summary>
+    public T? FindWindow<T>() where T : Component
+    {
+        var children = Node.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child.IsDestroyed || child.DestroyPending) continue;
+            var window = child.GetComponent<T>();
+            if (window != null) return window;
+        }
+        return null;
+    }
+
     /// <summary>The first template whose root carries a <typeparamref name="T"/> component.</summary>
     public Prefab? GetTemplate<T>() where T : Component
     {

@@ -190,7 +190,7 @@ public class GameManagerTests
     }
 
     [Fact]
-    public void Leaving_for_the_map_empties_the_board_and_starts_the_level_in_play_again()
+    public void Leaving_for_the_map_empties_the_board_opens_the_map_and_its_play_button_starts_the_next_level()
     {
         using var f = new GameSceneFixture(Maps);
         f.Settle();
@@ -201,7 +201,13 @@ public class GameManagerTests
         Assert.Empty(f.Board.chessDic);
         Assert.Null(f.Board.ballNow);
         f.Step(GameSceneFixture.Frame);
+        var map = f.Showing<UIMain>();
+        Assert.NotNull(map);
+        Assert.Equal(GameState.other, f.State);
+        Assert.False(f.Hud.Node.ActiveSelf);
 
+        map!.OnGameBtnClick();
+        Assert.False(map.Node.ActiveSelf);
         Assert.True(f.Hud.Node.ActiveSelf);
         Assert.Equal("Level 2", f.Hud.LvText.Text);
         f.Step(GameSceneFixture.SettleTime);

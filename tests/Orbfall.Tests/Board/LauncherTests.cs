@@ -130,6 +130,7 @@ public class LauncherTests
         Assert.False(button.Interactable);
 
         GlobalEvent.Dispatcher(GlobalEvents.Game_Map);
+        GlobalEvent.Dispatcher(GlobalEvents.Game_Start);
         f.Step(GameSceneFixture.SettleTime);
 
         Assert.True(button.Interactable);

@@ -80,18 +80,21 @@ internal static class BallAudit
 
     /// <summary>
     /// Every pool of the scene has all the copies it ever made back, except the background
-    /// stars' pools: the stars stay up between levels and are scattered anew at each level start.
+    /// stars' pools: the stars stay up between levels and are scattered anew at each level start,
+    /// and the map's stars are up while the map is.
     /// </summary>
     public static List<string> PoolsWhole(Engine engine)
     {
         var problems = new List<string>();
         var stars = Backdrop();
+        var map = App.UIManager?.FindWindow<UIMain>();
+        var mapStars = map != null && map.Node.ActiveInHierarchy ? map.starBg?.NodeOrNull : null;
         foreach (var root in Roots(engine))
         {
             var pools = new List<BhvEasyPool>();
             root.GetComponentsInChildren(pools, includeInactive: true);
             foreach (var pool in pools)
-                if (pool.AvailableCount != pool.CopiesMade && !Under(pool.Node, stars))
+                if (pool.AvailableCount != pool.CopiesMade && !Under(pool.Node, stars) && !Under(pool.Node, mapStars))
                     problems.Add($"pool {Path(pool.Node)} has {pool.AvailableCount} of its {pool.CopiesMade} copies back");
         }
         return problems;

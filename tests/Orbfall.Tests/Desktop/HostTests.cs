@@ -40,6 +40,20 @@ public class HostTests
     }
 
     [Theory]
+    [InlineData("map")]
+    [InlineData("signin")]
+    [InlineData("signin-tip")]
+    [InlineData("tasks")]
+    [InlineData("pause")]
+    [InlineData("settings")]
+    public void A_review_screen_is_named_by_its_window(string screen)
+    {
+        Assert.Equal(screen, HostOptions.Parse(new[] { "--screen", screen }, out _)!.Screen);
+        Assert.Contains("--screen", HostOptions.Usage);
+        Assert.Contains(screen, HostOptions.Usage);
+    }
+
+    [Theory]
     [InlineData(new[] { "--symbols", "on" }, true, false)]
     [InlineData(new[] { "--symbols=OFF", "--reduced-flash" }, false, true)]
     [InlineData(new string[0], null, false)]
@@ -89,6 +103,9 @@ public class HostTests
     [InlineData("--bot-report", "a-b")]
     [InlineData("--bot-report", "-4")]
     [InlineData("--bot-report", "1-2-3")]
+    [InlineData("--screen")]
+    [InlineData("--screen", "shop")]
+    [InlineData("--screen", "MAP")]
     [InlineData("--fast")]
     [InlineData("--fast", "--autoplay")]
     public void Mistakes_are_refused_with_a_reason(params string[] args)

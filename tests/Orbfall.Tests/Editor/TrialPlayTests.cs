@@ -70,10 +70,28 @@ public sealed class TrialPlayTests : IDisposable
     }
 
     [Fact]
-    public void The_editor_key_in_a_normal_level_opens_the_editor_with_an_empty_board()
+    public void The_pause_windows_map_button_returns_to_the_editor_and_lets_go_of_the_level()
+    {
+        Try("0ddd");
+        var pause = Orbfall.UI.UIManager.Instance!.GetWindow<Orbfall.Screens.UIGameSetting>()!;
+        pause.Init();
+        _f.Step(0.5f);
+        Assert.True(_f.Engine.Holds.IsHeldObject(_f.Engine.Camera));
+        pause.OnBtnClick(pause.Node.FindDeep(Orbfall.Screens.UIGameSetting.MapBtn)!);
+        Assert.False(_f.Engine.Holds.IsHeldObject(_f.Engine.Camera));
+        _f.Step(2.5f);
+        Assert.Equal(SceneSwitch.Editor, _f.Engine.ActiveScene.Name);
+        Assert.Equal("0ddd", FindInScene<UIEditMain>().MapText());
+    }
+
+    [Fact]
+    public void The_editor_key_on_the_level_map_opens_the_editor_with_an_empty_board()
     {
         _f.Load();
         _f.Settle();
+        GlobalEvent.Dispatcher(GlobalEvents.Game_Map);
+        _f.Step(0.5f);
+        Assert.NotNull(_f.Showing<Orbfall.Screens.UIMain>());
         _f.Engine.Input.SetKey(EditorHotkey.Key, true);
         _f.Step(1 / 60f);
         _f.Engine.Input.SetKey(EditorHotkey.Key, false);

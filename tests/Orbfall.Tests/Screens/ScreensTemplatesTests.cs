@@ -30,15 +30,16 @@ public sealed class ScreensTemplatesTests : IDisposable
     public void Every_label_of_every_window_has_a_text_in_the_language(LanguageCode language)
     {
         I18N.Instance.setLanguage(language);
-        var labels = new List<ScreenLabel>();
+        var labels = new List<I18NText>();
         foreach (var template in ScreensTemplates.All)
             template.Instantiate(_f.Engine).GetComponentsInChildren(labels, includeInactive: true);
 
         Assert.NotEmpty(labels);
         foreach (var label in labels)
         {
-            Assert.True(I18N.Instance.HasKey(label.key), $"'{label.key}' has no {language} text");
-            label.Apply();
+            var key = label._customKey;
+            Assert.True(I18N.Instance.HasKey(key), $"'{key}' has no {language} text");
+            ScreenLabel.ApplyAll(label.Node);
             Assert.NotEmpty(label.Node.GetComponent<UIText>()!.Text);
         }
     }

@@ -41,6 +41,9 @@ public sealed class GameManager : Component
     /// <summary>The starry decoration behind the board.</summary>
     public GameStarBgCreate? m_GameStarBgCreate;
 
+    /// <summary>The starry decoration of the level map.</summary>
+    public UIStarBgCreate? m_UIStarBgCreate;
+
     private Language currLanguage = Language.Other;
     private GameState gameStatus = GameState.other;
 
@@ -172,15 +175,57 @@ public sealed class GameManager : Component
         App.GameCtrl.InitRoot();
         App.AudioManager.PlayBGM(E_AudioType.BGM, BGM_volume);
         GlobalEvent.Dispatcher(GlobalEvents.Game_Start);
+        if (!App.TimeRecord.IsSignedToday && App.DataManager.Lv > 0)
+            App.UIManager?.GetWindow<UIGameSignIn>()?.Init();
     }
 
-    /// <summary>Writes whichever progress record changed this frame.</summary>
+    /// <summary>Writes whichever progress record changed this frame; Esc pauses or closes the top window.</summary>
     protected internal override void Update()
     {
         App.DataManager.CheckSave();
         App.TimeRecord.CheckSave();
         App.TaskManager.CheckSave(Time.DeltaTime);
+        var input = Engine.Input;
+        if (input.IsKeyPressed(Key.Escape) || input.IsPadPressed(PadButton.Start)) EscapeKey.Press(this);
     }
+
+    /// <summary>Saving and the played-time clock go on while the level is held under the pause window.</summary>
+    protected internal override bool RunsWhileHeld => true;
+
+    /// <summary>
+    /// Holds the level still, or lets it go on: every root of the scene but the screen canvas,
+    /// everything on the canvas but the windows, the level screen and the camera's shake. Its
+    /// own delayed calls (the result windows) wait as well; windows opened over it keep moving.
+    /// </summary>
+    public void HoldLevel(bool hold)
+    {
+        var holds = Engine.Holds;
+        var canvas = canvasGame?.Node;
+        var windows = App.UIManager?.Node;
+        foreach (var root in Engine.ActiveScene.Roots)
+        {
+            if (root == canvas) continue;
+            Set(root);
+        }
+        if (canvas != null)
+        {
+            foreach (var child in canvas.Children)
+                if (child != windows && (windows == null || !windows.IsDescendantOf(child))) Set(child);
+        }
+        var hud = App.UIManager?.FindWindow<UIGameMain>();
+        if (hud != null) Set(hud.Node);
+        var camera = mainCamera ?? Engine.Camera;
+        Set(camera);
+
+        void Set(object key)
+        {
+            if (hold) holds.Hold(key);
+            else holds.Release(key);
+        }
+    }
+
+    /// <summary>The level is held under the pause window.</summary>
+    public bool IsLevelHeld => Engine.Holds.IsHeld(Node);
 
     protected override void OnDestroy()
     {
@@ -201,17 +246,14 @@ public sealed class GameManager : Component
         hud.Init();
     }
 
-    /// <summary>
-    /// Leaves the level. Until there is a level map, the board is emptied and the level that
-    /// <c>GameData.lv</c> now names (the next one after a win) starts on the next step, once the
-    /// level screen has finished closing on the same event.
-    /// </summary>
+    /// <summary>Leaves the level: the board is emptied and the level map opens (and sets the state to <c>other</c>).</summary>
     private void GameMap()
     {
+        if (IsLevelHeld) HoldLevel(false);
         BoardManager.Instance?.ResetGame();
-        GameStatus = GameState.other;
-        CancelInvoke(nameof(StartGame));
-        Invoke(nameof(StartGame), StartGame, 0f);
+        var map = App.UIManager?.GetWindow<UIMain>();
+        if (map != null) map.Init();
+        else GameStatus = GameState.other;
     }
 
     /// <summary>Leaves the level for the editor, through the transit loading screen.</summary>
@@ -223,6 +265,8 @@ public sealed class GameManager : Component
             Log.Warning("GameManager: there is no level editor in this build; \"ShowEditor\" is ignored.");
             return;
         }
+        // Left from the pause window: what it held must not stay held (the camera outlives the scene).
+        HoldLevel(false);
         BoardManager.Instance?.ResetGame();
         SceneSwitch.LoadSceneName = SceneSwitch.Editor;
         scenes.LoadScene(SceneSwitch.Transit);
@@ -251,6 +295,9 @@ public sealed class GameManager : Component
 
     /// <summary>Scatters a new set of background stars (at every level start).</summary>
     public void CreateGameBgStar() => m_GameStarBgCreate?.CreateStar();
+
+    /// <summary>Scatters a new set of the map's background stars (each time the map opens).</summary>
+    public void CreateUIBgStar() => m_UIStarBgCreate?.CreateStar();
 
     public string GetBallMaterialName(BallColor color) => BallRules.GetBallMaterialName(color);
     public BallColor PropTypeToBallColor(E_PropType propType) => BallRules.PropTypeToBallColor(propType);

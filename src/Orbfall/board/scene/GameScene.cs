@@ -93,6 +93,8 @@ public static class GameScene
         scene.AddRoot(hud);
         // The level screen is part of the scene from the start, so its markers exist before the scene starts.
         manager.GetWindow<UIGameMain>();
+        // The map is made next, hidden, so every pop-up (made later) is drawn above it.
+        manager.GetWindow<UIMain>(autoActive: false);
     }
 
     private static Node BuildCanvas(Engine engine, out UIManager manager, out Node uiEffects, out Node zero, out Node zeroStr)

@@ -71,6 +71,20 @@ public static class ArtIds
     /// <summary>Plain white square for solid, tinted rectangles.</summary>
     public const string White = "ui/white";
 
+    /// <summary>White pictograms of the menus, tinted where they are used.</summary>
+    public const string IconLock = "icon/lock";
+    public const string IconGear = "icon/gear";
+    public const string IconCalendar = "icon/calendar";
+    public const string IconTasks = "icon/tasks";
+    public const string IconCheck = "icon/check";
+    public const string IconMusic = "icon/music";
+    public const string IconSound = "icon/sound";
+    public const string IconVibrate = "icon/vibrate";
+    public const string IconClock = "icon/clock";
+    public const string IconGift = "icon/gift";
+    public const string IconFlag = "icon/flag";
+    public const string IconGlobe = "icon/globe";
+
     /// <summary>Full-screen backdrop gradient.</summary>
     public const string Backdrop = "bg/main";
 
@@ -143,6 +157,7 @@ public static class ArtIds
         .Concat(SymbolBases).Concat(Shapes).Concat(Numbers).Concat(Bursts).Concat(new[]
     {
         Arrow, Cloud, Select, FxDot, FxRing, FxSpark, Swap, Pause, Hand, Star, StarOff, Panel, Button, Focus, Bar, Circle, White, Backdrop,
+        IconLock, IconGear, IconCalendar, IconTasks, IconCheck, IconMusic, IconSound, IconVibrate, IconClock, IconGift, IconFlag, IconGlobe,
     }).ToArray();
 
     private static string[] Sheet(string sheet, int first, int count)

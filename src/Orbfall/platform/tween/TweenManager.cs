@@ -21,12 +21,14 @@ public sealed class TweenManager
     private const int DefaultSequenceCapacity = 50;
 
     private readonly GameTime _time;
+    private readonly HoldSet? _holds;
     private readonly List<Tween> _running = new();
     private readonly List<Tween> _pending = new();
 
-    internal TweenManager(GameTime time)
+    internal TweenManager(GameTime time, HoldSet? holds = null)
     {
         _time = time;
+        _holds = holds;
         SetCapacity(DefaultTweenCapacity, DefaultSequenceCapacity);
     }
 
@@ -222,6 +224,7 @@ public sealed class TweenManager
         _pending.RemoveRange(keep, _pending.Count - keep);
 
         // Only tweens present now are stepped; kills made meanwhile just flag them.
+        bool holds = _holds is { Any: true };
         int n = _running.Count;
         for (int i = 0; i < n; i++)
         {
@@ -233,6 +236,7 @@ public sealed class TweenManager
                 continue;
             }
             if (!t.IsPlaying) continue;
+            if (holds && (_holds!.IsHeldObject(t.Id) || _holds.IsHeldObject(t.Target))) continue;
             try
             {
                 t.Advance(dt);

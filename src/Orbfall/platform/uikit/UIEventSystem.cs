@@ -39,6 +39,12 @@ public sealed class UIEventSystem : Component
     /// <summary>The button held down by the current press.</summary>
     public UIButton? PressedButton => _pressed;
 
+    /// <summary>
+    /// Lets go of the button held by the current press without clicking it: a scroll view
+    /// takes over a press that turns into a drag.
+    /// </summary>
+    public void CancelPress() => ReleasePressed(click: false);
+
     public bool IsPointerOverUI()
     {
         Refresh();

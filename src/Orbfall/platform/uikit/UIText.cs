@@ -20,6 +20,14 @@ public sealed class UIText : UIGraphic
     /// <summary>Line height in logical pixels.</summary>
     public float FontSize { get; set; } = 48;
 
+    /// <summary>Largest size a host that fits text to its rectangle may use; 0 when the text is not fitted.</summary>
+    public float MaxFontSize { get; set; }
+
+    /// <summary>Name of the font face; null for the host's own font.</summary>
+    public string? Font { get; set; }
+
+    public FontStyle Style { get; set; } = FontStyle.Normal;
+
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
     public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Middle;
     public bool WordWrap { get; set; }

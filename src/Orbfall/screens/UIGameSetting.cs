@@ -1,0 +1,94 @@
+using Orbfall.Audio;
+using Orbfall.Board;
+using Orbfall.Events;
+using Orbfall.Platform;
+using Orbfall.UI;
+
+namespace Orbfall.Screens;
+
+/// <summary>
+/// The pause window of a level: the music, sound and vibration switches, "continueBtn" back to
+/// the level and "mapBtn" to the level map. While it is open the level holds still (nothing
+/// flies, falls, pops or counts down) and the music is paused; the window itself keeps animating.
+/// </summary>
+public sealed class UIGameSetting : Component, IBtnClickReceiver, IKeyNavWindow
+{
+    /// <summary>Enter (pad A) continues; Esc and the pad's Start close the window through the game's own key, not a cancel button.</summary>
+    public string? DefaultButton => ContinueBtn;
+
+    public string? CancelButton => null;
+
+    public const string ContinueBtn = "continueBtn";
+    public const string MapBtn = "mapBtn";
+
+    /// <summary>
+    /// Whether the level in play is being tried from the level editor; then "mapBtn" goes back
+    /// to the editor. The editor sets it; nothing here does.
+    /// </summary>
+    public static Func<bool> IsTrialPlay { get; set; } = static () => false;
+
+    public UIPopAnimate pop = null!;
+    public UISwitchChild scMusic = null!;
+    public UISwitchChild scSound = null!;
+    public UISwitchChild scShake = null!;
+
+    /// <summary>Switches of rows beyond the three audio ones, by button name (added by other settings).</summary>
+    public readonly Dictionary<string, UISwitchChild> extraSwitches = new(StringComparer.Ordinal);
+
+    private bool _open;
+
+    /// <summary>The window is open (not yet closing).</summary>
+    public bool IsOpen => _open && Node.ActiveSelf;
+
+    protected override void Start() => UIManager.AddBtnListener(Node);
+
+    public void Init()
+    {
+        pop.PopStart();
+        _open = true;
+        AudioSwitches.Show(scMusic, scSound, scShake);
+        AudioManager.Instance.PauseBGM();
+        GameManager.Instance?.HoldLevel(true);
+    }
+
+    public void Close()
+    {
+        if (!_open) return;
+        _open = false;
+        pop.PopEnd();
+        AudioManager.Instance.RemuseBGM();
+        GameManager.Instance?.HoldLevel(false);
+    }
+
+    public void OnBtnClick(Node trsTarget)
+    {
+        string name = trsTarget.Name;
+        if (!AudioSwitches.Flip(name, scMusic, scSound, scShake))
+        {
+            switch (name)
+            {
+                case ContinueBtn:
+                    Close();
+                    break;
+                case MapBtn:
+                    GoToMap();
+                    break;
+            }
+        }
+        AudioManager.Instance.Play(E_AudioType.Click);
+    }
+
+    private void GoToMap()
+    {
+        if (IsTrialPlay())
+        {
+            GlobalEvent.Dispatcher(GlobalEvents.ShowEditor);
+            return;
+        }
+        int lv = App.GameData.lv;
+        if (lv == 0 || lv == 1) GlobalEvent.Dispatcher(GlobalEvents.ShowGuidePanel, false);
+        // The level is let go first, so leaving it resets a board that runs again.
+        Close();
+        GlobalEvent.Dispatcher(GlobalEvents.Game_Map);
+    }
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Orbfall.Audio;
+using Orbfall.Board;
+using Orbfall.Events;
+using Orbfall.I18n;
+using Orbfall.Platform;
+using Orbfall.Screens;
+using Orbfall.Tests.Board;
+using Orbfall.UI;
+
+namespace Orbfall.Tests.Screens;
+
+public class UIGameSettingTests
+{
+    private static void Escape(GameSceneFixture f)
+    {
+        f.Engine.Input.SetKey(Key.Escape, true);
+        f.Engine.Update(GameSceneFixture.Frame);
+        f.Engine.Input.SetKey(Key.Escape, false);
+        f.Engine.Update(GameSceneFixture.Frame);
+    }
+
+    [Fact]
+    public void A_ball_in_flight_stays_where_it_was_for_five_seconds_of_pause_and_then_lands()
+    {
+        using var f = new GameSceneFixture(new[] { GameSceneFixture.Rows(1, 'a') });
+        f.Settle();
+        ScenePlay.Aim(f, new Vector3(-3f, 6f, 0));
+        ScenePlay.Release(f);
+        f.Step(0.1f);
+        Assert.Equal(GameState.ballmove, f.State);
+        var ball = FindFlying(f);
+        var where = ball.Node.Position;
+        int balls = f.Data.ballNum;
+
+        Escape(f);
+        var pause = f.Showing<UIGameSetting>()!;
+        Assert.True(pause.IsOpen);
+        Assert.True(f.Music.Mute);
+        f.Step(5f);
+
+        Assert.Equal(where, ball.Node.Position);
+        Assert.Equal(GameState.ballmove, f.State);
+        Assert.Equal(balls, f.Data.ballNum);
+        // The window itself kept moving: its pop-in is done.
+        Assert.Equal(1f, pause.pop.content!.LocalScale.X, 3);
+
+        Escape(f);
+        Assert.False(pause.IsOpen);
+        Assert.False(f.Music.Mute);
+        f.Step(0.05f);
+        Assert.NotEqual(where, ball.Node.Position);
+        ScenePlay.StepUntil(f, () => f.State != GameState.ballmove);
+        Assert.NotEqual(BallStatus.move, ball.Status);
+    }
+
+    private static Chess FindFlying(GameSceneFixture f)
+    {
+        var all = new List<Chess>();
+        foreach (var root in f.Engine.ActiveScene.Roots) root.GetComponentsInChildren(all, includeInactive: false);
+        return all.First(c => c.Status == Orbfall.Board.BallStatus.move);
+    }
+
+    [Fact]
+    public void The_music_switch_shows_the_stored_setting_and_a_press_stores_the_other()
+    {
+        using var f = new GameSceneFixture(MetaScreens.Maps);
+        f.Settle();
+        AudioManager.Instance.SetMusicOpen(false);
+        ScenePlay.Click(f, f.Hud.Node.FindDeep(UIGameMain.PauseButton)!);
+        var pause = f.Showing<UIGameSetting>()!;
+        f.Step(0.5f);
+        Assert.Equal(AudioSwitches.Off, pause.scMusic.index);
+        Assert.Equal(AudioSwitches.On, pause.scSound.index);
+
+        MetaScreens.Click(f, pause.scMusic.Node);
+        Assert.Equal(AudioSwitches.On, pause.scMusic.index);
+        Assert.True(AudioManager.Instance.canPlayMusic);
+        Assert.Equal(1, f.Store.GetInt("_can_play_music", 0));
+        Assert.Contains(E_AudioType.Click, f.Sounds);
+
+        MetaScreens.Click(f, pause.scShake.Node);
+        Assert.Equal(0, f.Store.GetInt("_can_play_shake", 1));
+    }
+
+    [Fact]
+    public void The_map_button_on_the_first_level_hides_the_guide_before_the_map_opens()
+    {
+        using var f = new GameSceneFixture(MetaScreens.Maps);
+        f.Settle();
+        var order = new List<string>();
+        GlobalDelegate<bool> guide = show => order.Add("guide " + show);
+        GlobalDelegate map = () => order.Add("map");
+        GlobalEvent.Addlistener(GlobalEvents.ShowGuidePanel, guide);
+        GlobalEvent.Addlistener(GlobalEvents.Game_Map, map);
+        try
+        {
+            EscapeKey.Pause(f.Game);
+            var pause = f.Showing<UIGameSetting>()!;
+            pause.OnBtnClick(pause.Node.FindDeep(UIGameSetting.MapBtn)!);
+        }
+        finally
+        {
+            GlobalEvent.Removelistener(GlobalEvents.ShowGuidePanel, guide);
+            GlobalEvent.Removelistener(GlobalEvents.Game_Map, map);
+        }
+        Assert.Equal(new[] { "guide False", "map" }, order);
+        f.Step(0.5f);
+        Assert.NotNull(f.Showing<UIMain>());
+        Assert.Null(f.Showing<UIGameSetting>());
+        Assert.False(f.Engine.Holds.Any);
+    }
+
+    [Fact]
+    public void While_a_level_is_tried_from_the_editor_the_map_button_goes_back_to_the_editor()
+    {
+        using var f = new GameSceneFixture(MetaScreens.Maps);
+        f.Settle();
+        var sent = new List<string>();
+        GlobalDelegate editor = () => sent.Add("editor");
+        GlobalDelegate map = () => sent.Add("map");
+        GlobalEvent.Addlistener(GlobalEvents.ShowEditor, editor);
+        GlobalEvent.Addlistener(GlobalEvents.Game_Map, map);
+        UIGameSetting.IsTrialPlay = () => true;
+        try
+        {
+            EscapeKey.Pause(f.Game);
+            var pause = f.Showing<UIGameSetting>()!;
+            pause.OnBtnClick(pause.Node.FindDeep(UIGameSetting.MapBtn)!);
+        }
+        finally
+        {
+            UIGameSetting.IsTrialPlay = static () => false;
+            GlobalEvent.Removelistener(GlobalEvents.ShowEditor, editor);
+            GlobalEvent.Removelistener(GlobalEvents.Game_Map, map);
+        }
+        Assert.Equal(new[] { "editor" }, sent);
+    }
+
+    [Fact]
+    public void Esc_on_the_map_closes_the_top_window_and_pauses_nothing()
+    {
+        using var f = new GameSceneFixture(MetaScreens.Maps);
+        f.Settle();
+        var map = MetaScreens.OpenMap(f, 2);
+        map.OnIconBtnClick();
+        f.Step(0.5f);
+        Assert.NotNull(f.Showing<UIUserSetting>());
+        Escape(f);
+        f.Step(0.6f);
+        Assert.Null(f.Showing<UIUserSetting>());
+        Escape(f);
+        Assert.Null(f.Showing<UIGameSetting>());
+        Assert.NotNull(f.Showing<UIMain>());
+    }
+}

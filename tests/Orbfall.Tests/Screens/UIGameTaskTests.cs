@@ -1,0 +1,116 @@
+using Orbfall.Board;
+using Orbfall.I18n;
+using Orbfall.Progress;
+using Orbfall.Screens;
+using Orbfall.Tests.Board;
+
+namespace Orbfall.Tests.Screens;
+
+public class UIGameTaskTests
+{
+    private static List<TaskItem> Rows(UIGameTask window) =>
+        window.TaskList.Children.Where(c => c.ActiveSelf).Select(c => c.GetComponent<TaskItem>()!).ToList();
+
+    private static (GameSceneFixture F, UIGameTask Window) Open()
+    {
+        var f = new GameSceneFixture(MetaScreens.Maps);
+        f.Settle();
+        var window = App.UIManager!.GetWindow<UIGameTask>()!;
+        window.Init();
+        f.Step(0.5f);
+        return (f, window);
+    }
+
+    [Fact]
+    public void Opening_twice_reuses_the_pooled_rows_five_in_task_order()
+    {
+        var (f, window) = Open();
+        using var _ = f;
+        var first = Rows(window);
+        window.Close();
+        f.Step(0.5f);
+        window.Init();
+        var second = Rows(window);
+
+        Assert.Equal(5, second.Count);
+        Assert.Equal(new[] { 1, 2, 3, 4, 5 }, second.Select(r => r.m_taskId));
+        Assert.Equal(first.ToHashSet(), second.ToHashSet());
+        Assert.Equal(5, window.taskPool.CopiesMade);
+    }
+
+    [Fact]
+    public void Progress_past_the_target_shows_the_target_on_a_full_bar_and_can_be_claimed()
+    {
+        var (f, window) = Open();
+        using var _ = f;
+        App.TaskManager.DayTaskData.gatherBallNum = 350;
+        window.RefreshTaskList();
+        var row = Rows(window)[3];
+        Assert.Equal("200/200", row.barStr.Text);
+        Assert.Equal(1f, row.bar.FillAmount);
+        Assert.Equal(TaskItem.E_BtnState.Collect, row.ButtonState);
+        Assert.Equal("Pop 200 balls", row.title.Text);
+
+        var going = Rows(window)[1];
+        Assert.Equal("0/5", going.barStr.Text);
+        Assert.Equal(0f, going.bar.FillAmount);
+    }
+
+    [Fact]
+    public void A_task_in_progress_only_says_to_keep_going()
+    {
+        var (f, window) = Open();
+        using var _ = f;
+        var row = Rows(window)[1];
+        Assert.Equal(TaskItem.E_BtnState.Going, row.ButtonState);
+        row.OnBtnClick();
+        f.Step(0.1f);
+        Assert.Contains(I18N.Instance.GetValue("task_4"), MetaScreens.Messages());
+        Assert.DoesNotContain(I18N.Instance.GetValue("task_5"), MetaScreens.Messages());
+        Assert.False(App.TaskManager.IsReceiveTeskAwardEnd(2));
+        Assert.Equal(TaskItem.E_BtnState.Going, row.ButtonState);
+    }
+
+    [Fact]
+    public void The_bonus_task_counts_ten_presses_and_is_claimed_at_the_tenth()
+    {
+        var (f, window) = Open();
+        using var _ = f;
+        var row = Rows(window)[4];
+        for (int press = 1; press <= 10; press++)
+        {
+            MetaScreens.Click(f, row.Node.FindDeep(UIGameTask.RowButton)!);
+            Assert.Equal($"{press}/10", row.barStr.Text);
+            Assert.Equal($"Free gift ({press}/10)", row.title.Text);
+            Assert.Equal(press < 10 ? TaskItem.E_BtnState.Collect : TaskItem.E_BtnState.Collected, row.ButtonState);
+        }
+        Assert.True(App.TaskManager.IsReceiveTeskAwardEnd(5));
+        Assert.Equal(10, App.TaskManager.DayTaskData.advAwardNum);
+        // Pressed again once collected, it counts no further.
+        row.OnBtnClick();
+        Assert.Equal(10, App.TaskManager.DayTaskData.advAwardNum);
+    }
+
+    [Fact]
+    public void Claiming_the_last_claimable_task_takes_the_hint_off_the_map()
+    {
+        using var f = new GameSceneFixture(MetaScreens.Maps);
+        f.Settle();
+        var map = MetaScreens.OpenMap(f, 1);
+        Assert.True(map.taskTip.Node.ActiveSelf);
+        map.OnTaskBtnClick();
+        f.Step(0.5f);
+        var window = f.Showing<UIGameTask>()!;
+        var rows = Rows(window);
+
+        rows[0].OnBtnClick(); // logging in
+        Assert.True(map.taskTip.Node.ActiveSelf);
+        for (int i = 0; i < 10; i++) rows[4].OnBtnClick();
+        Assert.False(map.taskTip.Node.ActiveSelf);
+        Assert.Equal(0, map.ShakesOn(map.taskTip));
+        MetaScreens.Click(f, window.Node.FindDeep(Orbfall.UI.UiFactory.CloseButtonName)!);
+        f.Step(0.5f);
+        Assert.Null(f.Showing<UIGameTask>());
+        Assert.False(map.taskTip.Node.ActiveSelf);
+    }
+}

@@ -1,0 +1,195 @@
+using Orbfall.Board;
+using Orbfall.Events;
+using Orbfall.I18n;
+using Orbfall.Platform;
+using Orbfall.Screens;
+using Orbfall.Tests.Board;
+
+namespace Orbfall.Tests.Screens;
+
+public class UIMainTests
+{
+    [Theory]
+    [InlineData(0, 0, 0, 6)]
+    [InlineData(6, 0, 0, 6)]
+    [InlineData(7, 1, 7, 12)]
+    [InlineData(13, 2, 13, 18)]
+    [InlineData(1008, 167, 1003, 1008)]
+    public void A_level_lies_on_the_page_that_holds_it(int lv, int page, int first, int last)
+    {
+        Assert.Equal(page, MapLayout.PageOf(lv));
+        Assert.Equal(first, MapLayout.LevelOf(page, 0));
+        Assert.Equal(last, MapLayout.LevelOf(page, MapLayout.LevelsOnPage(page) - 1));
+    }
+
+    [Fact]
+    public void A_thousand_and_nine_levels_make_168_pages_with_the_first_and_last_templates_at_the_ends()
+    {
+        Assert.Equal(168, MapLayout.PageCount(1009));
+        Assert.Equal(1, MapLayout.PageCount(7));
+        Assert.Equal(2, MapLayout.PageCount(8));
+        Assert.Equal(MapLayout.Template1, MapLayout.TemplateOf(0));
+        Assert.Equal(MapLayout.Template2, MapLayout.TemplateOf(166));
+        Assert.Equal(MapLayout.Template3, MapLayout.TemplateOf(167));
+    }
+
+    [Fact]
+    public void On_the_first_level_only_level_1_is_current_and_a_locked_level_only_says_so()
+    {
+        using var f = new GameSceneFixture(MetaScreens.Maps);
+        f.Settle();
+        var map = MetaScreens.OpenMap(f, 0);
+        Assert.Equal(GameState.other, f.State);
+        Assert.Equal(0f, map.mLoopListView.Offset);
+
+        var buttons = MetaScreens.Buttons(map);
+        Assert.Equal(LvItem.E_LvState.Ing, buttons[0].State);
+        Assert.True(buttons[0].IsRippling);
+        foreach (var (lv, item) in buttons.Where(b => b.Key > 0))
+        {
+            Assert.Equal(LvItem.E_LvState.No, item.State);
+            Assert.False(item.starRoot.Node.ActiveSelf, $"level {lv} shows stars");
+            Assert.False(item.IsRippling);
+        }
+
+        int starts = 0;
+        GlobalEvent.Addlistener(GlobalEvents.Game_Start, Count);
+        try
+        {
+            buttons[3].OnBtnLv();
+            f.Step(0.1f);
+        }
+        finally { GlobalEvent.Removelistener(GlobalEvents.Game_Start, Count); }
+        Assert.Equal(0, starts);
+        Assert.Contains(I18N.Instance.GetValue("locked"), MetaScreens.Messages());
+        Assert.NotNull(f.Showing<UIMain>());
+
+        void Count() => starts++;
+    }
+
+    [Fact]
+    public void On_level_14_the_map_opens_on_its_page_with_the_passed_levels_and_their_best_stars()
+    {
+        using var f = new GameSceneFixture(MetaScreens.Maps);
+        f.Settle();
+        var data = App.DataManager;
+        for (int lv = 0; lv < 13; lv++) data.LvStarLevelDirty(lv, 1 + lv % 3);
+        // Won again with fewer stars: the best stays.
+        data.LvStarLevelDirty(12, 1);
+        var map = MetaScreens.OpenMap(f, 13);
+
+        var list = map.mLoopListView;
+        Assert.Equal(list.OffsetForItem(2, UIMain.TargetFromStart), list.Offset, 1);
+        var buttons = MetaScreens.Buttons(map);
+        Assert.Contains(13, buttons.Keys);
+        Assert.Equal(LvItem.E_LvState.Ing, buttons[13].State);
+        foreach (var (lv, item) in buttons.Where(b => b.Key < 13))
+        {
+            Assert.Equal(LvItem.E_LvState.Over, item.State);
+            Assert.Equal(1 + lv % 3, item.starRoot.index);
+        }
+        Assert.Equal(LvItem.E_LvState.No, buttons[14].State);
+        Assert.Equal("Level 14", map.LvText.Text);
+    }
+
+    [Fact]
+    public void On_the_last_level_the_map_glides_on_to_its_end_instead_of_sliding_up()
+    {
+        using var f = new GameSceneFixture(MetaScreens.Maps);
+        f.Settle();
+        App.DataManager.Lv = 1008;
+        App.GameData.lv = 1008;
+        GlobalEvent.Dispatcher(GlobalEvents.Game_Map);
+        var list = f.Showing<UIMain>()!.mLoopListView;
+        float start = list.Offset;
+        Assert.Equal(list.OffsetForItem(167, UIMain.TargetFromStart), start, 1);
+        f.Step(UIMain.SlideTime + 0.2f);
+        Assert.Equal(list.MaxOffset, list.Offset, 1);
+        Assert.True(list.Offset >= start + UIMain.LastPageLift - 1);
+        Assert.Equal(LvItem.E_LvState.Ing, MetaScreens.Buttons(f.Showing<UIMain>()!)[1008].State);
+    }
+
+    [Fact]
+    public void A_middle_page_slides_up_into_place()
+    {
+        using var f = new GameSceneFixture(MetaScreens.Maps);
+        f.Settle();
+        App.DataManager.Lv = 400;
+        GlobalEvent.Dispatcher(GlobalEvents.Game_Map);
+        var list = f.Showing<UIMain>()!.mLoopListView;
+        float target = list.OffsetForItem(MapLayout.PageOf(400), UIMain.TargetFromStart);
+        f.Step(GameSceneFixture.Frame);
+        Assert.True(list.Offset > target + 100, "starts below its place");
+        f.Step(UIMain.SlideTime);
+        Assert.Equal(target, list.Offset, 1);
+    }
+
+    [Fact]
+    public void Opening_the_map_many_times_runs_one_shake_per_mark_and_signing_in_takes_the_mark_away()
+    {
+        using var f = new GameSceneFixture(MetaScreens.Maps);
+        f.Settle();
+        UIMain map = null!;
+        for (int i = 0; i < 4; i++)
+        {
+            map = MetaScreens.OpenMap(f, 1);
+            map.OnGameBtnClick();
+            f.Step(0.2f);
+        }
+        map = MetaScreens.OpenMap(f, 1);
+        Assert.True(map.signInTip.Node.ActiveSelf);
+        Assert.True(map.taskTip.Node.ActiveSelf);
+        Assert.Equal(1, map.ShakesOn(map.signInTip));
+        Assert.Equal(1, map.ShakesOn(map.taskTip));
+        // The map opened a second ago: the first shake is over; the next comes after the rest.
+        var angles = new List<float>();
+        for (int i = 0; i < 200; i++)
+        {
+            f.Step(GameSceneFixture.Frame);
+            angles.Add(map.signInTip.Node.LocalRotation);
+        }
+        Assert.True(angles.Max() > 15 && angles.Min() < -15, string.Join(",", angles));
+
+        App.TimeRecord.SignDirty();
+        GlobalEvent.Dispatcher(GlobalEvents.Refresh_SignInTip);
+        Assert.False(map.signInTip.Node.ActiveSelf);
+        Assert.Equal(0, map.ShakesOn(map.signInTip));
+    }
+
+    [Fact]
+    public void A_passed_level_can_be_played_again_and_the_play_button_plays_the_reached_level()
+    {
+        using var f = new GameSceneFixture(MetaScreens.Maps);
+        f.Settle();
+        var map = MetaScreens.OpenMap(f, 1);
+        MetaScreens.Buttons(map)[0].OnBtnLv();
+        Assert.Equal(0, App.GameData.lv);
+        Assert.False(map.Node.ActiveSelf);
+        f.Step(GameSceneFixture.SettleTime);
+        Assert.Equal(GameState.idle, f.State);
+
+        map = MetaScreens.OpenMap(f, 1);
+        App.GameData.lv = 0;
+        MetaScreens.Click(f, map.Node.FindDeep(UIMain.GameBtn)!);
+        Assert.Equal(1, App.GameData.lv);
+        Assert.True(f.Hud.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void Level_buttons_made_while_scrolling_still_answer_a_click()
+    {
+        using var f = new GameSceneFixture(MetaScreens.Maps);
+        f.Settle();
+        var map = MetaScreens.OpenMap(f, 30);
+        var list = map.mLoopListView;
+        Assert.DoesNotContain(2, MetaScreens.Buttons(map).Keys);
+        // The first page is made now, long after the window bound the buttons it had.
+        list.ScrollToStart();
+        f.Step(0.1f);
+        var button = MetaScreens.Buttons(map)[2];
+        int lv = button.lv;
+        MetaScreens.Click(f, button.Node);
+        Assert.Equal(lv, App.GameData.lv);
+        Assert.False(map.Node.ActiveSelf);
+    }
+}
