@@ -122,7 +122,8 @@ public static class EditorScene
         var select = UiFactory.Image(grid, "selectBg", ArtIds.Select, Vector2.Zero, new Vector2(PaletteSize + 18));
         select.RaycastTarget = false;
         edit.selectBg = select.Node;
-        UiFactory.Label(node, "keysHint", "F1: ?", new Vector2(480, -940), new Vector2(120, 36), 26, Color.White.WithAlpha(0.6f));
+        UiFactory.Label(node, "keysHint", "F1: " + i18n.GetValue("editor_help"), new Vector2(450, -940), new Vector2(180, 36), 26,
+            Color.White.WithAlpha(0.6f));
 
         // Help over the board until it is tapped away (F1 or the help button bring it back).
         var help = UiFactory.Image(node, "helpPanel", ArtIds.Panel, new Vector2(BoardCentre.X, 240), new Vector2(860, 700),
