@@ -45,6 +45,12 @@ public sealed class BotShotPlanner
     /// <summary>Aims tried by the last <see cref="Plan"/>, both balls counted.</summary>
     public int LastCandidates => _planner.LastCandidates;
 
+    /// <summary>
+    /// Whether the colours under clouds count. The rules match through clouds; a player does not
+    /// know those colours, so without this a covered ball is planned as an obstacle.
+    /// </summary>
+    public bool SeesClouds { get; set; } = true;
+
     /// <summary>Every aim of the last plan that lands, with what it would do.</summary>
     public IReadOnlyList<ShotCandidate> Candidates => _planner.Candidates;
 
@@ -125,6 +131,7 @@ public sealed class BotShotPlanner
         _model = SceneBoard.Model(board, _model);
         // The shot clears the marks of the last one before its landing is searched.
         _model.ClearMarks();
+        if (!SeesClouds) CloudCover.Hide(_model);
         var line = LineStart;
         _model.Frame = _model.Frame with { LineStart = new Vector2(line.X, line.Y) };
         var data = App.GameData;

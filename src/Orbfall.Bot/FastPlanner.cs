@@ -84,7 +84,7 @@ public sealed class FastPlanner
             LastCandidates++;
             if (EvaluateAim(board, run, color, nextColor, dir) is not { } outcome) continue;
             float value = Value(board, outcome);
-            var candidate = new ShotCandidate(angle, dir, swap, color, outcome, value);
+            var candidate = new ShotCandidate(angle, dir, swap, color, outcome, value, Math.Max(0, _points.Count - 2));
             _candidates.Add(candidate);
             // Ties go to the aim nearest straight up: the shortest, surest path.
             if (best != null && (value < best.Value.Value

@@ -59,6 +59,9 @@ public sealed class LevelRunner : IDisposable
     /// </summary>
     public event Action? LevelLeft;
 
+    /// <summary>Raised with the level and its seed when a level's random sources are seeded, before it is laid out.</summary>
+    public event Action<int, int>? LevelSeeded;
+
     /// <summary>Raised after every frame the runner steps.</summary>
     public event Action? FrameStepped;
 
@@ -185,5 +188,6 @@ public sealed class LevelRunner : IDisposable
         int seed = SeedFor(BotSeed, level);
         MyRandom.SetSeed(seed);
         _engine.Tweens.SeedRandom(seed);
+        LevelSeeded?.Invoke(level, seed);
     }
 }

@@ -50,6 +50,9 @@ public sealed class PlayBot
 
     public BotShotPlanner Planner { get; }
 
+    /// <summary>Chooses the shots in place of the planner's best (a player model); null for the best.</summary>
+    public IShotChooser? Chooser { get; set; }
+
     public BotPhase Phase { get; private set; } = BotPhase.Waiting;
 
     public LevelOutcome Outcome { get; private set; } = LevelOutcome.Playing;
@@ -185,7 +188,7 @@ public sealed class PlayBot
         bool mayswap = Phase != BotPhase.Swapping && !_swapped;
         var shot = App.GameData.usePropType == E_PropType.Bomb
             ? Planner.PlanBomb()
-            : Planner.Plan(allowSwap: mayswap);
+            : Choose(mayswap);
         shot ??= StraightUp(board);
         if (shot == null)
         {
@@ -212,7 +215,7 @@ public sealed class PlayBot
                 return;
             }
             // The swap button is not there: shoot the ball in the launcher instead.
-            shot = Planner.Plan(allowSwap: false) ?? StraightUp(board);
+            shot = Choose(allowSwap: false) ?? StraightUp(board);
             if (shot == null) return;
         }
         // A window still fading out (or the HUD) under the press would take it: wait, as a player would.
@@ -227,6 +230,9 @@ public sealed class PlayBot
         Enter(BotPhase.Aiming);
         Aim(board, 0f);
     }
+
+    private BotShot? Choose(bool allowSwap) =>
+        Chooser != null ? Chooser.Choose(Planner, allowSwap) : Planner.Plan(allowSwap);
 
     // Press, drag, hold, release: one frame at least for each.
     private void Aim(BoardManager board, float dt)

@@ -14,4 +14,5 @@ namespace Orbfall.Bot;
 /// <param name="Color">Colour of the ball that flies.</param>
 /// <param name="Outcome">The expected result.</param>
 /// <param name="Value">The planner's score of the result; higher is better.</param>
-public readonly record struct ShotCandidate(float Angle, Vector2 Direction, bool Swap, BallColor Color, ShotOutcome Outcome, float Value);
+/// <param name="Bounces">Wall bounces on the way to the landing.</param>
+public readonly record struct ShotCandidate(float Angle, Vector2 Direction, bool Swap, BallColor Color, ShotOutcome Outcome, float Value, int Bounces = 0);

@@ -9,10 +9,12 @@ namespace LevelGen;
 /// </summary>
 public static class HandLevels
 {
+    public const string FileName = "HandLevels.txt";
+
     public static IReadOnlyDictionary<int, HandLevel> Load()
     {
-        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream("HandLevels.txt")
-                           ?? throw new InvalidOperationException("HandLevels.txt is not embedded");
+        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(FileName)
+                           ?? throw new InvalidOperationException($"{FileName} is not embedded");
         using var reader = new StreamReader(stream);
         return Parse(reader.ReadToEnd());
     }

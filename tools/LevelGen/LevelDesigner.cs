@@ -11,12 +11,16 @@ public static class LevelDesigner
     private const int SingleSectionMaxRows = 13;
     private const int Attempts = 60;
 
-    public static (Grid grid, string description) Design(LevelPlan plan)
+    /// <summary>Salts of one redraw apart, so that a redrawn level starts from draws it never had.</summary>
+    private const int RedrawSalt = 1000;
+
+    /// <param name="redraw">How many times the level was sent back (<see cref="Redraws"/>): each time it is drawn afresh.</param>
+    public static (Grid grid, string description) Design(LevelPlan plan, int redraw = 0)
     {
         string last = "";
         for (int attempt = 0; attempt < Attempts; attempt++)
         {
-            var rng = Rng.ForLevel(plan.Index, salt: 100 + attempt);
+            var rng = Rng.ForLevel(plan.Index, salt: 100 + attempt + RedrawSalt * redraw);
             var palette = Palette(plan.Colours, rng);
             var sections = Layout(plan, rng);
             var grid = new Grid();

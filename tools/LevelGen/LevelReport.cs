@@ -33,6 +33,20 @@ public static class LevelReport
 
         var balls = rows.Select(r => MapCodec.CountBalls(r.Map)).ToList();
         sb.AppendLine($"balls per level {balls.Min()}..{balls.Max()}, budgets {rows.Min(r => r.BallNum)}..{rows.Max(r => r.BallNum)}");
+
+        var calibrated = rows.Where(r => r.Calibrated != null).ToList();
+        var formula = rows.Where(r => r.Calibrated == null).Select(r => r.Level).ToList();
+        var off = calibrated.Where(r => !r.Calibrated!.Value.InBand).ToList();
+        sb.AppendLine($"budgets from the bots' plays: {calibrated.Count} levels, {calibrated.Count - off.Count} in their band");
+        foreach (var r in off)
+        {
+            var c = r.Calibrated!.Value;
+            sb.AppendLine($"  off band: level {r.Level} ({Difficulty.WinTarget.KindOf(r.Level).ToString().ToLowerInvariant()}), budget {c.Budget}, " +
+                          $"player clean {c.PlayerThreeStars:P0}, precise {c.PreciseWin:P0}");
+        }
+        if (formula.Count > 0)
+            sb.AppendLine($"budgets by formula (no plays of the map): {formula.Count} levels" +
+                          (formula.Count <= 20 ? ": " + string.Join(' ', formula) : ""));
         return sb.ToString();
     }
 

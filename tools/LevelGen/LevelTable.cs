@@ -1,4 +1,5 @@
 using System.Text;
+using LevelGen.Difficulty;
 using Orbfall.Board;
 
 namespace LevelGen;
@@ -9,8 +10,15 @@ public static class LevelTable
     /// <summary>Rows shipped. The game recycles rows from 170 on for its later levels, so keep well past that.</summary>
     public const int DefaultCount = 300;
 
-    public static List<LevelRow> Build(int count = DefaultCount)
+    /// <summary>
+    /// The table. Budgets come from <paramref name="calibration"/> (the built-in one when none
+    /// is given) through <see cref="BudgetRule"/> wherever it holds plays of the very map, and
+    /// from the formula of <see cref="Budget"/> elsewhere, which also caps them.
+    /// </summary>
+    public static List<LevelRow> Build(int count = DefaultCount, Calibration? calibration = null)
     {
+        calibration ??= Calibration.Load();
+        var redraws = Redraws.Load();
         var hand = HandLevels.Load();
         foreach (var (level, drawn) in hand)
         {
@@ -25,18 +33,28 @@ public static class LevelTable
         {
             if (hand.TryGetValue(level, out var drawn))
             {
+                if (redraws.ContainsKey(level)) throw new InvalidOperationException($"level {level} is drawn by hand: redraw it in {HandLevels.FileName}, not by {Redraws.FileName}");
                 string map = drawn.Grid.ToMap();
-                rows.Add(new LevelRow(level, drawn.Budget ?? Budget.For(level, MapCodec.CountBalls(map)), map, true, drawn.Title));
+                int cap = drawn.Budget ?? Budget.For(level, MapCodec.CountBalls(map));
+                rows.Add(Row(level, map, cap, calibration, true, drawn.Title));
                 continue;
             }
             if (Curriculum.IsIntro(level, out var feature))
                 throw new InvalidOperationException($"level {level} introduces {feature} and must be drawn by hand");
             var plan = Curriculum.Plan(level);
-            var (grid, description) = LevelDesigner.Design(plan);
+            var (grid, description) = LevelDesigner.Design(plan, redraws.GetValueOrDefault(level));
             string generated = grid.ToMap();
-            rows.Add(new LevelRow(level, Budget.For(level, MapCodec.CountBalls(generated)), generated, false, description));
+            rows.Add(Row(level, generated, Budget.For(level, MapCodec.CountBalls(generated)), calibration, false, description));
         }
         return rows;
+    }
+
+    private static LevelRow Row(int level, string map, int cap, Calibration calibration, bool hand, string title)
+    {
+        var sample = calibration.For(level, map);
+        if (sample == null) return new LevelRow(level, cap, map, hand, title);
+        var choice = BudgetRule.Choose(level, sample.Player, sample.Precise, Math.Min(cap, sample.PlayedBudget));
+        return new LevelRow(level, choice.Budget, map, hand, title, choice);
     }
 
     /// <summary>The table as the game reads it: names, types, then one row per level, CRLF throughout.</summary>

@@ -129,7 +129,7 @@ public class PlayBotTests
             before = after;
         };
 
-        foreach (int level in new[] { 1, 3, 13, 14, 17, 21 })
+        foreach (int level in new[] { 1, 3, 13, 14, 17, 21, 22, 33, 52, 55, 57 })
         {
             before = -1;
             runner.Play(level);

@@ -1,0 +1,77 @@
+using LevelGen;
+using LevelGen.Difficulty;
+
+namespace Orbfall.Tests.Tools;
+
+public class BudgetRuleTests
+{
+    private static int?[] Needs(params int?[] needs) => needs;
+
+    // Twenty plays needing 1, 2, ... 20 balls: the k-th smallest need wins k in twenty cleanly.
+    private static readonly int?[] OneToTwenty = Enumerable.Range(1, 20).Select(n => (int?)n).Reverse().ToArray();
+
+    public static TheoryData<string, int, int?[], int?[], int, int, bool> Cases => new()
+    {
+        // name, level, player needs, precise needs, cap, budget, in band
+        { "ordinary aims at 78%: 16 of 20", 31, OneToTwenty, Needs(), 99, 16, true },
+        { "boss aims at half", 39, OneToTwenty, Needs(), 99, 10, true },
+        { "breather aims at 95%", 34, OneToTwenty, Needs(), 99, 19, true },
+        { "opening wants every play clean, and twice that", 5, OneToTwenty, Needs(), 99, 40, true },
+        { "opening slack stops at the cap", 5, OneToTwenty, Needs(), 30, 30, true },
+        { "capped below the band", 31, OneToTwenty, Needs(), 12, 12, false },
+        { "the precise bot must win: raised past the band", 39, OneToTwenty, Needs(36, 36, 36, 36, 36), 99, 21, false },
+        // Five plays never clear: 75% at most, still inside the 70-85% band at the cap.
+        { "unclearing plays", 31, Needs(1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, null, null, null, null, null), Needs(), 30, 30, true },
+        { "below the floor at any budget", 39, Needs(5, null, null, null, null), Needs(), 40, 40, false },
+        // 15 of 20 at 10 balls (75%, in the band), all 20 at 11: the aim of 78% would jump to 100%.
+        { "ties on one need: one ball fewer stays in the band", 31,
+            Enumerable.Repeat((int?)10, 15).Concat(Enumerable.Repeat((int?)11, 5)).ToArray(), Needs(), 99, 10, true },
+        { "ties with nothing in the band: the easier side", 39, Needs(8, 8, 8, 8, 8, 8, 8, 9, 9, 9), Needs(), 99, 8, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void The_budget_is_the_smallest_that_meets_the_level_target(string name, int level, int?[] player, int?[] precise, int cap, int budget, bool inBand)
+    {
+        var choice = BudgetRule.Choose(level, player, precise, cap);
+        Assert.True((budget, inBand) == (choice.Budget, choice.InBand), $"{name}: {choice}");
+        Assert.True(choice.PlayerWin >= choice.PlayerThreeStars, name);
+    }
+
+    [Theory]
+    [InlineData(0, LevelKind.Opening)]
+    [InlineData(9, LevelKind.Opening)]
+    [InlineData(10, LevelKind.Ordinary)]
+    [InlineData(14, LevelKind.Breather)]
+    [InlineData(19, LevelKind.Boss)]
+    [InlineData(299, LevelKind.Boss)]
+    public void Every_level_has_its_part_in_the_curve(int level, LevelKind kind) => Assert.Equal(kind, WinTarget.KindOf(level));
+
+    [Fact]
+    public void The_calibration_reads_back_and_ignores_a_level_whose_map_changed()
+    {
+        var calibration = new Calibration(new[]
+        {
+            new LevelSample(3, MapHashes.Of("aaab"), 41, Needs(7, null, 9), Needs(5, 5)),
+            new LevelSample(4, MapHashes.Of("ccc"), 30, Needs(), Needs()),
+        });
+
+        var back = Calibration.Parse(calibration.ToText());
+
+        Assert.Equal(calibration.ToText(), back.ToText());
+        Assert.Equal(new int?[] { 7, null, 9 }, back.For(3, "aaab")!.Player);
+        Assert.Null(back.For(3, "aaac"));
+        Assert.Null(back.For(5, "aaab"));
+        Assert.Throws<FormatException>(() => Calibration.Parse("level,map\n3,abc,4"));
+    }
+
+    [Fact]
+    public void Redraws_are_read_as_level_and_times_and_refuse_anything_else()
+    {
+        Assert.Equal(new Dictionary<int, int> { [90] = 1, [197] = 2 },
+            Redraws.Parse("# why\n90 1   # walled in\n\n197 2\n"));
+        Assert.Throws<FormatException>(() => Redraws.Parse("90"));
+        Assert.Throws<FormatException>(() => Redraws.Parse("90 0"));
+        Assert.Throws<FormatException>(() => Redraws.Parse("90 1\n90 2"));
+    }
+}

@@ -1,0 +1,41 @@
+using System.Globalization;
+using System.Reflection;
+
+namespace LevelGen;
+
+/// <summary>
+/// Generated levels sent back for a fresh board, from <c>Redraws.txt</c>: lines of "level
+/// times", with "#" comments. A level is redrawn when the difficulty report shows that no
+/// budget brings it into its band (or that the precise bot cannot win it).
+/// </summary>
+public static class Redraws
+{
+    public const string FileName = "Redraws.txt";
+
+    public static IReadOnlyDictionary<int, int> Load()
+    {
+        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(FileName);
+        if (stream == null) return new Dictionary<int, int>();
+        using var reader = new StreamReader(stream);
+        return Parse(reader.ReadToEnd());
+    }
+
+    public static Dictionary<int, int> Parse(string text)
+    {
+        var result = new Dictionary<int, int>();
+        int lineNo = 0;
+        foreach (var raw in text.Split('\n'))
+        {
+            lineNo++;
+            int hash = raw.IndexOf('#');
+            var line = (hash >= 0 ? raw[..hash] : raw).Trim();
+            if (line.Length == 0) continue;
+            var f = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (f.Length != 2 || !int.TryParse(f[0], NumberStyles.None, CultureInfo.InvariantCulture, out int level) ||
+                !int.TryParse(f[1], NumberStyles.None, CultureInfo.InvariantCulture, out int times) || times < 1)
+                throw new FormatException($"{FileName} line {lineNo}: \"level times\" expected, not '{raw.Trim()}'");
+            if (!result.TryAdd(level, times)) throw new FormatException($"{FileName} line {lineNo}: level {level} listed twice");
+        }
+        return result;
+    }
+}
