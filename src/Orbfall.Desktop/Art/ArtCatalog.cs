@@ -74,10 +74,17 @@ public static class ArtCatalog
         return list;
     }
 
-    /// <summary>Paints all pictures, in parallel since each is independent.</summary>
-    public static List<PictureArt> PaintAll()
+    /// <summary>
+    /// Paints all pictures (or only those in <paramref name="only"/>), in parallel since each
+    /// is independent.
+    /// </summary>
+    public static List<PictureArt> PaintAll() => Paint(null);
+
+    /// <summary>Paints the pictures of <paramref name="only"/> (all when null).</summary>
+    public static List<PictureArt> Paint(IReadOnlyCollection<string>? only)
     {
         var recipes = Recipes();
+        if (only != null) recipes = recipes.FindAll(r => only.Contains(r.Id));
         var painted = new PictureArt[recipes.Count];
         Parallel.For(0, recipes.Count, i =>
         {
