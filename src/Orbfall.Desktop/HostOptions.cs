@@ -30,7 +30,16 @@ public sealed class HostOptions
           --bot-report A-B     no window: the bot plays levels A to B once each and prints a
                                row per level and "won W of N levels"
           --fast               with --bot-report: play on the simulator, not the game scene
+          --editor             open the level editor (after the loader and the login)
+          --try-map FILE       try the board in the map text of FILE, as the editor's
+                               try button does (F2 then leads to the editor); with
+                               --editor, open that board in the editor instead
+          --login ok|fail      the desktop login's first answer (default ok); fail shows
+                               the failure and its retry button
           --verbose            also print the debug lines (tables and saves as they load)
+
+        In the game, F2 opens the level editor (in a trial: back to the editor); F12 saves a
+        screenshot beside --screenshot's file (NAME-1.png, ...), else orbfall-N.png here.
 
         Progress is stored in $ORBFALL_DATA_DIR, else $XDG_DATA_HOME/orbfall,
         else ~/.local/share/orbfall.
@@ -40,6 +49,15 @@ public sealed class HostOptions
 
     /// <summary>Print the log's debug lines too.</summary>
     public bool Verbose { get; private set; }
+
+    /// <summary>Start in the level editor.</summary>
+    public bool Editor { get; private set; }
+
+    /// <summary>File whose map text is tried at start.</summary>
+    public string? TryMap { get; private set; }
+
+    /// <summary>The desktop login refuses its first attempt.</summary>
+    public bool LoginFails { get; private set; }
 
     /// <summary>Frames to run before exiting; null runs until the window closes.</summary>
     public int? Frames { get; private set; }
@@ -132,6 +150,22 @@ public sealed class HostOptions
                 case "--write-icon":
                     if (!TryValue(args, ref i, inline, arg, out var icon, out error)) return null;
                     o.WriteIcon = icon;
+                    break;
+                case "--editor":
+                    o.Editor = true;
+                    break;
+                case "--try-map":
+                    if (!TryValue(args, ref i, inline, arg, out var map, out error)) return null;
+                    o.TryMap = map;
+                    break;
+                case "--login":
+                    if (!TryValue(args, ref i, inline, arg, out var login, out error)) return null;
+                    if (login is not ("ok" or "fail"))
+                    {
+                        error = $"--login takes ok or fail, not '{login}'.";
+                        return null;
+                    }
+                    o.LoginFails = login == "fail";
                     break;
                 case "--fast":
                     o.Fast = true;
