@@ -72,11 +72,7 @@ public sealed class GameHost
         // Everything is flat 2D; culling would only drop triangles wound one way.
         Rlgl.DisableBackfaceCulling();
 
-        var atlasImage = art.Result;
-        WindowIcon.Apply(atlasImage);
-        var atlas = Atlas.Upload(atlasImage);
-        // The texture holds the pixels now.
-        atlasImage = null;
+        var atlas = UploadArt(art);
         art = null;
         // Pictures are painted at their logical size; UI code reads it to show them unscaled.
         foreach (var (id, region) in atlas.Regions)
@@ -183,6 +179,16 @@ public sealed class GameHost
         atlas.Dispose();
         Raylib.CloseWindow();
         return code;
+    }
+
+    // Its own frame, so no slot of the long-running loop's frame keeps the main-memory copy
+    // of the atlas (ten megabytes) alive once the texture holds the pixels.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static Atlas UploadArt(Task<AtlasImage> art)
+    {
+        var image = art.Result;
+        WindowIcon.Apply(image);
+        return Atlas.Upload(image);
     }
 
     private static readonly Color FrameColour = new(12, 8, 28, 255);
