@@ -25,16 +25,21 @@ public sealed class GameHost
     public const float MaxFrameTime = 0.1f;
 
     private readonly HostOptions _options;
+    private readonly Shutdown _shutdown;
     private readonly FocusPause _focus = new();
-    private bool _quit;
+    private volatile bool _quit;
     private WindowPlacement _windowed;
     private bool _fullScreen;
 
-    public GameHost(HostOptions options) => _options = options;
+    public GameHost(HostOptions options, Shutdown shutdown)
+    {
+        _options = options;
+        _shutdown = shutdown;
+    }
 
     public Engine? Engine { get; private set; }
 
-    /// <summary>Asks the loop to end after the current frame.</summary>
+    /// <summary>Asks the loop to end after the current frame (safe from any thread).</summary>
     public void RequestQuit() => _quit = true;
 
     public HostOptions Options => _options;
@@ -51,9 +56,24 @@ public sealed class GameHost
     /// <summary>Runs until the window closes (or the frame count is reached); returns the exit code.</summary>
     public int Run(Action<GameHost, Engine> buildScene)
     {
-        // The art and the font file need no window: they are made while it opens.
-        var art = Task.Run(() => AtlasCache.LoadOrPaint(DataFolder.Choose(Array.Empty<string>()), out _));
+        // The loader's few pictures and the font lookup run on workers while the window opens.
+        // The full picture set is a start-up job: read from the cache (or painted) off the main
+        // thread and uploaded by the job's finish, replacing the loader's set.
+        var loaderArt = Task.Run(() => ArtCatalog.Paint(LoaderPictures));
         var fontFile = Task.Run(() => (File: FontFinder.Find(out bool chinese), Chinese: chinese));
+        Atlas? atlas = null;
+        SceneRenderer? renderer = null;
+        Jobs.Add("art", ArtWeight, () => AtlasCache.LoadOrPaint(DataFolder.Choose(Array.Empty<string>()), out _), painted =>
+        {
+            if (painted is not AtlasImage image || renderer == null) return;
+            WindowIcon.Apply(image);
+            var full = Atlas.Upload(image);
+            RegisterSizes(full);
+            renderer.Atlas = full;
+            atlas?.Dispose();
+            atlas = full;
+        });
+        Jobs.Start();
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -63,6 +83,12 @@ public sealed class GameHost
             Console.Error.WriteLine("Could not open a window.");
             return 1;
         }
+        // Destroyed from outside, the window takes the X connection with it; save on the way out.
+        X11Display.OnConnectionLost(() =>
+        {
+            Console.Error.WriteLine("The window's display connection was lost; saving progress and quitting.");
+            _shutdown.Run(windowAlive: false);
+        }, exitCode: 0);
         Raylib.SetWindowMinSize(LogicalWidth / 8, LogicalHeight / 8);
         RestorePlacement();
         // Esc belongs to the game; closing the window quits.
@@ -72,34 +98,38 @@ public sealed class GameHost
         // Everything is flat 2D; culling would only drop triangles wound one way.
         Rlgl.DisableBackfaceCulling();
 
-        var atlas = UploadArt(art);
-        art = null;
-        // Pictures are painted at their logical size; UI code reads it to show them unscaled.
-        foreach (var (id, region) in atlas.Regions)
-            PictureSizes.Register(id, new Vector2(region.Source.Width, region.Source.Height));
+        atlas = Atlas.Build(loaderArt.Result);
+        RegisterSizes(atlas);
         var font = fontFile.Result;
         var fonts = new FontLibrary(font.File);
         if (!font.Chinese) Console.WriteLine(FontFinder.NoChineseFont);
-        var renderer = new SceneRenderer(atlas, fonts, LogicalHeight);
+        TextMetrics.Measurer = (text, size, spacing) => MeasureText(fonts, text, size, spacing);
+        renderer = new SceneRenderer(atlas, fonts, LogicalHeight);
         var input = new DesktopInput();
         var gate = new RedrawGate();
         var stats = new FrameStats();
 
         var engine = new Engine();
         Engine = engine;
+        _shutdown.Engine = engine;
+        if (_options.Screenshot is { } shotPath) _shutdown.Screenshot = () => SaveScreenshot(renderer, engine, shotPath);
         var events = new Node(engine, "[UIEventSystem]");
         events.AddComponent<UIEventSystem>();
         engine.DontDestroyOnLoad(events);
+        // The scenes that draw the game wait for the prepared pictures, sounds and tables.
+        engine.Scenes.Preparation = name => WaitsForJobs(name) ? Jobs.Progress : 1f;
         // A display switch flipped while the game runs (the settings window) restyles what is shown.
         Action restyle = () => PictureStyle.Apply(engine);
         AccessSettings.Changed += restyle;
         buildScene(this, engine);
-        Log.Info($"Start-up took {ProcessClock.ElapsedMilliseconds:0} ms from process start (font: {fonts.Path ?? "built-in"}).");
+        Log.Debug($"Start-up took {ProcessClock.ElapsedMilliseconds:0} ms from process start (font: {fonts.Path ?? "built-in"}).");
 
         var clock = Stopwatch.StartNew();
         double last = 0, next = 0;
         int frames = 0;
         bool firstFrame = true;
+        bool gameShown = false;
+        int shots = 0;
         while (!_quit && !Raylib.WindowShouldClose())
         {
             double now = clock.Elapsed.TotalSeconds;
@@ -110,6 +140,7 @@ public sealed class GameHost
 
             int windowWidth = Raylib.GetScreenWidth(), windowHeight = Raylib.GetScreenHeight();
             var box = Letterbox.Fit(windowWidth, windowHeight, LogicalWidth, LogicalHeight);
+            input.Poll();
             bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
             if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullScreen();
             bool held = _focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
@@ -117,6 +148,8 @@ public sealed class GameHost
             if (InputSource == null) Pad?.Feed(engine.Input);
             // Esc and the pad's Start reach the game as keys: a level opens its pause window, a
             // window backs out, the gallery quits.
+            // The first frame shows the loader before any main-thread finishing work.
+            if (!firstFrame) Jobs.Pump();
             if (!held)
             {
                 if (InputSource != null) InputSource(engine, dt);
@@ -153,11 +186,17 @@ public sealed class GameHost
                 Raylib.PollInputEvents();
             }
             stats.Add(clock.Elapsed.TotalSeconds - now, draw);
+            if (input.WasPressed(KeyboardKey.F12)) SaveScreenshot(renderer, engine, NextShotPath(++shots));
 
             if (firstFrame)
             {
-                Log.Info($"First frame after {ProcessClock.ElapsedMilliseconds:0} ms from process start.");
+                Log.Debug($"First frame after {ProcessClock.ElapsedMilliseconds:0} ms from process start (scene '{engine.ActiveScene.Name}').");
                 firstFrame = false;
+            }
+            if (!gameShown && engine.ActiveScene.Name is "Game" or "Editor")
+            {
+                Log.Debug($"First {engine.ActiveScene.Name.ToLowerInvariant()} frame after {ProcessClock.ElapsedMilliseconds:0} ms from process start (that frame took {(clock.Elapsed.TotalSeconds - now) * 1000:0} ms).");
+                gameShown = true;
             }
             frames++;
             if (_options.Frames is int limit && frames >= limit) break;
@@ -170,28 +209,67 @@ public sealed class GameHost
         }
 
         AccessSettings.Changed -= restyle;
-        Log.Info($"Ran {frames} frames, {engine.Time.Now:0.00} s of game time.");
+        Log.Debug($"Ran {frames} frames, {engine.Time.Now:0.00} s of game time.");
+        // The window's place goes into the store before the shutdown's final write.
         SavePlacement();
-        int code = 0;
-        if (_options.Screenshot != null && !SaveScreenshot(renderer, engine, _options.Screenshot)) code = 1;
+        int code = _shutdown.Run() ? 0 : 1;
         if (_options.Stats) Console.WriteLine(stats.Report());
         fonts.Dispose();
-        atlas.Dispose();
+        atlas?.Dispose();
         Raylib.CloseWindow();
         return code;
     }
 
-    // Its own frame, so no slot of the long-running loop's frame keeps the main-memory copy
-    // of the atlas (ten megabytes) alive once the texture holds the pixels.
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static Atlas UploadArt(Task<AtlasImage> art)
+    private static readonly Color FrameColour = new(12, 8, 28, 255);
+
+    /// <summary>Weight of reading (or painting) and uploading the full picture set among the start-up jobs.</summary>
+    public const float ArtWeight = 6f;
+
+    /// <summary>The pictures the loader and transit screens draw.</summary>
+    public static readonly string[] LoaderPictures =
     {
-        var image = art.Result;
-        WindowIcon.Apply(image);
-        return Atlas.Upload(image);
+        ArtIds.Backdrop, ArtIds.Ball(0), ArtIds.Ball(1), ArtIds.Ball(2), ArtIds.Ball(3), ArtIds.Ball(4),
+        ArtIds.Bar, ArtIds.Button, ArtIds.Panel, ArtIds.White, ArtIds.FxDot, ArtIds.Circle,
+    };
+
+    /// <summary>
+    /// The preparation the game waits for while the loader shows: the program adds its jobs
+    /// (sounds, tables) before <see cref="Run"/>, which adds the rest of the pictures and starts
+    /// them all as the window opens. Faster jobs slot in here.
+    /// </summary>
+    public StartupJobs Jobs { get; } = new();
+
+    private static bool WaitsForJobs(string scene) => scene is "Game" or "Editor";
+
+    // Pictures are painted at their logical size; UI code reads it to show them unscaled.
+    private static void RegisterSizes(Atlas atlas)
+    {
+        foreach (var (id, region) in atlas.Regions)
+            PictureSizes.Register(id, new Vector2(region.Source.Width, region.Source.Height));
     }
 
-    private static readonly Color FrameColour = new(12, 8, 28, 255);
+    private static float MeasureText(FontLibrary fonts, string text, float size, float spacing)
+    {
+        float w = 0;
+        int n = 0;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            w += fonts.Advance(rune.Value);
+            n++;
+        }
+        return w * size / FontLibrary.BaseSize + spacing * Math.Max(0, n - 1);
+    }
+
+    // F12 shots go beside --screenshot's file (shot-1.png, shot-2.png), else into the current folder.
+    private string NextShotPath(int n)
+    {
+        var basePath = _options.Screenshot ?? "orbfall.png";
+        var dir = Path.GetDirectoryName(basePath);
+        var name = Path.GetFileNameWithoutExtension(basePath) + "-" + n + ".png";
+        var path = string.IsNullOrEmpty(dir) ? name : Path.Combine(dir, name);
+        Log.Info($"Screenshot {path}");
+        return path;
+    }
 
     // ---- the window's place ---------------------------------------------------------------------
 

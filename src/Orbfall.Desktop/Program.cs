@@ -3,6 +3,8 @@ using Orbfall.Board;
 using Orbfall.Bot;
 using Orbfall.Desktop.Audio;
 using Orbfall.Desktop.Gallery;
+using Orbfall.Editor;
+using Orbfall.Screens;
 using Orbfall.I18n;
 using Orbfall.Platform;
 
@@ -33,55 +35,146 @@ public static class Program
         // The report runs without a window, sound or the player's progress.
         if (options.BotReport is { } levels) return BotReportCommand.Run(levels.First, levels.Last, Console.Out, Console.Error, options.Fast);
 
+        if (options.Screenshot != null && !HostOptions.CheckScreenshotPath(options.Screenshot, out var shotProblem))
+        {
+            Console.Error.WriteLine(shotProblem);
+            return 2;
+        }
+        if (!X11Display.Available(out var noDisplay))
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 1;
+        }
+
         // Whatever opens the progress store reads the folder from here.
         if (options.DataDir != null) Environment.SetEnvironmentVariable("ORBFALL_DATA_DIR", Path.GetFullPath(options.DataDir));
 
-        Log.Sink += (level, message) =>
-        {
-            if (level == LogLevel.Info) Console.WriteLine(message);
-            else Console.Error.WriteLine($"[{level}] {message}");
-        };
+        // The window library's own log: warnings and errors only, from its very first call.
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        var sink = ConsoleLog.Sink(Console.Out, Console.Error, options.Verbose);
+        Log.Sink += sink;
+
+        string? trialMap = null;
+        if (options.TryMap != null && !TryReadMap(options.TryMap, out trialMap)) return 2;
 
         // The bot's wins are not the player's: autoplay keeps its progress in memory.
-        IKeyValueStore store = options.Autoplay ? new MemoryKeyValueStore() : OpenStore(options.DataDir);
+        DataFolderLock? folderLock = null;
+        IKeyValueStore store;
+        if (options.Autoplay)
+        {
+            store = new MemoryKeyValueStore();
+        }
+        else
+        {
+            var folder = DataFolder.Resolve(options.DataDir);
+            folderLock = DataFolderLock.TryAcquire(folder, out bool heldElsewhere, out var lockProblem);
+            if (folderLock == null && heldElsewhere)
+            {
+                Console.Error.WriteLine(lockProblem);
+                return 3;
+            }
+            if (folderLock == null) Log.Warning(lockProblem);
+            store = OpenStore(folder);
+        }
         KeyValueStore.Current = store;
         AccessSettings.Load(store);
         AccessSettings.Override(options.Symbols, options.ReducedFlash ? true : null);
         var pad = new GamepadFeed(new RaylibGamepad());
-        InstallPorts(pad);
-        var audio = RaylibAudioOutput.Open();
-        AudioManager.Output = audio;
+        InstallPorts(options, pad);
+        // Opened by the sounds start-up job while the loader shows.
+        IAudioOutput? audio = null;
+        var shutdown = new Shutdown(store);
         try
         {
-            return new GameHost(options) { Pad = pad }.Run((host, engine) =>
+            var game = new GameHost(options, shutdown) { Pad = pad };
+            using var signals = new ShutdownSignals(game.RequestQuit);
+            AddStartupJobs(game.Jobs, options, output => audio = output);
+            return game.Run((host, engine) =>
             {
                 if (options.Lang != null && LanguageCodes.TryParse(options.Lang, out var code, ignoreCase: true))
                     I18N.Instance.setLanguage(code);
                 if (options.Gallery)
                 {
+                    host.Jobs.RunAll();
                     GalleryScene.Build(host, engine);
                     return;
                 }
-                StartGame(engine, options.Autoplay ? options.Level ?? 0 : options.Level);
                 if (options.Screen != null)
                 {
+                    // Waits for the game scene (after the loader), then opens the screen asked for.
                     var review = new Node(engine, "[ReviewScreen]");
                     review.AddComponent<ReviewScreen>().screen = options.Screen;
                     engine.DontDestroyOnLoad(review);
                 }
                 if (options.Autoplay)
                 {
+                    // The bot plays from the first frame: no loader, everything prepared first.
+                    host.Jobs.RunAll();
+                    StartGame(engine, options.Level ?? 0);
                     var player = new AutoPlayer(engine);
                     host.InputSource = (_, dt) => player.Step(dt);
+                    return;
                 }
+                GameScenes.Register(engine);
+                if (options.Editor) UILoader.FirstScene = SceneSwitch.Editor;
+                if (trialMap != null)
+                {
+                    // With --editor the board opens in the editor; alone it is tried at once.
+                    foreach (var line in MapLintView.Lines(MapCodec.Lint(trialMap))) Console.WriteLine($"{options.TryMap}: {line}");
+                    UIlevel.LastEditBoard = trialMap;
+                    UIlevel.TryPlayFlag = !options.Editor;
+                }
+                engine.Scenes.LoadScene(SceneSwitch.Loader);
             });
         }
         finally
         {
-            // Records are written through on change; this catches anything still pending.
-            store.Save();
+            // Normally run by the window already; this covers a start-up that threw.
+            shutdown.Run(windowAlive: false);
             (audio as IDisposable)?.Dispose();
+            folderLock?.Dispose();
+            Log.Sink -= sink;
         }
+    }
+
+    /// <summary>
+    /// What the game needs ready before its scene opens, beside the pictures the host paints:
+    /// the sounds (opened and synthesised on a worker) and the level table and player records.
+    /// </summary>
+    private static void AddStartupJobs(StartupJobs jobs, HostOptions options, Action<IAudioOutput> opened)
+    {
+        jobs.Add("sounds", 3, () => RaylibAudioOutput.Open(), output =>
+        {
+            var audio = output as IAudioOutput ?? new NullAudioOutput();
+            opened(audio);
+            AudioManager.Output = audio;
+        });
+        jobs.Add("tables", 1, null, _ =>
+        {
+            App.Init();
+            if (options.Level is int lv && !options.Autoplay) App.GameData.lv = lv;
+        });
+    }
+
+    /// <summary>Reads a map text to try; says why on stderr when it cannot.</summary>
+    private static bool TryReadMap(string path, out string? map)
+    {
+        map = null;
+        try
+        {
+            map = File.ReadAllText(path).TrimEnd('\r', '\n', ' ', '\t');
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Cannot read the map '{path}': {e.Message}");
+            return false;
+        }
+        if (map.Length == 0)
+        {
+            Console.Error.WriteLine($"The map '{path}' is empty: there is nothing to try.");
+            return false;
+        }
+        return true;
     }
 
     /// <summary>
@@ -91,14 +184,19 @@ public static class Program
     private static void StartGame(Engine engine, int? level)
     {
         GameScene.Register(engine);
-        App.Init();
+        if (!App.isInit) App.Init();
         if (level is int lv) App.GameData.lv = lv;
         engine.Scenes.LoadScene(GameScene.Name);
     }
 
     /// <summary>The desktop forms of the device services the game reaches through its ports.</summary>
-    private static void InstallPorts(GamepadFeed pad)
+    private static void InstallPorts(HostOptions options, GamepadFeed pad)
     {
+        // A login screen takes a moment; the desktop stand-in answers after a short wait.
+        Ports.Bridge = new LocalLoginBridge(succeed: true, delay: TimeSpan.FromMilliseconds(350))
+        {
+            FailuresFirst = options.LoginFails ? 1 : 0,
+        };
         Ports.Device = new DesktopDeviceInfo();
         Ports.Clipboard = new RaylibClipboard();
         Ports.Browser = new DesktopBrowser();
@@ -109,11 +207,10 @@ public static class Program
         InputPhoneVibrate.AccelerationX = () => Ports.Device.Acceleration.X;
     }
 
-    private static FileKeyValueStore OpenStore(string? dataDir)
+    private static FileKeyValueStore OpenStore(string folder)
     {
-        var folder = DataFolder.Resolve(dataDir);
-        var store = FileKeyValueStore.InFolder(folder);
-        Log.Info($"Progress is stored in {store.FilePath}");
+        var store = FileKeyValueStore.InFolder(folder, syncFolder: Posix.SyncFolder);
+        Log.Debug($"Progress is stored in {store.FilePath}");
         return store;
     }
 }

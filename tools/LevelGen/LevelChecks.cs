@@ -41,12 +41,13 @@ public static class LevelChecks
     {
         var problems = new List<string>();
         string map = grid.ToMap();
-        if (map.Length == 0) problems.Add("empty board");
-        if (map.Length > MapCodec.MaxLength) problems.Add($"map of {map.Length} characters");
-        foreach (char c in map)
-            if (!MapCodec.IsKnownCode(c)) problems.Add($"unknown code '{c}'");
+        // The same look-over the level editor gives a pasted board, against the game's 80 rows.
+        var lint = MapCodec.Lint(map, MapCodec.MaxLength);
+        if (lint.IsEmpty) problems.Add("empty board");
+        if (lint.OverLength > 0) problems.Add($"map of {lint.OverLength} characters");
+        foreach (var (c, at) in lint.UnknownCodes) problems.Add($"unknown code '{c}' at {at}");
         if (grid.Rows > MaxDesignRows) problems.Add($"{grid.Rows} rows");
-        foreach (var (h, l) in FloatingBalls(grid)) problems.Add($"floating ball at {CellKey.Of(h, l)}");
+        foreach (var (h, l) in lint.FloatingBalls) problems.Add($"floating ball at {CellKey.Of(h, l)}");
         foreach (var (h, l) in grid.Balls(1, 1))
         {
             // A row-1 ball with no neighbour hangs only if it is a colour; anything else falls at once.

@@ -66,16 +66,25 @@ public static class ArtCatalog
         list.Add((ArtIds.IconGift, IconPainter.Gift, none, 0));
         list.Add((ArtIds.IconFlag, IconPainter.Flag, none, 0));
         list.Add((ArtIds.IconGlobe, IconPainter.Globe, none, 0));
+        list.Add((ArtIds.IconShapes, IconPainter.Shapes, none, 0));
+        list.Add((ArtIds.IconSoftFlash, IconPainter.SoftFlash, none, 0));
         // Plain squares are sampled from their middle so stretching never blurs their edges.
         list.Add((ArtIds.White, UiPainter.WhiteSquare, none, 4));
         list.Add((ArtIds.Backdrop, UiPainter.Backdrop, none, 1));
         return list;
     }
 
-    /// <summary>Paints all pictures, in parallel since each is independent.</summary>
-    public static List<PictureArt> PaintAll()
+    /// <summary>
+    /// Paints all pictures (or only those in <paramref name="only"/>), in parallel since each
+    /// is independent.
+    /// </summary>
+    public static List<PictureArt> PaintAll() => Paint(null);
+
+    /// <summary>Paints the pictures of <paramref name="only"/> (all when null).</summary>
+    public static List<PictureArt> Paint(IReadOnlyCollection<string>? only)
     {
         var recipes = Recipes();
+        if (only != null) recipes = recipes.FindAll(r => only.Contains(r.Id));
         var painted = new PictureArt[recipes.Count];
         Parallel.For(0, recipes.Count, i =>
         {

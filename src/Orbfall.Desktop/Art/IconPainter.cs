@@ -5,7 +5,7 @@ namespace Orbfall.Desktop.Art;
 
 /// <summary>
 /// White pictograms of the menus (lock, gear, calendar, task list, tick, note, speaker, phone,
-/// clock, gift, flag, globe) on a soft drop shadow, so a tint gives them any colour.
+/// clock, gift, flag, globe, the ball shapes, a softened flash) on a soft drop shadow, so a tint gives them any colour.
 /// </summary>
 public static class IconPainter
 {
@@ -115,4 +115,36 @@ public static class IconPainter
             MathF.Min(Sdf.Box(p, new Vector2(0, 0.32f), new Vector2(0.54f, 0.045f), 0), Sdf.Box(p, new Vector2(0, -0.32f), new Vector2(0.54f, 0.045f), 0)));
         return MathF.Min(ring, MathF.Max(MathF.Min(meridian, lines), Sdf.Circle(p, Vector2.Zero, 0.62f)));
     });
+
+    /// <summary>Four of the shapes the colour-blind symbols put on the balls, two by two.</summary>
+    public static PixelCanvas Shapes() => Icon(p =>
+    {
+        const float scale = 0.37f;
+        float d = float.MaxValue;
+        foreach (var (index, at) in ShapeCells)
+            d = MathF.Min(d, ColourSymbolPainter.Shape(index, (p - at) / scale) * scale);
+        return d;
+    });
+
+    private static readonly (int Index, Vector2 At)[] ShapeCells =
+    {
+        (0, new Vector2(-0.42f, 0.43f)), (2, new Vector2(0.43f, 0.43f)),
+        (3, new Vector2(-0.43f, -0.41f)), (4, new Vector2(0.43f, -0.39f)),
+    };
+
+    /// <summary>A lightning flash with an arrow down beside it: less flashing, not none.</summary>
+    public static PixelCanvas SoftFlash() => Icon(p =>
+    {
+        float bolt = Sdf.Polygon(p, Bolt) - 0.03f;
+        var top = new Vector2(0.5f, 0.4f);
+        var tip = new Vector2(0.5f, -0.5f);
+        float arrow = MathF.Min(Sdf.Segment(p, top, tip, 0.075f),
+            MathF.Min(Sdf.Segment(p, tip, new Vector2(0.27f, -0.26f), 0.075f), Sdf.Segment(p, tip, new Vector2(0.73f, -0.26f), 0.075f)));
+        return MathF.Min(bolt, arrow);
+    });
+
+    private static readonly Vector2[] Bolt =
+    {
+        new(0.0f, 0.74f), new(-0.56f, -0.06f), new(-0.2f, -0.06f), new(-0.36f, -0.74f), new(0.2f, 0.1f), new(-0.15f, 0.1f),
+    };
 }

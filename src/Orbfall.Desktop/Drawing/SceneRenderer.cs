@@ -21,7 +21,7 @@ public sealed unsafe class SceneRenderer
 {
     private const int RlTriangles = 4;
 
-    private readonly Atlas _atlas;
+    private Atlas _atlas;
     private readonly FontLibrary _fonts;
     private readonly float _height;
     private readonly Action<Node> _collect;
@@ -41,6 +41,7 @@ public sealed unsafe class SceneRenderer
     private long _frame;
     private OrthoCamera _camera = new();
     private AtlasRegion _white;
+    private int _atlasVersion;
     /// <summary>The backdrop's renderers sort at or below this (its walls and their caps are the last).</summary>
     public const int BackdropMaxOrder = GameBackdrop.WallOrder + 2;
 
@@ -58,6 +59,20 @@ public sealed unsafe class SceneRenderer
         _collect = Collect;
         _advanceForWrap = cp => _fonts.Advance(cp) + _wrapSpacing;
         atlas.TryGet(ArtIds.White, out _white);
+    }
+
+    /// <summary>The pictures drawn; the loader starts with a few and the full set replaces them.</summary>
+    public Atlas Atlas
+    {
+        get => _atlas;
+        set
+        {
+            _atlas = value;
+            _missing.Clear();
+            // A new picture set must reach the screen even where the primitives are the same.
+            _atlasVersion++;
+            value.TryGet(ArtIds.White, out _white);
+        }
     }
 
     /// <summary>
@@ -90,6 +105,7 @@ public sealed unsafe class SceneRenderer
         _hash = FrameHash.Start();
         _backdrop = _hash;
         _hash.Add(_fonts.Version);
+        _hash.Add(_atlasVersion);
         Walk();
         _drawing = true;
         return (_hash.Value, _backdrop.Value);

@@ -18,6 +18,13 @@ internal static class SettingsParts
         new SettingRow(AudioSwitches.Shake, "setting_vibration", ArtIds.IconVibrate),
     };
 
+    /// <summary>The display rows (colour-blind symbols, reduced flashing), in order.</summary>
+    public static readonly IReadOnlyList<SettingRow> DisplayRows = new[]
+    {
+        new SettingRow(DisplaySwitches.Symbols, "setting_symbols", ArtIds.IconShapes),
+        new SettingRow(DisplaySwitches.ReducedFlash, "setting_reduced_flash", ArtIds.IconSoftFlash),
+    };
+
     /// <summary>
     /// The rows of <paramref name="rows"/> from <paramref name="top"/> down, each an inset with
     /// its icon, label and switch; returns the switches by button name.

@@ -7,7 +7,8 @@ using Orbfall.UI;
 namespace Orbfall.Screens;
 
 /// <summary>
-/// The pause window of a level: the music, sound and vibration switches, "continueBtn" back to
+/// The pause window of a level: the music, sound and vibration switches, the colour-blind
+/// symbols and reduced flashing switches, "continueBtn" back to
 /// the level and "mapBtn" to the level map. While it is open the level holds still (nothing
 /// flies, falls, pops or counts down) and the music is paused; the window itself keeps animating.
 /// </summary>
@@ -47,6 +48,7 @@ public sealed class UIGameSetting : Component, IBtnClickReceiver, IKeyNavWindow
         pop.PopStart();
         _open = true;
         AudioSwitches.Show(scMusic, scSound, scShake);
+        DisplaySwitches.Show(extraSwitches);
         AudioManager.Instance.PauseBGM();
         GameManager.Instance?.HoldLevel(true);
     }
@@ -63,7 +65,7 @@ public sealed class UIGameSetting : Component, IBtnClickReceiver, IKeyNavWindow
     public void OnBtnClick(Node trsTarget)
     {
         string name = trsTarget.Name;
-        if (!AudioSwitches.Flip(name, scMusic, scSound, scShake))
+        if (!AudioSwitches.Flip(name, scMusic, scSound, scShake) && !DisplaySwitches.Flip(name, extraSwitches))
         {
             switch (name)
             {

@@ -9,10 +9,10 @@ public static class UIGameSettingTemplate
 {
     public const string Name = "UIGameSetting";
 
-    public const float Width = 880;
+    public const float Width = 940;
 
     /// <summary>The switch rows, top to bottom.</summary>
-    public static readonly List<SettingRow> Rows = new(SettingsParts.AudioRows);
+    public static readonly List<SettingRow> Rows = new(SettingsParts.AudioRows.Concat(SettingsParts.DisplayRows));
 
     public static Prefab Create() => UiFactory.Template<UIGameSetting>(Name, Build);
 

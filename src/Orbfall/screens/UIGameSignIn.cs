@@ -13,11 +13,30 @@ namespace Orbfall.Screens;
 /// <summary>
 /// The seven-day sign-in calendar: one tile per day with its reward and its state (signed,
 /// open today, not yet). Pressing today's tile grants its rewards, signs the day, closes the
-/// calendar and shows the rewards in <see cref="UIGameSignInTip"/>.
+/// calendar and shows the rewards in <see cref="UIGameSignInTip"/>. Keys start on today's tile
+/// while it can be signed, else on the close button.
 /// </summary>
-public sealed class UIGameSignIn : Component, IBtnClickReceiver
+public sealed class UIGameSignIn : Component, IBtnClickReceiver, IKeyNavWindow
 {
     public const string CloseBtn = UiFactory.CloseButtonName;
+
+    public string? DefaultButton => CloseBtn;
+
+    public string? CancelButton => CloseBtn;
+
+    public Node? DefaultNode
+    {
+        get
+        {
+            var time = App.TimeRecord;
+            for (int i = 0; i < dayRoot.ChildCount; i++)
+            {
+                var tile = dayRoot.GetChild(i).GetComponent<SignInItem>();
+                if (tile != null && time.GetSignState(i) == E_SignState.Signing) return tile.SignInBtn.Node;
+            }
+            return null;
+        }
+    }
 
     public static readonly Color SignedColour = Color.FromHex(0xAF521A);
     public static readonly Color OtherColour = Color.FromHex(0x41436E);

@@ -9,11 +9,31 @@ namespace Orbfall.Screens;
 
 /// <summary>
 /// The day's tasks: one pooled row per task of the fixed list, in order, each with its
-/// progress and its claim button. Opening the window again reuses the rows.
+/// progress and its claim button. Opening the window again reuses the rows. Keys start on the
+/// first task ready to claim, or on the close button when there is none.
 /// </summary>
-public sealed class UIGameTask : Component, IBtnClickReceiver
+public sealed class UIGameTask : Component, IBtnClickReceiver, IKeyNavWindow
 {
     public const string RowButton = "btnTask";
+    public const string CloseBtn = UiFactory.CloseButtonName;
+
+    public string? DefaultButton => CloseBtn;
+
+    public string? CancelButton => CloseBtn;
+
+    public Node? DefaultNode
+    {
+        get
+        {
+            var rows = TaskList.Children;
+            for (int i = 0; i < rows.Count; i++)
+            {
+                var item = rows[i].ActiveSelf ? rows[i].GetComponent<TaskItem>() : null;
+                if (item is { ButtonState: TaskItem.E_BtnState.Collect }) return item.Node.FindDeep(RowButton);
+            }
+            return null;
+        }
+    }
 
     /// <summary>Pixels from one row's centre to the next.</summary>
     public const float RowStep = 196f;
@@ -59,7 +79,7 @@ public sealed class UIGameTask : Component, IBtnClickReceiver
 
     public void OnBtnClick(Node trsTarget)
     {
-        if (trsTarget.Name == UiFactory.CloseButtonName)
+        if (trsTarget.Name == CloseBtn)
         {
             AudioManager.Instance.Play(E_AudioType.Click);
             Close();

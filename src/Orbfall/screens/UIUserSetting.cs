@@ -8,7 +8,7 @@ namespace Orbfall.Screens;
 
 /// <summary>
 /// The settings of the level map: the version of the game, the music, sound and vibration
-/// switches, the language (English or Chinese, changed at once everywhere and remembered),
+/// switches, the colour-blind symbols and reduced flashing switches, the language (English or Chinese, changed at once everywhere and remembered),
 /// and the user agreement and privacy pages, opened in the browser. Where no browser can be
 /// started the window shows the address instead.
 /// </summary>
@@ -52,6 +52,7 @@ public sealed class UIUserSetting : Component, IBtnClickReceiver
     {
         pop.OnPlayAnimationIn();
         AudioSwitches.Show(scMusic, scSound, scShake);
+        DisplaySwitches.Show(extraSwitches);
         ShowLanguage();
         txtAddress.Node.SetActive(false);
         AudioManager.Instance.PauseBGM();
@@ -66,7 +67,7 @@ public sealed class UIUserSetting : Component, IBtnClickReceiver
     public void OnBtnClick(Node trsTarget)
     {
         string name = trsTarget.Name;
-        if (!AudioSwitches.Flip(name, scMusic, scSound, scShake))
+        if (!AudioSwitches.Flip(name, scMusic, scSound, scShake) && !DisplaySwitches.Flip(name, extraSwitches))
         {
             switch (name)
             {

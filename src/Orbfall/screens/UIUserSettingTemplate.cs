@@ -16,7 +16,7 @@ public static class UIUserSettingTemplate
     public const float Width = 940;
 
     /// <summary>The switch rows, top to bottom.</summary>
-    public static readonly List<SettingRow> Rows = new(SettingsParts.AudioRows);
+    public static readonly List<SettingRow> Rows = new(SettingsParts.AudioRows.Concat(SettingsParts.DisplayRows));
 
     /// <summary>The languages offered, in order.</summary>
     public static readonly LanguageCode[] Languages = { LanguageCode.EN, LanguageCode.ZH };

@@ -1,3 +1,5 @@
+using Orbfall.Platform;
+
 namespace Orbfall.UI;
 
 /// <summary>
@@ -12,4 +14,10 @@ public interface IKeyNavWindow
 
     /// <summary>Node name of the button Esc presses; null when Esc does nothing here.</summary>
     string? CancelButton { get; }
+
+    /// <summary>
+    /// The very button to focus when the window opens, for windows whose rows share a button
+    /// name or whose best first choice depends on their state; null to go by <see cref="DefaultButton"/>.
+    /// </summary>
+    Node? DefaultNode => null;
 }

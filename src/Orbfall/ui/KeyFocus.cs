@@ -135,7 +135,13 @@ public sealed class KeyFocus
 
     private UIButton? DefaultOf(Component window)
     {
-        string? name = (window as IKeyNavWindow)?.DefaultButton;
+        var nav = window as IKeyNavWindow;
+        if (nav?.DefaultNode is { } node)
+        {
+            foreach (var b in _buttons)
+                if (b.Node == node) return b;
+        }
+        string? name = nav?.DefaultButton;
         return (name != null ? Named(name) : null) ?? (_buttons.Count > 0 ? _buttons[0] : null);
     }
 

@@ -26,6 +26,19 @@ public class HostTests
         Assert.True(HostOptions.Parse(new[] { "--help" }, out _)!.Help);
     }
 
+    [Fact]
+    public void The_editor_trial_and_login_options_parse()
+    {
+        var o = HostOptions.Parse(new[] { "--editor", "--try-map", "board.txt", "--login=fail" }, out var error)!;
+        Assert.Null(error);
+        Assert.True(o.Editor);
+        Assert.Equal("board.txt", o.TryMap);
+        Assert.True(o.LoginFails);
+        var none = HostOptions.Parse(new[] { "--login", "ok" }, out _)!;
+        Assert.False(none.LoginFails || none.Editor);
+        Assert.Null(none.TryMap);
+    }
+
     [Theory]
     [InlineData("map")]
     [InlineData("signin")]
@@ -80,6 +93,9 @@ public class HostTests
     [InlineData("--screenshot")]
     [InlineData("--screenshot", "--frames", "3")]
     [InlineData("--data-dir=")]
+    [InlineData("--login", "maybe")]
+    [InlineData("--login")]
+    [InlineData("--try-map")]
     [InlineData("--fullscreen")]
     [InlineData("--bot-report")]
     [InlineData("--bot-report", "5-3")]
@@ -87,6 +103,10 @@ public class HostTests
     [InlineData("--bot-report", "a-b")]
     [InlineData("--bot-report", "-4")]
     [InlineData("--bot-report", "1-2-3")]
+    [InlineData("--screenshot", "shot.jpg")]
+    [InlineData("--screenshot", "shot")]
+    [InlineData("--bot-report", "0-3", "--level", "2")]
+    [InlineData("--gallery", "--autoplay")]
     [InlineData("--screen")]
     [InlineData("--screen", "shop")]
     [InlineData("--screen", "MAP")]

@@ -84,6 +84,46 @@ public class UIGameSettingTests
     }
 
     [Fact]
+    public void The_display_switches_in_the_pause_window_store_the_choice_and_restyle_the_paused_board()
+    {
+        using var f = new GameSceneFixture(new[] { GameSceneFixture.Rows(2, 'a') });
+        f.Settle();
+        // The host restyles what is shown whenever a display switch changes.
+        Action restyle = () => PictureStyle.Apply(f.Engine);
+        AccessSettings.Changed += restyle;
+        EscapeKey.Pause(f.Game);
+        f.Step(0.5f);
+        var pause = f.Showing<UIGameSetting>()!;
+        var symbols = pause.extraSwitches[DisplaySwitches.Symbols];
+        var flash = pause.extraSwitches[DisplaySwitches.ReducedFlash];
+        Assert.Equal(AudioSwitches.Off, symbols.index);
+        var red = BoardBalls(f).First(c => c.icon.Picture == ArtIds.PlainBalls[0]);
+
+        MetaScreens.Click(f, symbols.Node);
+        MetaScreens.Click(f, flash.Node);
+
+        Assert.Equal(AudioSwitches.On, symbols.index);
+        Assert.Equal(AudioSwitches.On, flash.index);
+        Assert.True(AccessSettings.Symbols && AccessSettings.ReducedFlash);
+        Assert.Equal(1, f.Store.GetInt(AccessSettings.SymbolsKey));
+        Assert.Equal(1, f.Store.GetInt(AccessSettings.ReducedFlashKey));
+        Assert.Contains(red.icon.Picture, ArtIds.SymbolPictures);
+        // Still paused: a switch is not a way out of the window.
+        Assert.True(pause.IsOpen);
+
+        MetaScreens.Click(f, symbols.Node);
+        Assert.Equal(ArtIds.PlainBalls[0], red.icon.Picture);
+        Assert.Equal(0, f.Store.GetInt(AccessSettings.SymbolsKey, -1));
+    }
+
+    private static List<Chess> BoardBalls(GameSceneFixture f)
+    {
+        var all = new List<Chess>();
+        foreach (var root in f.Engine.ActiveScene.Roots) root.GetComponentsInChildren(all, includeInactive: false);
+        return all;
+    }
+
+    [Fact]
     public void The_map_button_on_the_first_level_hides_the_guide_before_the_map_opens()
     {
         using var f = new GameSceneFixture(MetaScreens.Maps);

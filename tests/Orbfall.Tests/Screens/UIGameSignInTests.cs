@@ -1,6 +1,7 @@
 using Orbfall.Board;
 using Orbfall.Events;
 using Orbfall.I18n;
+using Orbfall.Platform;
 using Orbfall.Progress;
 using Orbfall.Screens;
 using Orbfall.Tests.Board;
@@ -34,6 +35,33 @@ public class UIGameSignInTests
         window.Init();
         f.Step(0.6f);
         return (f, window);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_keys_start_on_todays_tile_and_on_the_close_button_once_today_is_signed(bool signedToday)
+    {
+        using var f = new GameSceneFixture(MetaScreens.Maps);
+        f.Settle();
+        SignedDaysBefore(2);
+        if (signedToday) TimeRecord.I.SignDirty();
+        var window = App.UIManager!.GetWindow<UIGameSignIn>()!;
+        window.Init();
+        f.Step(0.6f);
+        var tiles = window.dayRoot.Children.Select(c => c.GetComponent<SignInItem>()!).ToList();
+
+        var focused = App.UIManager.Focus.Focused!.Node;
+        Assert.Same(signedToday ? window.Node.FindDeep(UIGameSignIn.CloseBtn) : tiles[2].SignInBtn.Node, focused);
+
+        int paint = Stock(E_PropType.Colouring);
+        f.Engine.Input.SetKey(Key.Enter, true);
+        f.Engine.Update(GameSceneFixture.Frame);
+        f.Engine.Input.SetKey(Key.Enter, false);
+        f.Step(0.6f);
+        Assert.True(App.TimeRecord.IsSignedToday);
+        Assert.Equal(signedToday ? paint : paint + 4, Stock(E_PropType.Colouring));
+        Assert.Null(f.Showing<UIGameSignIn>());
     }
 
     private static int Stock(E_PropType prop) => App.DataManager.GetPropNumByType(prop);

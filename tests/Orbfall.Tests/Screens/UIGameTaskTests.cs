@@ -1,4 +1,5 @@
 using Orbfall.Board;
+using Orbfall.Platform;
 using Orbfall.I18n;
 using Orbfall.Progress;
 using Orbfall.Screens;
@@ -112,5 +113,54 @@ public class UIGameTaskTests
         f.Step(0.5f);
         Assert.Null(f.Showing<UIGameTask>());
         Assert.False(map.taskTip.Node.ActiveSelf);
+    }
+
+    [Theory]
+    // tasks claimed before opening, balls popped today, the row the keys start on (-1: the close button)
+    [InlineData(new int[0], 0, 0)]
+    [InlineData(new[] { 1 }, 350, 3)]
+    [InlineData(new[] { 1 }, 0, 4)]
+    [InlineData(new[] { 1, 5 }, 0, -1)]
+    public void The_keys_start_on_the_first_task_ready_to_claim_and_enter_claims_it(int[] claimed, int popped, int row)
+    {
+        using var f = new GameSceneFixture(MetaScreens.Maps);
+        f.Settle();
+        foreach (int id in claimed) App.TaskManager.SetReceiveTeskAwardEnd(id);
+        App.TaskManager.DayTaskData.gatherBallNum = popped;
+        var window = App.UIManager!.GetWindow<UIGameTask>()!;
+        window.Init();
+        f.Step(0.6f);
+
+        var focused = App.UIManager.Focus.Focused!.Node;
+        if (row < 0)
+        {
+            Assert.Equal(UIGameTask.CloseBtn, focused.Name);
+            Tap(f, Key.Enter);
+            f.Step(0.6f);
+            Assert.Null(f.Showing<UIGameTask>());
+            return;
+        }
+        var item = Rows(window)[row];
+        Assert.Same(item.Node.FindDeep(UIGameTask.RowButton), focused);
+        Tap(f, Key.Enter);
+        if (item.m_taskId == 5)
+        {
+            // The bonus task takes one of its ten presses.
+            Assert.Equal(1, App.TaskManager.DayTaskData.advAwardNum);
+        }
+        else
+        {
+            Assert.True(App.TaskManager.IsReceiveTeskAwardEnd(item.m_taskId));
+            Assert.Equal(TaskItem.E_BtnState.Collected, item.ButtonState);
+        }
+        Assert.NotNull(f.Showing<UIGameTask>());
+    }
+
+    private static void Tap(GameSceneFixture f, Key key)
+    {
+        f.Engine.Input.SetKey(key, true);
+        f.Engine.Update(GameSceneFixture.Frame);
+        f.Engine.Input.SetKey(key, false);
+        f.Engine.Update(GameSceneFixture.Frame);
     }
 }

@@ -1,3 +1,4 @@
+using Orbfall.Audio;
 using Orbfall.Board;
 using Orbfall.I18n;
 using Orbfall.Platform;
@@ -46,6 +47,80 @@ public class UIUserSettingTests
         Assert.Equal("第1关", f.Hud.LvText.Text);
         var hudScore = f.Hud.Node.FindDeep("scoreBg")?.FindDeep("title")?.GetComponent<UIText>();
         Assert.Equal(I18N.Instance.GetValue("hud_score"), hudScore?.Text);
+    }
+
+    private static bool Effective(string row) => row == DisplaySwitches.Symbols ? AccessSettings.Symbols : AccessSettings.ReducedFlash;
+
+    private static string Key(string row) => row == DisplaySwitches.Symbols ? AccessSettings.SymbolsKey : AccessSettings.ReducedFlashKey;
+
+    private static void Force(string row, bool on)
+    {
+        if (row == DisplaySwitches.Symbols) AccessSettings.Override(on, null);
+        else AccessSettings.Override(null, on);
+    }
+
+    [Theory]
+    // row, stored before, forced by a flag for this run (null: not forced)
+    [InlineData(DisplaySwitches.Symbols, false, null)]
+    [InlineData(DisplaySwitches.Symbols, true, null)]
+    [InlineData(DisplaySwitches.Symbols, false, true)]
+    [InlineData(DisplaySwitches.Symbols, true, false)]
+    [InlineData(DisplaySwitches.ReducedFlash, false, null)]
+    [InlineData(DisplaySwitches.ReducedFlash, true, null)]
+    [InlineData(DisplaySwitches.ReducedFlash, false, true)]
+    public void A_display_switch_shows_the_setting_in_effect_and_each_press_stores_and_applies_the_other(
+        string row, bool stored, bool? forced)
+    {
+        var f = new GameSceneFixture(MetaScreens.Maps);
+        using var _ = f;
+        f.Store.SetInt(Key(row), stored ? 1 : 0);
+        AccessSettings.Load(f.Store);
+        if (forced is bool on) Force(row, on);
+        f.Settle();
+        var map = MetaScreens.OpenMap(f, 13);
+        map.OnIconBtnClick();
+        f.Step(0.5f);
+        var window = f.Showing<UIUserSetting>()!;
+        var view = window.extraSwitches[row];
+        bool shown = forced ?? stored;
+        Assert.Equal(shown ? AudioSwitches.On : AudioSwitches.Off, view.index);
+
+        // The first press flips what the player sees, a flag's choice included; the second goes back.
+        foreach (bool expected in new[] { !shown, shown })
+        {
+            MetaScreens.Click(f, view.Node);
+            Assert.Equal(expected, Effective(row));
+            Assert.Equal(expected ? 1 : 0, f.Store.GetInt(Key(row), -1));
+            Assert.Equal(expected ? AudioSwitches.On : AudioSwitches.Off, view.index);
+        }
+        Assert.False(AccessSettings.SymbolsForced || AccessSettings.ReducedFlashForced);
+
+        // The other display switch and the audio ones were left alone.
+        string other = row == DisplaySwitches.Symbols ? DisplaySwitches.ReducedFlash : DisplaySwitches.Symbols;
+        Assert.False(f.Store.HasKey(Key(other)));
+        Assert.False(Effective(other));
+        Assert.True(AudioManager.Instance.canPlayMusic && AudioManager.Instance.canPlaySound);
+    }
+
+    [Fact]
+    public void The_display_rows_follow_a_language_switch_while_the_window_is_open()
+    {
+        var (f, _, window) = Open();
+        using var __ = f;
+        string Label(string row) => window.Node.FindDeep("row_" + row)!.FindDeep("label")!.GetComponent<UIText>()!.Text;
+        string State(string row) => window.extraSwitches[row].Node.FindDeep("off")!.FindDeep("text")!.GetComponent<UIText>()!.Text;
+        Assert.Equal("Colour-blind symbols", Label(DisplaySwitches.Symbols));
+        Assert.Equal("Reduced flashing", Label(DisplaySwitches.ReducedFlash));
+        Assert.Equal("Off", State(DisplaySwitches.Symbols));
+
+        MetaScreens.Click(f, window.Node.FindDeep(UIUserSetting.LangPrefix + "ZH")!);
+        Assert.Equal("色盲辅助符号", Label(DisplaySwitches.Symbols));
+        Assert.Equal("减少闪烁", Label(DisplaySwitches.ReducedFlash));
+        Assert.Equal("关", State(DisplaySwitches.ReducedFlash));
+
+        MetaScreens.Click(f, window.Node.FindDeep(UIUserSetting.LangPrefix + "EN")!);
+        Assert.Equal("Colour-blind symbols", Label(DisplaySwitches.Symbols));
+        Assert.Equal("Reduced flashing", Label(DisplaySwitches.ReducedFlash));
     }
 
     [Fact]

@@ -160,6 +160,49 @@ public static class MapCodec
         return sb.ToString();
     }
 
+    /// <summary>Longest text the level editor's 50-row board holds.</summary>
+    public const int EditorLength = 50 * RowLength;
+
+    /// <summary>
+    /// Looks a map over for what a designer wants to know before playing it: characters that
+    /// are no code (with their positions), text past <paramref name="maxLength"/>, balls no
+    /// chain connects to row 1, an empty board, and the number of ordinary colours used.
+    /// </summary>
+    public static MapLintReport Lint(string? map, int maxLength = EditorLength)
+    {
+        var report = new MapLintReport { MaxLength = maxLength };
+        map ??= string.Empty;
+        if (map.Length > maxLength) report.OverLength = map.Length;
+        var colours = new HashSet<BallColor>();
+        var balls = new HashSet<(int, int)>();
+        int end = Math.Min(map.Length, Math.Min(maxLength, MaxLength));
+        for (int i = 0; i < map.Length; i++)
+        {
+            char c = map[i];
+            if (!IsKnownCode(c)) report.UnknownCodes.Add((c, i + 1));
+            if (i >= end || c == EmptyCode || !TryGetCell(i, out int hang, out int lie)) continue;
+            balls.Add((hang, lie));
+            var kind = StrToBallColor(c);
+            if (kind >= BallColor.red && kind <= BallColor.yellow && IsKnownCode(c)) colours.Add(kind);
+        }
+        report.IsEmpty = balls.Count == 0;
+        report.ColourCount = colours.Count;
+
+        // The game's own fall rule decides what drops on the first turn: whatever no chain holds
+        // to row 1, a lone special or obstacle on row 1, everything when no colour ball is left.
+        // A random ball stands for the colour it will become.
+        var board = new BoardModel();
+        foreach (var (hang, lie) in balls)
+        {
+            var kind = StrToBallColor(map[IndexOf(hang, lie)]);
+            board.Set(BoardModel.Index(hang, lie), kind == BallColor.random ? BallColor.red : kind);
+        }
+        var fallen = new List<int>();
+        new BoardSearch().Orphans(board, fallen);
+        foreach (int slot in fallen) report.FloatingBalls.Add((BoardModel.HangOf(slot), BoardModel.LieOf(slot)));
+        return report;
+    }
+
     private static bool IsAsciiLetter(char c) => (c >= 'a' && c <= 'z') || (c >= 'A' && c <= 'Z');
 
     private static bool IsKnownLetter(char lower)

@@ -177,6 +177,8 @@ public sealed class GameManager : Component
         GlobalEvent.Dispatcher(GlobalEvents.Game_Start);
         if (!App.TimeRecord.IsSignedToday && App.DataManager.Lv > 0)
             App.UIManager?.GetWindow<UIGameSignIn>()?.Init();
+        // Over the level screen (and the sign-in), so the player reads it before playing on.
+        UIStoreNotice.ShowIfNeeded();
     }
 
     /// <summary>Writes whichever progress record changed this frame; Esc pauses or closes the top window.</summary>
@@ -256,7 +258,21 @@ public sealed class GameManager : Component
         else GameStatus = GameState.other;
     }
 
-    private void ShowEditor() => Log.Info("GameManager: this build has no level editor; \"ShowEditor\" is ignored.");
+    /// <summary>Leaves the level for the editor, through the transit loading screen.</summary>
+    private void ShowEditor()
+    {
+        var scenes = Engine.Scenes;
+        if (!scenes.HasScene(SceneSwitch.Transit) || !scenes.HasScene(SceneSwitch.Editor))
+        {
+            Log.Warning("GameManager: there is no level editor in this build; \"ShowEditor\" is ignored.");
+            return;
+        }
+        // Left from the pause window: what it held must not stay held (the camera outlives the scene).
+        HoldLevel(false);
+        BoardManager.Instance?.ResetGame();
+        SceneSwitch.LoadSceneName = SceneSwitch.Editor;
+        scenes.LoadScene(SceneSwitch.Transit);
+    }
 
     // ---- effects -------------------------------------------------------------------------------
 

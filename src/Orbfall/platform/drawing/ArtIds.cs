@@ -84,6 +84,8 @@ public static class ArtIds
     public const string IconGift = "icon/gift";
     public const string IconFlag = "icon/flag";
     public const string IconGlobe = "icon/globe";
+    public const string IconShapes = "icon/shapes";
+    public const string IconSoftFlash = "icon/soft_flash";
 
     /// <summary>Full-screen backdrop gradient.</summary>
     public const string Backdrop = "bg/main";
@@ -158,6 +160,7 @@ public static class ArtIds
     {
         Arrow, Cloud, Select, FxDot, FxRing, FxSpark, Swap, Pause, Hand, Star, StarOff, Panel, Button, Focus, Bar, Circle, White, Backdrop,
         IconLock, IconGear, IconCalendar, IconTasks, IconCheck, IconMusic, IconSound, IconVibrate, IconClock, IconGift, IconFlag, IconGlobe,
+        IconShapes, IconSoftFlash,
     }).ToArray();
 
     private static string[] Sheet(string sheet, int first, int count)

@@ -16,6 +16,7 @@ public sealed class LocalLoginBridge : IPlatformBridge
     private BridgeProxy? _listener;
     private volatile bool _succeed;
     private int _loginCount;
+    private int _failuresLeft;
 
     /// <param name="succeed">The answer to give logins.</param>
     /// <param name="delay">How long the bridge thread waits before answering (a login screen takes a moment).</param>
@@ -33,6 +34,16 @@ public sealed class LocalLoginBridge : IPlatformBridge
     }
 
     public TimeSpan Delay { get; set; }
+
+    /// <summary>
+    /// Logins still to be refused before <see cref="Succeed"/> answers again, so the failure
+    /// and the retry can be seen on a machine without accounts.
+    /// </summary>
+    public int FailuresFirst
+    {
+        get => Volatile.Read(ref _failuresLeft);
+        set => Volatile.Write(ref _failuresLeft, Math.Max(0, value));
+    }
 
     public bool IsInitialized { get; private set; }
 
@@ -85,6 +96,8 @@ public sealed class LocalLoginBridge : IPlatformBridge
             return;
         }
         bool answer = Succeed;
+        if (Interlocked.Decrement(ref _failuresLeft) >= 0) answer = false;
+        else Interlocked.Exchange(ref _failuresLeft, 0);
         if (!IsInitialized)
         {
             Log.Warning($"{ActivityClass}.Login called before Init: the login fails.");

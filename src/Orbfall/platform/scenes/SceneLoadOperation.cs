@@ -37,11 +37,16 @@ public sealed class SceneLoadOperation
 
     internal bool IsLoaded { get; private set; }
 
-    internal void AdvanceLoading(int loadFrames)
+    /// <param name="loadFrames">Frames the scene itself takes to load.</param>
+    /// <param name="prepared">Share (0..1) of the outside work the scene waits for that is done.</param>
+    internal void AdvanceLoading(int loadFrames, float prepared = 1f)
     {
-        FramesLoaded++;
-        IsLoaded = FramesLoaded >= loadFrames;
-        Progress = IsLoaded ? LoadedProgress : LoadedProgress * FramesLoaded / loadFrames;
+        if (FramesLoaded < loadFrames) FramesLoaded++;
+        float own = loadFrames <= 0 ? 1f : (float)FramesLoaded / loadFrames;
+        float share = MathF.Min(own, Math.Clamp(prepared, 0f, 1f));
+        IsLoaded = share >= 1f;
+        // Never moves back: a preparation that reports less later does not undo the bar.
+        Progress = MathF.Max(Progress, IsLoaded ? LoadedProgress : LoadedProgress * share);
     }
 
     internal void Complete(Scene scene)

@@ -22,6 +22,13 @@ public sealed class SceneManager
 
     public Scene ActiveScene => _engine.ActiveScene;
 
+    /// <summary>
+    /// Work outside the engine a scene waits for before it may become active (pictures, sounds,
+    /// tables the host prepares in the background): gives the share done, 0..1, for a scene
+    /// name. A background load's progress follows it; null means nothing to wait for.
+    /// </summary>
+    public Func<string, float>? Preparation { get; set; }
+
     /// <summary>Raised after a newly built scene has become the active one.</summary>
     public event Action<Scene>? SceneActivated;
 
@@ -57,6 +64,18 @@ public sealed class SceneManager
         return op;
     }
 
+    private float Prepared(string name)
+    {
+        if (Preparation == null) return 1f;
+        try { return Preparation(name); }
+        catch (Exception e)
+        {
+            // A broken preparation must not hold the game on its loading screen for ever.
+            Log.Exception(e);
+            return 1f;
+        }
+    }
+
     private bool Known(string name)
     {
         if (_builders.ContainsKey(name)) return true;
@@ -79,7 +98,7 @@ public sealed class SceneManager
         if (_loads.Count > 0)
         {
             var op = _loads[0];
-            if (!op.IsLoaded) op.AdvanceLoading(LoadFrames);
+            if (!op.IsLoaded) op.AdvanceLoading(LoadFrames, Prepared(op.SceneName));
             if (op.IsLoaded && op.AllowSceneActivation)
             {
                 _loads.RemoveAt(0);

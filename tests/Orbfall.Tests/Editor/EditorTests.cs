@@ -1,0 +1,211 @@
+using System.Numerics;
+using Orbfall.Board;
+using Orbfall.Editor;
+using Orbfall.Platform;
+
+namespace Orbfall.Tests.Editor;
+
+public sealed class EditorTests : IDisposable
+{
+    private readonly EditorFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    private UIEditMain Open()
+    {
+        _f.Level.ClickGoToEditorBtn();
+        _f.Edit.helpPanel!.SetActive(false);
+        _f.Step();
+        return _f.Edit;
+    }
+
+    private static void Put(UIEditMain edit, int hang, int lie, int entry)
+    {
+        var cell = edit.chessDic[CellKey.Of(hang, lie)];
+        cell.BallStr = EditorPalette.CodeOf(entry).ToString();
+        cell.switchChild.index = entry;
+    }
+
+    [Fact]
+    public void The_board_has_fifty_rows_of_eleven_and_ten_cells_and_a_key_for_every_position()
+    {
+        var edit = Open();
+        Assert.Equal(525, edit.chessDic.Count);
+        Assert.Equal(550, edit.KeyList.Count);
+        Assert.False(edit.chessDic.ContainsKey("2_11"));
+        Assert.True(edit.chessDic.ContainsKey("50_10"));
+        Assert.Equal("3_7", edit.KeyList[2 * 11 + 6]);
+        // Every cell centre maps back to its own key.
+        foreach (var key in edit.chessDic.Keys)
+        {
+            CellKey.TryParse(key, out int h, out int l);
+            Assert.Equal(key, UIEditMain.ToXYFromBallPos(UIEditMain.ToGetLocalPosFromXY(h, l)));
+        }
+    }
+
+    [Theory]
+    [InlineData(1, 3, 3, "00a")]
+    [InlineData(2, 10, 5, "00000000000" + "000000000" + "b" + "0")]
+    [InlineData(3, 1, 12, "00000000000" + "0000000000" + "0" + "E")]
+    public void Copy_writes_up_to_the_last_ball_with_the_filler_after_every_even_row(int hang, int lie, int entry, string expected)
+    {
+        var edit = Open();
+        Put(edit, hang, lie, entry);
+        Assert.Equal(expected, edit.ClickCopyBtn());
+        Assert.Equal(expected, _f.Clipboard.GetText());
+    }
+
+    [Fact]
+    public void An_empty_board_copies_as_an_empty_text()
+    {
+        Assert.Equal("", Open().ClickCopyBtn());
+    }
+
+    [Theory]
+    [InlineData("00A", "1_3", 4, "00A")]
+    // Codes outside the palette stay in their cell, show as empty and are copied back out.
+    [InlineData("0?x", "1_2", 0, "0?x")]
+    // The eleventh position of an even row has no cell; what stands there is dropped.
+    [InlineData("00000000000" + "0000000000" + "a" + "b", "3_1", 5, "00000000000" + "0000000000" + "0" + "b")]
+    public void Paste_loads_the_clipboard_and_copies_back(string pasted, string key, int look, string copied)
+    {
+        var edit = Open();
+        _f.Clipboard.SetText(pasted);
+        edit.ClickPasteBtn();
+        Assert.Equal(look, edit.chessDic[key].switchChild.index);
+        Assert.Equal(copied, edit.ClickCopyBtn());
+    }
+
+    [Fact]
+    public void Paste_clears_first_and_ignores_text_past_the_fiftieth_row()
+    {
+        var edit = Open();
+        Put(edit, 5, 5, 3);
+        _f.Clipboard.SetText(new string('0', 550) + "a");
+        edit.ClickPasteBtn();
+        Assert.Equal("", edit.ClickCopyBtn());
+        Assert.Contains("no ball", edit.lintText!.Text);
+    }
+
+    [Theory]
+    [InlineData(new[] { Key.A, Key.A, Key.A }, new[] { 3, 4, 3 })]
+    [InlineData(new[] { Key.Z, Key.Q, Key.Q, Key.Space }, new[] { 15, 33, 33, 0 })]
+    [InlineData(new[] { Key.Num5, Key.Num4, Key.Num4, Key.V }, new[] { 25, 27, 28, 31 })]
+    public void Keys_choose_the_plain_entry_and_a_second_press_the_cloud(Key[] keys, int[] chosen)
+    {
+        var edit = Open();
+        for (int i = 0; i < keys.Length; i++)
+        {
+            _f.Tap(keys[i]);
+            Assert.Equal(chosen[i], edit.btnIndex);
+            Assert.Same(edit.btnGrid.GetChild(chosen[i]), edit.selectBg.Parent);
+        }
+    }
+
+    [Fact]
+    public void Touching_paints_inside_the_paint_area_only_and_dragging_paints_every_cell_passed()
+    {
+        var edit = Open();
+        edit.ChooseSelectBg(9);
+        _f.Touch(_f.ScreenOf(1, 3));
+        Assert.Equal("d", edit.chessDic["1_3"].BallStr);
+        Assert.Equal(9, edit.chessDic["1_3"].switchChild.index);
+
+        // Row 1 pushed above the paint area's top: the same touch paints nothing.
+        edit.ChooseSelectBg(3);
+        edit.topPos.LocalPosition = edit.topPos.LocalPosition with { Y = edit.topPos.LocalPosition.Y - 400 };
+        _f.Touch(_f.ScreenOf(1, 4));
+        Assert.Equal("0", edit.chessDic["1_4"].BallStr);
+        // Below downPos nothing is painted either.
+        _f.Touch(new Vector2(_f.ScreenOf(1, 4).X, edit.downPos.Position.Y - 5));
+        Assert.Equal("", edit.ClickCopyBtn()[3..].Trim('0'));
+
+        var from = _f.ScreenOf(6, 1);
+        var to = _f.ScreenOf(6, 6);
+        // A quick drag: two frames from the first to the sixth cell still paints those between.
+        _f.Engine.Input.SetPointer(from, true);
+        _f.Step();
+        _f.Engine.Input.SetPointer(to, true);
+        _f.Step();
+        _f.Engine.Input.SetPointer(to, false);
+        _f.Step();
+        for (int lie = 1; lie <= 6; lie++) Assert.Equal("a", edit.chessDic[CellKey.Of(6, lie)].BallStr);
+    }
+
+    [Fact]
+    public void Scrolling_moves_by_500_in_half_a_second_and_stops_at_its_limits()
+    {
+        var edit = Open();
+        float Y() => edit.boadGrid.LocalPosition.Y;
+        Assert.Equal(UIEditMain.MoveUpLimit, Y());
+        edit.ClickMoveBtn(true);
+        Assert.False(edit.isTween);
+
+        edit.ClickMoveBtn(false);
+        Assert.True(edit.isTween);
+        edit.ClickMoveBtn(false); // ignored while the first runs
+        _f.Step(15);
+        Assert.InRange(Y(), -1580f, -1080f);
+        _f.Step(20);
+        Assert.False(edit.isTween);
+        Assert.Equal(-1080f, Y(), 2);
+
+        var seen = new List<float>();
+        for (int i = 0; i < 10; i++)
+        {
+            _f.Engine.Input.SetWheel(-1);
+            _f.Step(35);
+            seen.Add(Y());
+        }
+        // -580, -80, 420, 920: once at or above 850 it stops.
+        Assert.Equal(920f, Y(), 2);
+        Assert.Equal(new[] { -580f, -80f, 420f, 920f }, seen.Distinct().Select(v => MathF.Round(v)));
+    }
+
+    [Fact]
+    public void Clean_empties_every_cell()
+    {
+        var edit = Open();
+        Put(edit, 1, 1, 3);
+        Put(edit, 40, 5, 30);
+        edit.ClickCleanBtn();
+        Assert.All(edit.chessDic.Values, c => Assert.Equal(("0", 0), (c.BallStr, c.switchChild.index)));
+    }
+
+    [Fact]
+    public void Try_play_with_an_empty_field_does_nothing()
+    {
+        _f.Level.ClickTryPlayBtn();
+        _f.Step(2);
+        Assert.False(UIlevel.TryPlayFlag);
+        Assert.Equal(SceneSwitch.Editor, _f.Engine.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void Try_play_hands_the_board_to_the_game_and_leaves_through_the_transit_scene()
+    {
+        _f.Level.SetBoardText("00aab");
+        _f.Level.ClickTryPlayBtn();
+        Assert.True(UIlevel.TryPlayFlag);
+        Assert.Equal("00aab", UIlevel.LastEditBoard);
+        Assert.Equal(SceneSwitch.Game, UIlevel.LoadSceneName);
+        Assert.Empty(_f.Edit.chessDic);
+        Assert.True(BoardMapSource.IsTryPlay);
+        Assert.Equal("00aab", new string(BoardMapSource.GetMap()));
+        _f.Step();
+        Assert.Equal(SceneSwitch.Transit, _f.Engine.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void The_panel_pastes_cleans_and_lists_what_the_board_has()
+    {
+        _f.Clipboard.SetText("aa?");
+        _f.Level.ClickPasteBtn();
+        Assert.Equal("aa?", _f.Level.inputField.Text);
+        Assert.Contains("'?'", _f.Level.lintText!.Text);
+        Assert.Contains("Colours used: 1", _f.Level.lintText.Text);
+        _f.Level.ClickCleanBtn();
+        Assert.Equal("", _f.Level.inputField.Text);
+        Assert.Equal("", _f.Level.lintText.Text);
+    }
+}
