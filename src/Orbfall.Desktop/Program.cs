@@ -46,6 +46,11 @@ public static class Program
 
         string? trialMap = null;
         if (options.TryMap != null && !TryReadMap(options.TryMap, out trialMap)) return 2;
+        if (DisplayCheck.Missing(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 1;
+        }
 
         // The bot's wins are not the player's: autoplay keeps its progress in memory.
         IKeyValueStore store = options.Autoplay ? new MemoryKeyValueStore() : OpenStore(options.DataDir);

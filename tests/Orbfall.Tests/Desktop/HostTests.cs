@@ -68,6 +68,21 @@ public class HostTests
     }
 
     [Theory]
+    // DISPLAY, WAYLAND_DISPLAY, on Linux, a window can open
+    [InlineData(":99", null, true, true)]
+    [InlineData(null, "wayland-0", true, true)]
+    [InlineData(null, null, true, false)]
+    [InlineData("", "", true, false)]
+    [InlineData(null, null, false, true)]
+    public void Without_a_display_the_host_says_so_instead_of_opening_a_window(string? x11, string? wayland, bool linux, bool opens)
+    {
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = x11, ["WAYLAND_DISPLAY"] = wayland };
+        var why = DisplayCheck.Missing(name => env.GetValueOrDefault(name), linux);
+        Assert.Equal(opens, why == null);
+        if (!opens) Assert.Contains("DISPLAY", why);
+    }
+
+    [Theory]
     [InlineData("0-49", 0, 49)]
     [InlineData("7", 7, 7)]
     [InlineData("1000-1008", 1000, 1008)]
@@ -108,6 +123,14 @@ public class HostTests
     [InlineData("--screen", "MAP")]
     [InlineData("--fast")]
     [InlineData("--fast", "--autoplay")]
+    [InlineData("--gallery", "--editor")]
+    [InlineData("--gallery", "--autoplay")]
+    [InlineData("--autoplay", "--editor")]
+    [InlineData("--autoplay", "--try-map", "board.txt")]
+    [InlineData("--bot-report", "0-4", "--gallery")]
+    [InlineData("--screen", "map", "--gallery")]
+    [InlineData("--screen", "pause", "--editor")]
+    [InlineData("--screen", "map", "--bot-report", "3")]
     public void Mistakes_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out var error));
