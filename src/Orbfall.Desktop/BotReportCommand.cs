@@ -15,7 +15,7 @@ public static class BotReportCommand
     {
         void Sink(LogLevel level, string message)
         {
-            if (level != LogLevel.Info) errors.WriteLine($"[{level}] {message}");
+            if (level >= LogLevel.Warning) errors.WriteLine($"[{level}] {message}");
         }
 
         Log.Sink += Sink;

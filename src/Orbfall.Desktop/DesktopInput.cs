@@ -5,11 +5,28 @@ using Key = Orbfall.Platform.Key;
 
 namespace Orbfall.Desktop;
 
-/// <summary>Copies the mouse and keyboard into the engine's input each frame.</summary>
+/// <summary>
+/// Copies the mouse and keyboard into the engine's input each frame. Key presses are taken
+/// from the window's press queue as well as its key state, so a tap shorter than a frame is
+/// never lost.
+/// </summary>
 public sealed class DesktopInput
 {
     private static readonly (KeyboardKey From, Key To)[] Keys = BuildKeys();
     private readonly StringBuilder _typed = new();
+    private readonly KeyLatch _latch = new();
+    private readonly List<int> _queued = new();
+
+    /// <summary>Reads the presses queued since the last frame; call once at the start of every frame, paused or not.</summary>
+    public void Poll()
+    {
+        _queued.Clear();
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) _queued.Add(key);
+        _latch.BeginFrame(_queued);
+    }
+
+    /// <summary>Whether <paramref name="key"/> went down since the last frame (a tap included).</summary>
+    public bool WasPressed(KeyboardKey key) => _latch.WasPressed((int)key);
 
     public void Feed(Orbfall.Platform.Input input, Letterbox box)
     {
@@ -17,7 +34,7 @@ public sealed class DesktopInput
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.SetPointer(box.ToLogical(mouse), held);
         input.SetWheel(Raylib.GetMouseWheelMove());
-        foreach (var (from, to) in Keys) input.SetKey(to, Raylib.IsKeyDown(from));
+        foreach (var (from, to) in Keys) input.SetKey(to, _latch.IsHeld((int)from, Raylib.IsKeyDown(from)));
 
         int ch = Raylib.GetCharPressed();
         if (ch == 0) return;

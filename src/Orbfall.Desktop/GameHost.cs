@@ -25,16 +25,21 @@ public sealed class GameHost
     public const float MaxFrameTime = 0.1f;
 
     private readonly HostOptions _options;
+    private readonly Shutdown _shutdown;
     private readonly FocusPause _focus = new();
-    private bool _quit;
+    private volatile bool _quit;
     private WindowPlacement _windowed;
     private bool _fullScreen;
 
-    public GameHost(HostOptions options) => _options = options;
+    public GameHost(HostOptions options, Shutdown shutdown)
+    {
+        _options = options;
+        _shutdown = shutdown;
+    }
 
     public Engine? Engine { get; private set; }
 
-    /// <summary>Asks the loop to end after the current frame.</summary>
+    /// <summary>Asks the loop to end after the current frame (safe from any thread).</summary>
     public void RequestQuit() => _quit = true;
 
     public HostOptions Options => _options;
@@ -78,6 +83,12 @@ public sealed class GameHost
             Console.Error.WriteLine("Could not open a window.");
             return 1;
         }
+        // Destroyed from outside, the window takes the X connection with it; save on the way out.
+        X11Display.OnConnectionLost(() =>
+        {
+            Console.Error.WriteLine("The window's display connection was lost; saving progress and quitting.");
+            _shutdown.Run(windowAlive: false);
+        }, exitCode: 0);
         Raylib.SetWindowMinSize(LogicalWidth / 8, LogicalHeight / 8);
         RestorePlacement();
         // Esc belongs to the game; closing the window quits.
@@ -100,6 +111,8 @@ public sealed class GameHost
 
         var engine = new Engine();
         Engine = engine;
+        _shutdown.Engine = engine;
+        if (_options.Screenshot is { } shotPath) _shutdown.Screenshot = () => SaveScreenshot(renderer, engine, shotPath);
         var events = new Node(engine, "[UIEventSystem]");
         events.AddComponent<UIEventSystem>();
         engine.DontDestroyOnLoad(events);
@@ -109,7 +122,7 @@ public sealed class GameHost
         Action restyle = () => PictureStyle.Apply(engine);
         AccessSettings.Changed += restyle;
         buildScene(this, engine);
-        Log.Info($"Start-up took {ProcessClock.ElapsedMilliseconds:0} ms from process start (font: {fonts.Path ?? "built-in"}).");
+        Log.Debug($"Start-up took {ProcessClock.ElapsedMilliseconds:0} ms from process start (font: {fonts.Path ?? "built-in"}).");
 
         var clock = Stopwatch.StartNew();
         double last = 0, next = 0;
@@ -127,6 +140,7 @@ public sealed class GameHost
 
             int windowWidth = Raylib.GetScreenWidth(), windowHeight = Raylib.GetScreenHeight();
             var box = Letterbox.Fit(windowWidth, windowHeight, LogicalWidth, LogicalHeight);
+            input.Poll();
             bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
             if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullScreen();
             bool held = _focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
@@ -172,16 +186,16 @@ public sealed class GameHost
                 Raylib.PollInputEvents();
             }
             stats.Add(clock.Elapsed.TotalSeconds - now, draw);
-            if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(renderer, engine, NextShotPath(++shots));
+            if (input.WasPressed(KeyboardKey.F12)) SaveScreenshot(renderer, engine, NextShotPath(++shots));
 
             if (firstFrame)
             {
-                Log.Info($"First frame after {ProcessClock.ElapsedMilliseconds:0} ms from process start (scene '{engine.ActiveScene.Name}').");
+                Log.Debug($"First frame after {ProcessClock.ElapsedMilliseconds:0} ms from process start (scene '{engine.ActiveScene.Name}').");
                 firstFrame = false;
             }
             if (!gameShown && engine.ActiveScene.Name is "Game" or "Editor")
             {
-                Log.Info($"First {engine.ActiveScene.Name.ToLowerInvariant()} frame after {ProcessClock.ElapsedMilliseconds:0} ms from process start (that frame took {(clock.Elapsed.TotalSeconds - now) * 1000:0} ms).");
+                Log.Debug($"First {engine.ActiveScene.Name.ToLowerInvariant()} frame after {ProcessClock.ElapsedMilliseconds:0} ms from process start (that frame took {(clock.Elapsed.TotalSeconds - now) * 1000:0} ms).");
                 gameShown = true;
             }
             frames++;
@@ -195,10 +209,10 @@ public sealed class GameHost
         }
 
         AccessSettings.Changed -= restyle;
-        Log.Info($"Ran {frames} frames, {engine.Time.Now:0.00} s of game time.");
+        Log.Debug($"Ran {frames} frames, {engine.Time.Now:0.00} s of game time.");
+        // The window's place goes into the store before the shutdown's final write.
         SavePlacement();
-        int code = 0;
-        if (_options.Screenshot != null && !SaveScreenshot(renderer, engine, _options.Screenshot)) code = 1;
+        int code = _shutdown.Run() ? 0 : 1;
         if (_options.Stats) Console.WriteLine(stats.Report());
         fonts.Dispose();
         atlas?.Dispose();

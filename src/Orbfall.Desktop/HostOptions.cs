@@ -18,7 +18,7 @@ public sealed class HostOptions
           --stats              at exit, print frames, frame time p50/p99, CPU seconds,
                                peak memory and garbage collections
           --level N            level to play at start, as the level table numbers them (0 = first);
-                               the level reached in your progress is not changed
+                               winning it advances your saved progress as any win does
           --gallery            open the art gallery instead of the game
           --lang EN|ZH         interface language (the choice is remembered)
           --screen NAME        after start-up, open a window over the scene for a review:
@@ -36,6 +36,7 @@ public sealed class HostOptions
                                --editor, open that board in the editor instead
           --login ok|fail      the desktop login's first answer (default ok); fail shows
                                the failure and its retry button
+          --verbose            also print the debug lines (tables and saves as they load)
 
         In the game, F2 opens the level editor (in a trial: back to the editor); F12 saves a
         screenshot beside --screenshot's file (NAME-1.png, ...), else orbfall-N.png here.
@@ -45,6 +46,9 @@ public sealed class HostOptions
         """;
 
     public bool Help { get; private set; }
+
+    /// <summary>Print the log's debug lines too.</summary>
+    public bool Verbose { get; private set; }
 
     /// <summary>Start in the level editor.</summary>
     public bool Editor { get; private set; }
@@ -117,6 +121,9 @@ public sealed class HostOptions
                 case "--help":
                 case "-h":
                     o.Help = true;
+                    break;
+                case "--verbose":
+                    o.Verbose = true;
                     break;
                 case "--gallery":
                     o.Gallery = true;
@@ -211,6 +218,11 @@ public sealed class HostOptions
                     break;
                 case "--screenshot":
                     if (!TryValue(args, ref i, inline, arg, out var shot, out error)) return null;
+                    if (!string.Equals(Path.GetExtension(shot), ".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        error = $"--screenshot saves a PNG; give a file name ending in .png, not '{shot}'.";
+                        return null;
+                    }
                     o.Screenshot = shot;
                     break;
                 case "--data-dir":
@@ -222,9 +234,20 @@ public sealed class HostOptions
                     return null;
             }
         }
+        // Options that would be silently ignored together are refused instead.
         if (o.Fast && o.BotReport == null)
         {
             error = "--fast goes with --bot-report A-B.";
+            return null;
+        }
+        if (o.BotReport != null && o.Level != null)
+        {
+            error = "--level does not go with --bot-report: the report plays the levels of its own range (e.g. --bot-report 7 for level 7).";
+            return null;
+        }
+        if (o.Gallery && o.Autoplay)
+        {
+            error = "--gallery and --autoplay do not go together: the gallery has no level for the bot to play.";
             return null;
         }
         if (Clash(o) is { } clash)
@@ -249,6 +272,34 @@ public sealed class HostOptions
         if (o.Screen != null && modes.Count == 1 && modes[0] is not "--autoplay" and not "--try-map")
             return $"--screen opens a window over the game, which {modes[0]} does not show.";
         return null;
+    }
+
+    /// <summary>
+    /// Whether the screenshot can be written at <paramref name="path"/>: its folder is made and a
+    /// file there can be created. Checked before the run so a long run does not end in a failed save.
+    /// </summary>
+    public static bool CheckScreenshotPath(string path, out string problem)
+    {
+        problem = "";
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Directory.Exists(full))
+            {
+                problem = $"Cannot write the screenshot to '{path}': it is a folder.";
+                return false;
+            }
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            bool existed = File.Exists(full);
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
+            if (!existed) File.Delete(full);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = $"Cannot write the screenshot to '{path}': {e.Message}";
+            return false;
+        }
     }
 
     // "A-B" with 0 <= A <= B < the number of levels; a single "A" plays one level.

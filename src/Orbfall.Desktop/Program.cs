@@ -35,25 +35,47 @@ public static class Program
         // The report runs without a window, sound or the player's progress.
         if (options.BotReport is { } levels) return BotReportCommand.Run(levels.First, levels.Last, Console.Out, Console.Error, options.Fast);
 
-        // Whatever opens the progress store reads the folder from here.
-        if (options.DataDir != null) Environment.SetEnvironmentVariable("ORBFALL_DATA_DIR", Path.GetFullPath(options.DataDir));
-
-        Log.Sink += (level, message) =>
+        if (options.Screenshot != null && !HostOptions.CheckScreenshotPath(options.Screenshot, out var shotProblem))
         {
-            if (level == LogLevel.Info) Console.WriteLine(message);
-            else Console.Error.WriteLine($"[{level}] {message}");
-        };
-
-        string? trialMap = null;
-        if (options.TryMap != null && !TryReadMap(options.TryMap, out trialMap)) return 2;
-        if (DisplayCheck.Missing(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is { } noDisplay)
+            Console.Error.WriteLine(shotProblem);
+            return 2;
+        }
+        if (!X11Display.Available(out var noDisplay))
         {
             Console.Error.WriteLine(noDisplay);
             return 1;
         }
 
+        // Whatever opens the progress store reads the folder from here.
+        if (options.DataDir != null) Environment.SetEnvironmentVariable("ORBFALL_DATA_DIR", Path.GetFullPath(options.DataDir));
+
+        // The window library's own log: warnings and errors only, from its very first call.
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        var sink = ConsoleLog.Sink(Console.Out, Console.Error, options.Verbose);
+        Log.Sink += sink;
+
+        string? trialMap = null;
+        if (options.TryMap != null && !TryReadMap(options.TryMap, out trialMap)) return 2;
+
         // The bot's wins are not the player's: autoplay keeps its progress in memory.
-        IKeyValueStore store = options.Autoplay ? new MemoryKeyValueStore() : OpenStore(options.DataDir);
+        DataFolderLock? folderLock = null;
+        IKeyValueStore store;
+        if (options.Autoplay)
+        {
+            store = new MemoryKeyValueStore();
+        }
+        else
+        {
+            var folder = DataFolder.Resolve(options.DataDir);
+            folderLock = DataFolderLock.TryAcquire(folder, out bool heldElsewhere, out var lockProblem);
+            if (folderLock == null && heldElsewhere)
+            {
+                Console.Error.WriteLine(lockProblem);
+                return 3;
+            }
+            if (folderLock == null) Log.Warning(lockProblem);
+            store = OpenStore(folder);
+        }
         KeyValueStore.Current = store;
         AccessSettings.Load(store);
         AccessSettings.Override(options.Symbols, options.ReducedFlash ? true : null);
@@ -61,9 +83,11 @@ public static class Program
         InstallPorts(options, pad);
         // Opened by the sounds start-up job while the loader shows.
         IAudioOutput? audio = null;
+        var shutdown = new Shutdown(store);
         try
         {
-            var game = new GameHost(options) { Pad = pad };
+            var game = new GameHost(options, shutdown) { Pad = pad };
+            using var signals = new ShutdownSignals(game.RequestQuit);
             AddStartupJobs(game.Jobs, options, output => audio = output);
             return game.Run((host, engine) =>
             {
@@ -105,9 +129,11 @@ public static class Program
         }
         finally
         {
-            // Records are written through on change; this catches anything still pending.
-            store.Save();
+            // Normally run by the window already; this covers a start-up that threw.
+            shutdown.Run(windowAlive: false);
             (audio as IDisposable)?.Dispose();
+            folderLock?.Dispose();
+            Log.Sink -= sink;
         }
     }
 
@@ -181,11 +207,10 @@ public static class Program
         InputPhoneVibrate.AccelerationX = () => Ports.Device.Acceleration.X;
     }
 
-    private static FileKeyValueStore OpenStore(string? dataDir)
+    private static FileKeyValueStore OpenStore(string folder)
     {
-        var folder = DataFolder.Resolve(dataDir);
-        var store = FileKeyValueStore.InFolder(folder);
-        Log.Info($"Progress is stored in {store.FilePath}");
+        var store = FileKeyValueStore.InFolder(folder, syncFolder: Posix.SyncFolder);
+        Log.Debug($"Progress is stored in {store.FilePath}");
         return store;
     }
 }

@@ -105,6 +105,6 @@ public sealed class StartupJobs
         try { job.Finish(result); }
         catch (Exception e) { Log.Error($"Start-up job '{job.Name}' could not finish: {e.Message}"); }
         _doneWeight += job.Weight;
-        Log.Info($"Start-up job '{job.Name}': {job.Clock.ElapsedMilliseconds} ms in the background, {main.ElapsedMilliseconds} ms on the main thread.");
+        Log.Debug($"Start-up job '{job.Name}': {job.Clock.ElapsedMilliseconds} ms in the background, {main.ElapsedMilliseconds} ms on the main thread.");
     }
 }

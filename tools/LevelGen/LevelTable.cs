@@ -41,8 +41,9 @@ public static class LevelTable
             }
             if (Curriculum.IsIntro(level, out var feature))
                 throw new InvalidOperationException($"level {level} introduces {feature} and must be drawn by hand");
-            var plan = Curriculum.Plan(level);
-            var (grid, description) = LevelDesigner.Design(plan, redraws.GetValueOrDefault(level));
+            var redraw = redraws.GetValueOrDefault(level);
+            var plan = redraw?.Apply(Curriculum.Plan(level)) ?? Curriculum.Plan(level);
+            var (grid, description) = LevelDesigner.Design(plan, redraw?.Times ?? 0);
             string generated = grid.ToMap();
             rows.Add(Row(level, generated, Budget.For(level, MapCodec.CountBalls(generated)), calibration, false, description));
         }

@@ -37,7 +37,9 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// </summary>
     public static IAudioOutput Open()
     {
-        Raylib.InitAudioDevice();
+        // Without a device the sound system prints its own complaints straight to the console;
+        // the game's one line below says it.
+        Posix.WithoutNativeOutput(Raylib.InitAudioDevice);
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Warning("No audio device: the game runs without sound.");
@@ -88,7 +90,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         int effects = E_AudioType.EffectNames.Count;
         Parallel.For(0, effects, Make);
         for (int i = effects; i < jobs.Count; i++) Make(i);
-        Log.Info($"Synthesised {made} sounds in {watch.ElapsedMilliseconds} ms (in the background).");
+        Log.Debug($"Synthesised {made} sounds in {watch.ElapsedMilliseconds} ms (in the background).");
     }
 
     /// <summary>

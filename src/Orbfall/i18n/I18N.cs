@@ -58,7 +58,7 @@ public sealed class I18N : SingletonComponent<I18N>
 
     protected override void Awake()
     {
-        Log.Info("自动初始化 I18N组件");
+        Log.Debug("自动初始化 I18N组件");
         config = I18nConfig.Parse(I18nAssets.LoadText(ConfigPath));
         _keepDebugLanguage = config.keepDebugLanguage;
         _LangSave = config.langSave;
@@ -101,7 +101,7 @@ public sealed class I18N : SingletonComponent<I18N>
             var mapped = LanguageCodes.FromCultureName(device);
             chosen = mapped.ToString();
             _gameLang = mapped;
-            Log.Info("本机语言是:" + device + " >" + chosen);
+            Log.Debug("本机语言是:" + device + " >" + chosen);
         }
 
         LanguageCode pick = _keepDebugLanguage ? _gameLang
@@ -202,11 +202,11 @@ public sealed class I18N : SingletonComponent<I18N>
 
     public void setLanguage(LanguageCode code)
     {
-        Log.Info("自动设置当前语言:" + code);
+        Log.Debug("自动设置当前语言:" + code);
         if (_keepDebugLanguage)
         {
             _gameLang = code;
-            Log.Info(string.Format("Using Game language,{0}", code));
+            Log.Debug(string.Format("Using Game language,{0}", code));
         }
         else if (_langs.ContainsKey(code))
         {

@@ -1,6 +1,7 @@
 namespace Orbfall.Platform;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>Debug lines are for developers chasing a problem; hosts show them only when asked.</summary>
+public enum LogLevel { Debug, Info, Warning, Error }
 
 /// <summary>
 /// The game's log. Lines are diagnostics for developers, never shown to the player.
@@ -15,6 +16,7 @@ public static class Log
     public static int ErrorCount { get; private set; }
     public static int WarningCount { get; private set; }
 
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);

@@ -1,6 +1,7 @@
 using Orbfall.Board;
 using Orbfall.Events;
 using Orbfall.Foundation;
+using Orbfall.Platform;
 
 namespace Orbfall.Progress;
 
@@ -44,8 +45,51 @@ public sealed class DataManager : Singleton<DataManager>
     public void Load()
     {
         var data = Data;
-        SaveManager.Instance.Load(SaveKey, ref data);
+        if (SaveManager.Instance.Load(SaveKey, ref data, logText: true) && BringIntoRange(data)) mIsDirty = true;
         mData = data;
+    }
+
+    /// <summary>
+    /// Puts stored values a hand edit or an old bug left out of range back into it: the reached
+    /// level into 0..<see cref="ConfigManager.LevelCount"/>, stars into 0..3, prop stock to 0 or
+    /// more. Each repair is logged; true when anything changed.
+    /// </summary>
+    internal static bool BringIntoRange(DataSave data)
+    {
+        bool changed = false;
+        int lv = Math.Clamp(data.lv, 0, ConfigManager.LevelCount);
+        if (lv != data.lv)
+        {
+            Log.Warning(string.Format("Stored reached level {0} is out of range; using {1}.", data.lv, lv));
+            data.lv = lv;
+            changed = true;
+        }
+        int preLv = Math.Clamp(data.preLv, 0, ConfigManager.LevelCount - 1);
+        if (preLv != data.preLv)
+        {
+            Log.Warning(string.Format("Stored last level {0} is out of range; using {1}.", data.preLv, preLv));
+            data.preLv = preLv;
+            changed = true;
+        }
+        changed |= Clamp(data.levelStarRecord, 0, 3, "stars");
+        changed |= Clamp(data.propData, 0, int.MaxValue, "prop count");
+        return changed;
+    }
+
+    private static bool Clamp(DataSave.WithDrawList list, int min, int max, string what)
+    {
+        List<string>? bad = null;
+        foreach (var (key, value) in list)
+            if (value < min || value > max) (bad ??= new List<string>()).Add(key);
+        if (bad == null) return false;
+        foreach (var key in bad)
+        {
+            int value = list[key];
+            int fixedValue = Math.Clamp(value, min, max);
+            Log.Warning(string.Format("Stored {0} of {1} is {2}, out of range; using {3}.", what, key, value, fixedValue));
+            list[key] = fixedValue;
+        }
+        return true;
     }
 
     /// <summary>Writes the record now; false when the store refused it.</summary>

@@ -106,7 +106,7 @@ public sealed class SaveManager : Singleton<SaveManager>
             Log.Error(string.Format("{0} holds a value that is not a text record; playing on defaults.", storedKey));
             return false;
         }
-        if (logText) Log.Info("LOAD JSON:" + storedKey + ":" + text);
+        if (logText) Log.Debug("LOAD JSON:" + storedKey + ":" + text);
         if (text.Length == 0) return false;
 
         if (TryFromJson<T>(text, out var record, out var problem))

@@ -16,13 +16,31 @@ public static class SpecialTrigger
     /// </summary>
     public static void CheckSpecialBall(BoardManager board, string keyStr, Chess ball, bool isNear)
     {
-        if (!board.chessDic_awaitDestroy.TryGetValue(keyStr, out var s) && !board.chessDic.TryGetValue(keyStr, out s))
-            return;
+        // A ball already in its exit has gone off; whatever reaches its cell now meets the live
+        // ball there, if any, never the leaving one again.
+        if (!board.chessDic_awaitDestroy.TryGetValue(keyStr, out var s) || IsLeaving(s))
+            if (!board.chessDic.TryGetValue(keyStr, out s)) return;
         if (!s.IsSpecialBall()) return;
         if (s.color == BallColor.figure && !isNear) return;
         if (s.color == BallColor.colourful)
             s.colourfulColor = SpecialTargets.ColourfulColorOf(board, ball);
         MatchResolver.CheckRemoveBall(board, keyStr, s);
+    }
+
+    /// <summary>The ball's removal step has run: it is showing its exit and is no longer in play.</summary>
+    public static bool IsLeaving(Chess ball) => ball.Status == BallStatus.ani || ball.IsInPool;
+
+    /// <summary>
+    /// Whether a beam ball taken by this turn is still scheduled or showing its beam; the turn
+    /// ends after it, so the next shot never meets a ball on its way out.
+    /// </summary>
+    public static bool HasExitInPlay(BoardManager board)
+    {
+        foreach (var ball in board.chessDic_awaitDestroy.Values)
+            if (ball.color is BallColor.laser or BallColor.arrows && !ball.IsInPool
+                && ball.Status is BallStatus.awaitani or BallStatus.ani)
+                return true;
+        return false;
     }
 
     /// <summary>Every visible ball next to a landing cell gets the chance to go off, in neighbour order.</summary>

@@ -18,11 +18,12 @@ public static class ScreensTemplates
     public static Prefab UIGameSignIn { get; } = UIGameSignInTemplate.Create();
     public static Prefab UIGameSignInTip { get; } = UIGameSignInTipTemplate.Create();
     public static Prefab UIGameTask { get; } = UIGameTaskTemplate.Create();
+    public static Prefab UIStoreNotice { get; } = UIStoreNoticeTemplate.Create();
 
     /// <summary>Every template above, in that order.</summary>
     public static IReadOnlyList<Prefab> All { get; } = new[]
     {
         UIGameWin, UIGameFail, UIGameAddBall, UIGameAddProp,
-        UIMain, UIGameSetting, UIUserSetting, UIGameSignIn, UIGameSignInTip, UIGameTask,
+        UIMain, UIGameSetting, UIUserSetting, UIGameSignIn, UIGameSignInTip, UIGameTask, UIStoreNotice,
     };
 }

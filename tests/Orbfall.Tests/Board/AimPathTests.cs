@@ -23,13 +23,13 @@ public class AimPathTests
     }
 
     [Fact]
-    public void Straight_up_an_empty_board_ends_just_under_the_ceiling()
+    public void Straight_up_an_empty_board_ends_in_row_1_under_the_ceiling()
     {
         using var f = new BoardFixture();
         var path = Path(f, Vector3.UnitY);
         Assert.Equal(2, path.Count);
         Near(Start, path[0]);
-        Near(new Vector3(0f, Ceiling - AimPath.EndNudge, 0f), path[1]);
+        Near(new Vector3(0f, Ceiling - AimPath.CeilingDrop, 0f), path[1]);
     }
 
     [Fact]
@@ -42,7 +42,7 @@ public class AimPathTests
         var bounce = new Vector3(Wall, Start.Y + 2 * Reach, 0f);
         Near(bounce, path[1]);
         float rise = Ceiling - AimPath.CastRadius - bounce.Y;
-        Near(new Vector3(Wall - rise / 2, Ceiling - AimPath.EndNudge, 0f), path[2]);
+        Near(new Vector3(Wall - rise / 2, Ceiling - AimPath.CeilingDrop, 0f), path[2]);
     }
 
     [Fact]
@@ -57,7 +57,7 @@ public class AimPathTests
         Near(first, path[1]);
         Near(second, path[2]);
         float rise = Ceiling - AimPath.CastRadius - second.Y;
-        Near(new Vector3(-Wall + rise, Ceiling - AimPath.EndNudge, 0f), path[3]);
+        Near(new Vector3(-Wall + rise, Ceiling - AimPath.CeilingDrop, 0f), path[3]);
     }
 
     [Fact]
@@ -97,7 +97,7 @@ public class AimPathTests
         using var f = new BoardFixture("", "", "", "", "", "00000a");
         f.Ball(6, 6).Status = BallStatus.fall;
         var path = Path(f, Vector3.UnitY);
-        Near(new Vector3(0f, Ceiling - AimPath.EndNudge, 0f), path[^1]);
+        Near(new Vector3(0f, Ceiling - AimPath.CeilingDrop, 0f), path[^1]);
     }
 
     [Fact]
@@ -106,7 +106,7 @@ public class AimPathTests
         using var f = new BoardFixture();
         f.Board.PropTopBorder.Position = new Vector3(0f, 2f, 0f);
 
-        Near(new Vector3(0f, Ceiling - AimPath.EndNudge, 0f), Path(f, Vector3.UnitY)[^1]);
+        Near(new Vector3(0f, Ceiling - AimPath.CeilingDrop, 0f), Path(f, Vector3.UnitY)[^1]);
         Near(new Vector3(0f, 2f - AimPath.EndNudge, 0f), Path(f, Vector3.UnitY, E_PropType.Bomb)[^1]);
     }
 

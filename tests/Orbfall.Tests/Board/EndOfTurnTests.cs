@@ -43,6 +43,19 @@ public class EndOfTurnTests
         Assert.NotNull(f.Showing<UIGameWin>());
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("000000000000000000000b")]    // only the filler position of an even row
+    public void A_level_whose_map_places_no_ball_is_never_won(string map)
+    {
+        using var f = new GameSceneFixture(new[] { map });
+        f.Step(GameSceneFixture.SettleTime);
+
+        Assert.NotEqual(GameState.win, f.State);
+        Assert.Equal(0, App.DataManager.Lv);
+        Assert.Contains(f.Errors, e => e.Contains("places no ball"));
+    }
+
     [Fact]
     public void A_ball_in_the_last_row_loses_even_with_balls_left()
     {

@@ -50,6 +50,50 @@ public class LevelTableTests
     }
 
     [Fact]
+    public void The_load_check_finds_nothing_wrong_with_the_shipped_table()
+    {
+        var table = new Orbfall.Tables.CsvTable(ConfigManager.LevelTableName, ReadTable(), true, true);
+        Assert.Empty(LevelTableCheck.Problems(table));
+    }
+
+    [Theory]
+    [InlineData("level,map\r\nint,string\r\n0,aaa\r\n", "no \"ballNum\" column")]
+    [InlineData("level,ballNum\r\nint,int\r\n0,30\r\n", "no \"map\" column")]
+    [InlineData("level,ballNum,map\r\nint,int,string\r\n0,30,aaa\r\n1,30,\r\n", "row 4 (level 1): the map places no ball")]
+    [InlineData("level,ballNum,map\r\nint,int,string\r\n0,30,000000000000000000000b\r\n", "row 3 (level 0): the map places no ball")]
+    [InlineData("level,ballNum,map\r\nint,int,string\r\n0,0,aaa\r\n", "row 3 (level 0): ballNum is 0")]
+    [InlineData("level,ballNum,map\r\nint,int,string\r\n0,-5,aaa\r\n", "ballNum is -5")]
+    [InlineData("level,ballNum,map\r\nint,int,string\r\n0,many,aaa\r\n", "ballNum \"many\" is not a whole number")]
+    public void Bad_level_data_is_reported_with_its_row_when_the_table_loads(string csv, string expected)
+    {
+        var errors = new List<string>();
+        void Sink(Orbfall.Platform.LogLevel level, string message)
+        {
+            if (level == Orbfall.Platform.LogLevel.Error) errors.Add(message);
+        }
+        Orbfall.Platform.Log.Sink += Sink;
+        try
+        {
+            GameSceneFixture.ForgetStatics();
+            ConfigManager.Load(new[] { new Orbfall.Platform.TextAsset(ConfigManager.LevelTableName, "CSVRoot/CSVLevel.csv", csv) });
+        }
+        finally
+        {
+            Orbfall.Platform.Log.Sink -= Sink;
+            GameSceneFixture.ForgetStatics();
+        }
+        Assert.Contains(errors, e => e.Contains(expected));
+    }
+
+    [Fact]
+    public void A_map_longer_than_the_board_is_reported()
+    {
+        var csv = "level,ballNum,map\r\nint,int,string\r\n0,30," + new string('a', MapCodec.MaxLength + 1) + "\r\n";
+        var problem = Assert.Single(LevelTableCheck.Problems(new Orbfall.Tables.CsvTable("CSVLevel", csv, true, true)));
+        Assert.Contains("881 characters", problem);
+    }
+
+    [Fact]
     public void Levels_are_numbered_from_zero_without_gaps()
     {
         var levels = Rows().Select(r => r.level).ToList();

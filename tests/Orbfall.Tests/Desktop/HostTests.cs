@@ -68,21 +68,6 @@ public class HostTests
     }
 
     [Theory]
-    // DISPLAY, WAYLAND_DISPLAY, on Linux, a window can open
-    [InlineData(":99", null, true, true)]
-    [InlineData(null, "wayland-0", true, true)]
-    [InlineData(null, null, true, false)]
-    [InlineData("", "", true, false)]
-    [InlineData(null, null, false, true)]
-    public void Without_a_display_the_host_says_so_instead_of_opening_a_window(string? x11, string? wayland, bool linux, bool opens)
-    {
-        var env = new Dictionary<string, string?> { ["DISPLAY"] = x11, ["WAYLAND_DISPLAY"] = wayland };
-        var why = DisplayCheck.Missing(name => env.GetValueOrDefault(name), linux);
-        Assert.Equal(opens, why == null);
-        if (!opens) Assert.Contains("DISPLAY", why);
-    }
-
-    [Theory]
     [InlineData("0-49", 0, 49)]
     [InlineData("7", 7, 7)]
     [InlineData("1000-1008", 1000, 1008)]
@@ -118,13 +103,16 @@ public class HostTests
     [InlineData("--bot-report", "a-b")]
     [InlineData("--bot-report", "-4")]
     [InlineData("--bot-report", "1-2-3")]
+    [InlineData("--screenshot", "shot.jpg")]
+    [InlineData("--screenshot", "shot")]
+    [InlineData("--bot-report", "0-3", "--level", "2")]
+    [InlineData("--gallery", "--autoplay")]
     [InlineData("--screen")]
     [InlineData("--screen", "shop")]
     [InlineData("--screen", "MAP")]
     [InlineData("--fast")]
     [InlineData("--fast", "--autoplay")]
     [InlineData("--gallery", "--editor")]
-    [InlineData("--gallery", "--autoplay")]
     [InlineData("--autoplay", "--editor")]
     [InlineData("--autoplay", "--try-map", "board.txt")]
     [InlineData("--bot-report", "0-4", "--gallery")]

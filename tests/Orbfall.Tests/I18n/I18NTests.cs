@@ -171,7 +171,7 @@ public sealed class I18NTests : IDisposable
         _f.Config(section: "i18n/Sections").File("i18n/Sections", "^a\nZH\tx\n");
         var i18n = I18N.Instance;
         Assert.Equal(LanguageCode.EN, i18n.gameLang);
-        Assert.True(_f.Logged(LogLevel.Info, "本机语言是:zh-CN >ZH"));
+        Assert.True(_f.Logged(LogLevel.Debug, "本机语言是:zh-CN >ZH"));
         Assert.True(_f.Logged(LogLevel.Warning, "NOT SUPPORT LANG:ZH USE:EN instead"));
         Assert.Equal("", i18n.GetValue("^a"));
     }

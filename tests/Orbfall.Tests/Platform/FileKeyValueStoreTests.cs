@@ -147,8 +147,6 @@ public class FileKeyValueStoreTests : IDisposable
         Encoding.UTF8.GetBytes("{ \"strings\": { \"GAMEDataSave\": \"{\\\"lv\\\":"),
         Encoding.UTF8.GetBytes("not json at all"),
         Encoding.UTF8.GetBytes("[1, 2, 3]"),
-        Encoding.UTF8.GetBytes("{ \"ints\": { \"a\": \"one\" } }"),
-        Encoding.UTF8.GetBytes("{ \"ints\": { \"a\": 1.5 } }"),
         Encoding.UTF8.GetBytes("{ \"strings\": [] }"),
         new byte[] { 0xff, 0xfe, 0x00, 0x12, 0x7b },
     };

@@ -31,7 +31,7 @@ public class PlayerDataTests : ProgressTestBase
     {
         Store.SetString(DataKey, "{\"propData\":{\"keys\":[\"prop_Laser\",\"prop_Flash\"],\"values\":[3,-2]},\"isFirstGame\":true}");
         StartGame();
-        Assert.Equal("1,3,1,-1", Stock());      // a negative stock gets one piece, not a refill
+        Assert.Equal("1,3,1,1", Stock());       // a negative stock is read as none, then gets its piece
     }
 
     [Fact]
@@ -159,5 +159,25 @@ public class PlayerDataTests : ProgressTestBase
         Data.preLv = 3;
         Frame();
         Assert.Contains("\"preLv\":3", Stored(DataKey));
+    }
+
+    [Theory]
+    [InlineData(-4, 0)]
+    [InlineData(5000, 1009)]
+    [InlineData(1009, 1009)]
+    public void Stored_values_out_of_range_are_brought_back_on_load(int storedLv, int lv)
+    {
+        Store.SetString(DataKey,
+            "{\"propData\":{\"keys\":[\"prop_Bomb\",\"prop_Laser\"],\"values\":[-3,2]}," +
+            "\"levelStarRecord\":{\"keys\":[\"star_0\",\"star_1\",\"star_2\"],\"values\":[9,-1,2]}," +
+            "\"lv\":" + storedLv + ",\"preLv\":0,\"isFirstGame\":false}");
+
+        StartGame();
+
+        Assert.Equal(lv, Data.Lv);
+        Assert.Equal(0, Data.GetPropNumByType(E_PropType.Bomb));
+        Assert.Equal(2, Data.GetPropNumByType(E_PropType.Laser));
+        Assert.Equal(new[] { 3, 0, 2 }, new[] { Data.GetStarByLv(0), Data.GetStarByLv(1), Data.GetStarByLv(2) });
+        Assert.True(Data.IsDirty);
     }
 }

@@ -66,12 +66,60 @@ public class BudgetRuleTests
     }
 
     [Fact]
-    public void Redraws_are_read_as_level_and_times_and_refuse_anything_else()
+    public void Recalibrating_some_levels_keeps_the_others_while_their_map_is_unchanged()
     {
-        Assert.Equal(new Dictionary<int, int> { [90] = 1, [197] = 2 },
-            Redraws.Parse("# why\n90 1   # walled in\n\n197 2\n"));
-        Assert.Throws<FormatException>(() => Redraws.Parse("90"));
-        Assert.Throws<FormatException>(() => Redraws.Parse("90 0"));
-        Assert.Throws<FormatException>(() => Redraws.Parse("90 1\n90 2"));
+        var before = new Calibration(new[]
+        {
+            new LevelSample(3, MapHashes.Of("aaab"), 41, Needs(7, 8), Needs(5)),
+            new LevelSample(4, MapHashes.Of("ccc"), 30, Needs(2, 2), Needs(2)),
+            new LevelSample(5, MapHashes.Of("ddd"), 30, Needs(4), Needs(4)),
+        });
+        var fresh = new Calibration(new[] { new LevelSample(4, MapHashes.Of("cce"), 33, Needs(9, 10), Needs(6)) });
+        var maps = new Dictionary<int, string> { [3] = "aaab", [4] = "cce", [5] = "dde" };
+
+        var merged = before.With(fresh, level => maps.GetValueOrDefault(level));
+
+        Assert.Equal(new[] { 3, 4 }, merged.Levels.Select(l => l.Level));
+        Assert.Equal(new int?[] { 7, 8 }, merged.For(3, "aaab")!.Player);
+        Assert.Equal(33, merged.For(4, "cce")!.PlayedBudget);
+        Assert.Null(merged.For(5, "ddd"));
+    }
+
+    [Fact]
+    public void Redraws_are_read_as_level_times_and_left_out_kinds_and_refuse_anything_else()
+    {
+        var redraws = Redraws.Parse("# why\n90 1   # walled in\n\n197 2\n128 1 -figure -Cloud  # pays for itself\n");
+
+        Assert.Equal(new[] { 90, 128, 197 }, redraws.Keys.Order());
+        Assert.Equal((2, 0), (redraws[197].Times, redraws[197].Without.Count));
+        Assert.Equal(1, redraws[128].Times);
+        Assert.Equal(new[] { Feature.Cloud, Feature.Figure }, redraws[128].Without.Order());
+        foreach (var bad in new[] { "90", "90 0", "90 1\n90 2", "90 1 figure", "90 1 -", "90 1 -numbers", "90 1 -6", "x 1" })
+            Assert.Throws<FormatException>(() => Redraws.Parse(bad));
+    }
+
+    [Fact]
+    public void A_redraw_without_a_kind_takes_it_off_the_plan_and_the_board()
+    {
+        var plan = Curriculum.Plan(30);
+        Assert.Contains(Feature.Figure, plan.Features.Keys);
+        var redraw = new Redraw(1, new HashSet<Feature> { Feature.Figure });
+
+        var lean = redraw.Apply(plan);
+        var (grid, _) = LevelDesigner.Design(lean, redraw.Times);
+
+        Assert.DoesNotContain(Feature.Figure, lean.Features.Keys);
+        Assert.Equal(plan.Features.Count - 1, lean.Features.Count);
+        Assert.DoesNotContain('j', grid.ToMap().ToLowerInvariant());
+        Assert.Same(plan, Redraw.Once(1).Apply(plan));
+    }
+
+    [Fact]
+    public void The_shipped_levels_redrawn_without_numbered_balls_have_none()
+    {
+        var without = Redraws.Load().Where(r => r.Value.Without.Contains(Feature.Figure)).Select(r => r.Key).ToHashSet();
+        Assert.NotEmpty(without);
+        foreach (var row in LevelTable.Build().Where(r => without.Contains(r.Level)))
+            Assert.False(row.Map.Contains('j') || row.Map.Contains('J'), $"level {row.Level} still has numbered balls");
     }
 }

@@ -36,6 +36,16 @@ public sealed class Calibration
         return Parse(reader.ReadToEnd());
     }
 
+    /// <summary>
+    /// This calibration with <paramref name="fresh"/>'s levels put in place of its own, less the
+    /// levels whose map (<paramref name="mapOf"/>, null when the level is gone) is not the one played.
+    /// </summary>
+    public Calibration With(Calibration fresh, Func<int, string?> mapOf)
+    {
+        var kept = Levels.Where(s => !fresh._levels.ContainsKey(s.Level) && mapOf(s.Level) is string map && s.MapHash == MapHashes.Of(map));
+        return new Calibration(kept.Concat(fresh.Levels));
+    }
+
     public static Calibration FromTraces(IEnumerable<LevelTrace> traces) =>
         new(traces.GroupBy(t => t.Level).Select(g => LevelSample.From(g.Key, g.ToList())));
 

@@ -41,15 +41,22 @@ public static class DifficultyCommand
         return 0;
     }
 
-    /// <summary>Writes the calibration from the traces of the maps the generator makes now.</summary>
+    /// <summary>
+    /// Writes the calibration from the traces of the maps the generator makes now. Levels the
+    /// traces do not play keep what the file at <paramref name="path"/> holds for them while their
+    /// map is unchanged, so that a few redrawn levels are played again without replaying the rest.
+    /// </summary>
     public static int Calibrate(IReadOnlyList<string> traceFiles, string path, TextWriter output)
     {
         var rows = LevelTable.Build(LevelTable.DefaultCount, Calibration.Empty).ToDictionary(r => r.Level);
         var all = traceFiles.SelectMany(TraceFile.Read).ToList();
         var current = all.Where(t => rows.TryGetValue(t.Level, out var r) && MapHashes.Of(r.Map) == t.MapHash).ToList();
-        var calibration = Calibration.FromTraces(current);
+        var fresh = Calibration.FromTraces(current);
+        var before = File.Exists(path) ? Calibration.Parse(File.ReadAllText(path)) : Calibration.Empty;
+        var calibration = before.With(fresh, level => rows.TryGetValue(level, out var r) ? r.Map : null);
         File.WriteAllText(path, calibration.ToText());
-        output.WriteLine($"wrote {path}: {calibration.Levels.Count()} levels from {current.Count} plays ({all.Count - current.Count} of older maps left out)");
+        output.WriteLine($"wrote {path}: {fresh.Levels.Count()} levels from {current.Count} plays ({all.Count - current.Count} of older maps left out), " +
+                         $"{calibration.Levels.Count() - fresh.Levels.Count()} kept from before");
         return 0;
     }
 }

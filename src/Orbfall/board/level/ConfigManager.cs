@@ -63,6 +63,8 @@ public sealed class ConfigManager : SingletonComponent<ConfigManager>
         }
         if (!CsvHelper.Contains(LevelTableName))
             Log.Error(string.Format("Level table {0} is missing from {1}; every level will be empty.", LevelTableName, TableFolder));
+        else
+            foreach (var problem in LevelTableCheck.Problems(CsvHelper.Get(LevelTableName)!)) Log.Error(problem);
 
         levelData = CsvHelper.ConvertToList<CSVLevelData>(LevelTableName, 2);
         s_rowByLevel.Clear();

@@ -13,7 +13,7 @@ public static class ModelCast
     /// <summary>Radius of a resting ball's collider.</summary>
     public const float BallRadius = ShotGeometry.BallRadius;
 
-    private enum Stop { None, Wall, End }
+    private enum Stop { None, Wall, End, Ceiling }
 
     /// <summary>
     /// Fills <paramref name="points"/> with the aim path from <paramref name="start"/> along
@@ -69,6 +69,12 @@ public static class ModelCast
                 from = hit.Point;
                 continue;
             }
+            if (stop == Stop.Ceiling)
+            {
+                // As the scene's aim: inside row 1's band, under where the line meets the ceiling.
+                points.Add(new Vector3(hit.Point.X, hit.Point.Y - ShotGeometry.CeilingDrop, 0f));
+                return;
+            }
             float nudge = prop == E_PropType.Flash ? ShotGeometry.EndNudge : -ShotGeometry.EndNudge;
             points.Add(new Vector3(hit.Point.X, hit.Point.Y + nudge, 0f));
             return;
@@ -89,7 +95,7 @@ public static class ModelCast
         Consider(Edge(origin, castDir, r, new Vector2(-wx, -wh), new Vector2(-wx, wh)), Stop.Wall, ref best, ref stop);
         Consider(Edge(origin, castDir, r, new Vector2(wx, -wh), new Vector2(wx, wh)), Stop.Wall, ref best, ref stop);
         float top = board.MeshesY + board.Frame.TopBorderLocalY;
-        Consider(Edge(origin, castDir, r, new Vector2(-wx, top), new Vector2(wx, top)), Stop.End, ref best, ref stop);
+        Consider(Edge(origin, castDir, r, new Vector2(-wx, top), new Vector2(wx, top)), Stop.Ceiling, ref best, ref stop);
         if (propLoaded)
             Consider(Edge(origin, castDir, r, new Vector2(-wx, board.PropTopY), new Vector2(wx, board.PropTopY)), Stop.End,
                 ref best, ref stop);

@@ -28,6 +28,9 @@ public static class ShotGeometry
     /// <summary>How far an aim's end point is moved off the hit.</summary>
     public const float EndNudge = 0.05f;
 
+    /// <summary>How far under the ceiling an aim that meets it ends: half a ball, the middle of row 1's band.</summary>
+    public const float CeilingDrop = BoardGeometry.D / 2f;
+
     /// <summary>Length and radius of a beam (the laser prop's, a laser ball's, an arrow's).</summary>
     public const float BeamLength = 25f;
     public const float BeamRadius = BoardGeometry.D / 2f;

@@ -153,7 +153,15 @@ public sealed partial class BoardManager : Component
     public char[] GetMap() => BoardMapSource.GetMap();
 
     /// <summary>Fills the live balls from the level's map; the board must have been emptied first.</summary>
-    public void createBall() => BoardPopulation.CreateBall(this, GetMap());
+    public void createBall()
+    {
+        BoardPopulation.CreateBall(this, GetMap());
+        LevelStartedEmpty = chessDic.Count == 0;
+        if (LevelStartedEmpty && chessPool != null) Log.Error("BoardManager: the level's map places no ball; it cannot be won.");
+    }
+
+    /// <summary>The level's map placed no ball: its empty board is bad data, never a win.</summary>
+    public bool LevelStartedEmpty { get; private set; }
 
     /// <summary>A ball from the pool, or null (logged) when the board has no pool.</summary>
     public Chess? TakeBall()
@@ -243,8 +251,8 @@ public sealed partial class BoardManager : Component
         CheckMeshesMove();
     }
 
-    /// <summary>The board is empty: the level is won.</summary>
-    public bool GameWin() => chessDic.Count == 0;
+    /// <summary>The board is empty, and it held balls when the level began: the level is won.</summary>
+    public bool GameWin() => chessDic.Count == 0 && !LevelStartedEmpty;
 
     /// <summary>
     /// Empties the board for a new level or for leaving it: nothing pending fires into the next
@@ -328,9 +336,19 @@ public sealed partial class BoardManager : Component
     public bool IsFallAll() => OrphanFall.IsFallAll(this);
     public void CheckFallBallInChessDic() => OrphanFall.CheckFallBallInChessDic(this);
 
-    /// <summary>End of a turn's removals: star progress, then the board scroll and the turn's decision.</summary>
+    /// <summary>How often the end of a turn looks again for a beam still on its way out.</summary>
+    public const float ExitPollInterval = 0.05f;
+
+    /// <summary>End of a turn's removals, once no beam of the turn is still playing: star progress, then the board scroll and the turn's decision.</summary>
     public void CheckRemoveEnd()
     {
+        // A beam still playing belongs to this turn: look again shortly rather than start the next.
+        if (SpecialTrigger.HasExitInPlay(this))
+        {
+            CancelInvoke(nameof(CheckRemoveEnd));
+            Invoke(nameof(CheckRemoveEnd), CheckRemoveEnd, ExitPollInterval);
+            return;
+        }
         App.GameData.StarProgressDirty(chessDic.Count);
         CheckMeshesMove();
     }

@@ -177,6 +177,8 @@ public sealed class GameManager : Component
         GlobalEvent.Dispatcher(GlobalEvents.Game_Start);
         if (!App.TimeRecord.IsSignedToday && App.DataManager.Lv > 0)
             App.UIManager?.GetWindow<UIGameSignIn>()?.Init();
+        // Over the level screen (and the sign-in), so the player reads it before playing on.
+        UIStoreNotice.ShowIfNeeded();
     }
 
     /// <summary>Writes whichever progress record changed this frame; Esc pauses or closes the top window.</summary>

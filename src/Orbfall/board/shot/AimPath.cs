@@ -27,6 +27,9 @@ public static class AimPath
     /// <summary>How far the end point is moved off the hit: down into the cell in front of the ball, up into it for the flash prop.</summary>
     public const float EndNudge = ShotGeometry.EndNudge;
 
+    /// <summary>How far under the ceiling a path that meets it ends: half a ball, the middle of row 1's band.</summary>
+    public const float CeilingDrop = ShotGeometry.CeilingDrop;
+
     private static readonly int s_ball = LayerMask.NameToLayer("ball");
     private static readonly int s_border = LayerMask.NameToLayer("Border");
     private static readonly int s_topBorder = LayerMask.NameToLayer("TopBorder");
@@ -64,6 +67,14 @@ public static class AimPath
                 d = Normalize(Vector2.Reflect(d, hit.Normal));
                 from = hit.Point;
                 continue;
+            }
+            if (hit.Layer == s_topBorder)
+            {
+                // The ceiling is row 1's top edge; a point just under it would still read as the
+                // row above and take the even-row column. Half a ball down is inside row 1's band,
+                // under the point where the line meets the ceiling.
+                points.Add(new Vector3(hit.Point.X, hit.Point.Y - CeilingDrop, 0f));
+                return;
             }
             float nudge = prop == E_PropType.Flash ? EndNudge : -EndNudge;
             points.Add(new Vector3(hit.Point.X, hit.Point.Y + nudge, 0f));

@@ -13,6 +13,9 @@ public static class BallFlight
     public const float BumpOutTime = 0.1f;
     public const float BumpBackTime = 0.15f;
 
+    /// <summary>Language key of the tip shown when a shot leaves the field and is lost.</summary>
+    public const string OutOfReachTipKey = "tip_out_of_reach";
+
     /// <summary>Flies the ball along <paramref name="posList"/> (its own position first) and lands it at the end.</summary>
     public static void MoveBall(Chess ball, IReadOnlyList<Vector3> posList)
     {
@@ -39,6 +42,7 @@ public static class BallFlight
         ball.Status = BallStatus.map;
         ball.trailRenderer.Emitting = false;
         BallRecycling.PutPool(ball);
+        TipManager.I.ShowMsg(I18n.I18N.Instance.GetValue(OutOfReachTipKey));
         BoardManager.Instance?.CheckRemoveEnd();
     }
 

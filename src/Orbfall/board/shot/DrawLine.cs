@@ -26,6 +26,9 @@ public sealed class DrawLine : Component
     /// <summary>The landing marker.</summary>
     public SpriteRenderer? lineEndPoint;
 
+    /// <summary>The mark where a path leaves the visible field: a shot along it is lost.</summary>
+    public Node? outOfReachMark;
+
     private LineRenderer? _lineRender;
     private readonly List<Vector3> _renderPoints = new();
     private readonly List<Vector3> _hitList = new();
@@ -60,6 +63,9 @@ public sealed class DrawLine : Component
 
     /// <summary>Dots showing now.</summary>
     public int ShownDots => _shownDots;
+
+    /// <summary>The drawn path leaves the visible field above its top before it lands: that shot would be lost.</summary>
+    public bool OutOfReach { get; private set; }
 
     /// <summary>The keyboard's and gamepad's aim, drawn and shot along while no drag runs.</summary>
     public AimSource KeyAim { get; } = new();
@@ -124,6 +130,7 @@ public sealed class DrawLine : Component
             draw = false;
             stopDraw = false;
             HideMarker();
+            ShowOutOfReach(false);
             if (!notShot)
             {
                 PropPreview.CancelPropResultBall(board);
@@ -138,19 +145,18 @@ public sealed class DrawLine : Component
             var camera = App.NodeRecordCtrl.mainCam ?? Engine.Camera;
             if (pointerPos.Y >= cancelPosY && pointerPos.X >= 0f && pointerPos.X <= camera.ScreenWidth)
             {
-                if (data.usePropType != E_PropType.Flash && data.usePropType != E_PropType.Laser) ShowMarker();
                 notShot = false;
                 var target = camera.ScreenToWorldPoint(new Vector3(pointerPos, 0f));
                 var from = Node.Position;
                 var dir = new Vector3(target.X - from.X, target.Y - from.Y, 0f);
                 GetRenderPoints(from, dir);
-                _lineRender?.SetPositions(CollectionsMarshal.AsSpan(_renderPoints));
-                GeneratePositionsPoints();
+                ShowPath(board);
             }
             else
             {
                 HidePoints();
                 HideMarker();
+                ShowOutOfReach(false);
                 notShot = true;
                 PropPreview.CancelPropResultBall(board);
             }
@@ -174,17 +180,29 @@ public sealed class DrawLine : Component
         }
         var dir = KeyAim.Direction;
         UpdateLaserPosRotation(dir);
-        var data = App.GameData;
-        if (data.usePropType != E_PropType.Flash && data.usePropType != E_PropType.Laser) ShowMarker();
         stopDraw = false;
         GetRenderPoints(Node.Position, dir);
-        _lineRender?.SetPositions(CollectionsMarshal.AsSpan(_renderPoints));
-        GeneratePositionsPoints();
+        ShowPath(board);
         if (!KeyAim.TakeShot()) return;
         HideMarker();
         PropPreview.CancelPropResultBall(board);
         board.DoShotAni(_hitList);
         StopDrawing();
+    }
+
+    /// <summary>
+    /// Shows the path just cast: the laser's beam drawn inside the field (it is not a flight), a
+    /// flight cut with the out-of-reach mark where it would leave the view, else the landing ring.
+    /// </summary>
+    private void ShowPath(BoardManager board)
+    {
+        var prop = App.GameData.usePropType;
+        if (prop == E_PropType.Laser) ClipBeamToField(board);
+        ShowOutOfReach(prop != E_PropType.Laser && CutAtViewTop());
+        if (!OutOfReach && prop != E_PropType.Flash && prop != E_PropType.Laser) ShowMarker();
+        else HideMarker();
+        _lineRender?.SetPositions(CollectionsMarshal.AsSpan(_renderPoints));
+        GeneratePositionsPoints();
     }
 
     /// <summary>
@@ -271,7 +289,58 @@ public sealed class DrawLine : Component
     private void StopDrawing()
     {
         HidePoints();
+        ShowOutOfReach(false);
         stopDraw = true;
+    }
+
+    /// <summary>
+    /// Where the flight would cross the top of the visible field (a ball above it is lost), the
+    /// drawn path stops there; true when it does. The shot itself keeps the whole path.
+    /// </summary>
+    private bool CutAtViewTop()
+    {
+        float top = App.NodeRecordCtrl.ViewTopPosGamePos.Y;
+        for (int i = 1; i < _hitList.Count; i++)
+        {
+            var a = _hitList[i - 1];
+            var b = _hitList[i];
+            if (b.Y <= top) continue;
+            float t = b.Y > a.Y ? Math.Clamp((top - a.Y) / (b.Y - a.Y), 0f, 1f) : 0f;
+            var edge = Vector3.Lerp(a, b, t);
+            _renderPoints.RemoveRange(Math.Min(i, _renderPoints.Count), Math.Max(0, _renderPoints.Count - i));
+            _renderPoints.Add(edge);
+            if (outOfReachMark != null) outOfReachMark.Position = edge;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The laser preview's drawn beam ends where it meets a side wall or the top of the field
+    /// (the ceiling, or the top of the view when the ceiling is above it); its targets are
+    /// still every ball along the whole beam.
+    /// </summary>
+    private void ClipBeamToField(BoardManager board)
+    {
+        if (_renderPoints.Count < 2) return;
+        var a = _renderPoints[0];
+        var b = _renderPoints[^1];
+        float centre = board.Node.Position.X;
+        float left = centre - BoardPrefab.HalfWidth, right = centre + BoardPrefab.HalfWidth;
+        float top = board.TopBorder.Position.Y;
+        var viewTop = App.NodeRecordCtrl.ViewTopPosGamePos;
+        if (viewTop != Vector3.Zero) top = MathF.Min(top, viewTop.Y);
+        float t = 1f;
+        if (b.X > right && b.X > a.X) t = MathF.Min(t, (right - a.X) / (b.X - a.X));
+        if (b.X < left && b.X < a.X) t = MathF.Min(t, (left - a.X) / (b.X - a.X));
+        if (b.Y > top && b.Y > a.Y) t = MathF.Min(t, (top - a.Y) / (b.Y - a.Y));
+        _renderPoints[^1] = Vector3.Lerp(a, b, Math.Clamp(t, 0f, 1f));
+    }
+
+    private void ShowOutOfReach(bool show)
+    {
+        OutOfReach = show;
+        if (outOfReachMark != null && outOfReachMark.ActiveSelf != show) outOfReachMark.SetActive(show);
     }
 
     private void ShowMarker() => lineEndPoint?.Node.SetActive(true);

@@ -8,6 +8,7 @@ namespace Orbfall.Board;
 /// <code>
 /// DrawLine         DrawLine, LineRenderer (a faint guide under the dots)
 ///   lineEndPoint   ring on the landing cell (hidden)
+///   outOfReach     red ring with a cross where the path leaves the visible field (hidden)
 ///   Point ×200     LinePoint dots, made when the line starts
 /// </code>
 /// </summary>
@@ -22,6 +23,7 @@ public static class DrawLinePrefab
 
     public static readonly Color LineColor = new(1f, 1f, 1f, 0.18f);
     public static readonly Color MarkerColor = new(1f, 1f, 1f, 0.85f);
+    public static readonly Color OutOfReachColor = Color.FromHex(0xFF5A5A);
 
     public static Prefab Create() => new(Name, Build);
 
@@ -51,6 +53,22 @@ public static class DrawLinePrefab
         marker.SortingOrder = LineOrder;
         marker.Node.SetActive(false);
 
-        root.AttachComponent(new DrawLine { pointer = CreatePoint(), lineEndPoint = marker });
+        var outOfReach = new Node("outOfReach", root);
+        var ring = outOfReach.AddComponent<SpriteRenderer>();
+        ring.Picture = ArtIds.Select;
+        ring.Size = new Vector2(BoardGeometry.D, BoardGeometry.D);
+        ring.Color = OutOfReachColor;
+        ring.SortingOrder = LineOrder;
+        foreach (float turn in new[] { 45f, -45f })
+        {
+            var bar = new Node("cross", outOfReach) { LocalRotation = turn }.AddComponent<SpriteRenderer>();
+            bar.Picture = ArtIds.White;
+            bar.Size = new Vector2(BoardGeometry.D * 0.55f, 0.09f);
+            bar.Color = OutOfReachColor;
+            bar.SortingOrder = LineOrder;
+        }
+        outOfReach.SetActive(false);
+
+        root.AttachComponent(new DrawLine { pointer = CreatePoint(), lineEndPoint = marker, outOfReachMark = outOfReach });
     }
 }

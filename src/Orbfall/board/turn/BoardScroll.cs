@@ -108,7 +108,7 @@ public static class BoardScroll
 
         var game = GameManager.Instance;
         switch (TurnRules.Decide(board.chessDic.Count, board.GetChsessMaxLineNum(), data.ballNum, data.Badv_addball_num,
-                    BoardMapSource.IsTryPlay))
+                    BoardMapSource.IsTryPlay, board.LevelStartedEmpty))
         {
             case TurnEnd.Win:
                 if (game != null) game.GameStatus = GameState.win;

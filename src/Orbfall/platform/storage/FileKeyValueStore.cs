@@ -8,31 +8,47 @@ namespace Orbfall.Platform;
 /// The persistent key-value store as one JSON file:
 /// <c>{ "format": 1, "strings": {..}, "ints": {..}, "floats": {..} }</c>. A key holds one typed
 /// value at a time. <see cref="Save"/> writes only when something changed, through a temporary
-/// file in the same folder that is flushed to disk and renamed over the old file, so a crash
-/// leaves either the old or the new file. A file that cannot be read is moved aside and
-/// reported; the store then starts empty and never overwrites it.
+/// file in the same folder that is flushed to disk, renamed over the old file, and followed by a
+/// sync of the folder, so a crash or power cut leaves either the old or the new file.
+/// <para>
+/// Loading never costs progress it can keep: a file that cannot be read (permissions, an IO
+/// error, a folder in its place) is left untouched and saving is off for the run; only a file
+/// that was read and is not a store document is moved aside; a single value of the wrong kind is
+/// kept as text under "&lt;key&gt;.corrupt" and the rest loads. Sections this version does not
+/// know are written back as they were; a file of a newer format is read but never overwritten.
+/// Each of these is reported once through <see cref="Problem"/> and <see cref="ProblemRaised"/>.
+/// </para>
 /// </summary>
 public sealed class FileKeyValueStore : IKeyValueStore
 {
     public const string DefaultFileName = "store.json";
-    private const int Format = 1;
+    public const int Format = 1;
+    public const string CorruptSuffix = ".corrupt";
+
+    private static readonly string[] KnownSections = { "strings", "ints", "floats" };
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    // Top-level members this version does not use, as their raw JSON, in file order.
+    private readonly List<(string Name, string Raw)> _otherSections = new();
     private readonly Func<DateTime> _clock;
+    private readonly Action<string> _syncFolder;
     private bool _reportedSavingDisabled;
+    private bool _reportedSaveFailure;
 
     /// <param name="filePath">The store's file; its folder is created on the first save.</param>
     /// <param name="clock">Local time used to name a moved-aside unreadable file.</param>
-    public FileKeyValueStore(string filePath, Func<DateTime>? clock = null)
+    /// <param name="syncFolder">Makes a rename in the given folder durable (an fsync of the folder); none by default.</param>
+    public FileKeyValueStore(string filePath, Func<DateTime>? clock = null, Action<string>? syncFolder = null)
     {
         FilePath = Path.GetFullPath(filePath);
         _clock = clock ?? (() => DateTime.Now);
+        _syncFolder = syncFolder ?? (static _ => { });
         Load();
     }
 
     /// <summary>The store file <see cref="DefaultFileName"/> in <paramref name="dataFolder"/>.</summary>
-    public static FileKeyValueStore InFolder(string dataFolder, Func<DateTime>? clock = null) =>
-        new(Path.Combine(dataFolder, DefaultFileName), clock);
+    public static FileKeyValueStore InFolder(string dataFolder, Func<DateTime>? clock = null, Action<string>? syncFolder = null) =>
+        new(Path.Combine(dataFolder, DefaultFileName), clock, syncFolder);
 
     public string FilePath { get; }
     public string TempPath => FilePath + ".tmp";
@@ -40,11 +56,17 @@ public sealed class FileKeyValueStore : IKeyValueStore
     /// <summary>Changes not yet written.</summary>
     public bool IsDirty { get; private set; }
 
-    /// <summary>Set when an unreadable file could not be moved aside: saving would destroy it.</summary>
+    /// <summary>Set when writing would destroy or downgrade what is on disk; nothing is saved this run.</summary>
     public bool SavingDisabled { get; private set; }
 
     /// <summary>Where the unreadable file found at start-up was moved, if any.</summary>
     public string? CorruptFileMovedTo { get; private set; }
+
+    /// <summary>The latest problem the player should hear about; null while all is well.</summary>
+    public StoreProblem? Problem { get; private set; }
+
+    /// <summary>Raised when <see cref="Problem"/> is set after construction (a save that failed).</summary>
+    public event Action<StoreProblem>? ProblemRaised;
 
     // ---- IKeyValueStore ----------------------------------------------------------------
 
@@ -83,32 +105,40 @@ public sealed class FileKeyValueStore : IKeyValueStore
         IsDirty = true;
     }
 
-    /// <summary>Writes the store if it changed. Failures are logged; the changes stay pending.</summary>
+    /// <summary>Writes the store if it changed. Failures are logged and reported; the changes stay pending.</summary>
     public void Save()
     {
         if (!IsDirty) return;
         if (SavingDisabled)
         {
             if (!_reportedSavingDisabled)
-                Log.Error($"Not saving '{FilePath}': the unreadable file there could not be moved aside.");
+                Log.Error($"Not saving '{FilePath}': {Problem?.Detail ?? "saving is off for this run"}");
             _reportedSavingDisabled = true;
             return;
         }
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            var folder = Path.GetDirectoryName(FilePath)!;
+            Directory.CreateDirectory(folder);
             using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 WriteDocument(stream);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(TempPath, FilePath, overwrite: true);
+            // Without this the rename may still be only in memory when the power goes.
+            _syncFolder(folder);
             IsDirty = false;
+            if (_reportedSaveFailure) Log.Info($"'{FilePath}' saved again.");
+            _reportedSaveFailure = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not save '{FilePath}': {e.Message}");
             TryDelete(TempPath);
+            if (_reportedSaveFailure) return;
+            _reportedSaveFailure = true;
+            Log.Error($"Could not save '{FilePath}': {e.Message}");
+            Report(new StoreProblem(StoreProblemKind.Unwritable, FilePath, e.Message));
         }
     }
 
@@ -140,31 +170,80 @@ public sealed class FileKeyValueStore : IKeyValueStore
             else writer.WriteString(k, f.ToString(CultureInfo.InvariantCulture));
         }
         writer.WriteEndObject();
+        foreach (var (name, raw) in _otherSections)
+        {
+            writer.WritePropertyName(name);
+            writer.WriteRawValue(raw, skipInputValidation: true);
+        }
         writer.WriteEndObject();
         writer.Flush();
     }
 
     private void Load()
     {
+        if (Directory.Exists(TempPath))
+        {
+            // Saves fail until the folder goes, and are tried again each time: once it is moved
+            // away (even during the run) the next one goes through.
+            var detail = $"'{TempPath}' is a folder, and saving needs that name for its temporary file. Remove or rename that folder.";
+            Log.Error(detail);
+            _reportedSaveFailure = true;
+            Report(new StoreProblem(StoreProblemKind.Unwritable, FilePath, detail));
+        }
+        else if (File.Exists(TempPath))
+        {
+            // The real file is always complete (the rename is the commit), so this is a save cut short.
+            Log.Warning($"Removing '{TempPath}', left behind by a save that was cut short; '{FilePath}' holds the last complete save.");
+            TryDelete(TempPath);
+        }
+
+        if (Directory.Exists(FilePath))
+        {
+            DisableSaving(StoreProblemKind.Unreadable,
+                $"'{FilePath}' is a folder, not a save file. It is left as it is and nothing will be saved until it is moved.");
+            return;
+        }
         if (!File.Exists(FilePath)) return;
-        string? problem;
+
+        byte[] bytes;
         try
         {
-            problem = Parse(File.ReadAllBytes(FilePath), _values);
+            bytes = File.ReadAllBytes(FilePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = e.Message;
+            // Unreadable is not broken: the progress may be fine, so leave it exactly as it is.
+            DisableSaving(StoreProblemKind.Unreadable,
+                $"'{FilePath}' could not be read ({e.Message}). It is left as it is and nothing will be saved this time.");
+            return;
         }
-        if (problem == null) return;
-        _values.Clear();
-        MoveAside(problem);
+
+        var problem = Parse(bytes, out int format);
+        if (problem != null)
+        {
+            _values.Clear();
+            _otherSections.Clear();
+            MoveAside(problem);
+            return;
+        }
+        if (format > Format)
+        {
+            DisableSaving(StoreProblemKind.NewerFormat,
+                $"'{FilePath}' was written by a newer version of the game (format {format}; this one writes {Format}). " +
+                "It is read but not overwritten, so nothing will be saved this time.");
+        }
     }
 
-    /// <summary>Fills <paramref name="into"/> from the document; returns what is wrong, or null.</summary>
-    private static string? Parse(byte[] bytes, Dictionary<string, object> into)
+    /// <summary>
+    /// Fills the store from the document; returns why the document as a whole is unusable, or
+    /// null. Single values of the wrong kind are set aside and do not fail the document.
+    /// </summary>
+    private string? Parse(byte[] bytes, out int format)
     {
+        format = Format;
         var read = new Dictionary<string, object>(StringComparer.Ordinal);
+        var badEntries = new List<(string Key, string Raw, string Section)>();
+        var others = new List<(string, string)>();
         try
         {
             using var doc = JsonDocument.Parse(bytes);
@@ -172,7 +251,16 @@ public sealed class FileKeyValueStore : IKeyValueStore
             if (root.ValueKind != JsonValueKind.Object) return "the document is not a JSON object";
             foreach (var section in root.EnumerateObject())
             {
-                if (section.Name is not ("strings" or "ints" or "floats")) continue; // newer or extra fields
+                if (section.Name == "format")
+                {
+                    if (section.Value.ValueKind == JsonValueKind.Number && section.Value.TryGetInt32(out int f)) format = f;
+                    continue;
+                }
+                if (Array.IndexOf(KnownSections, section.Name) < 0)
+                {
+                    others.Add((section.Name, section.Value.GetRawText()));
+                    continue;
+                }
                 if (section.Value.ValueKind != JsonValueKind.Object) return $"\"{section.Name}\" is not an object";
                 foreach (var entry in section.Value.EnumerateObject())
                 {
@@ -182,8 +270,8 @@ public sealed class FileKeyValueStore : IKeyValueStore
                         "ints" => entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var i) ? i : null,
                         _ => ReadFloat(entry.Value),
                     };
-                    if (value == null) return $"\"{section.Name}\".\"{entry.Name}\" has a value of the wrong kind";
-                    read[entry.Name] = value;
+                    if (value == null) badEntries.Add((entry.Name, entry.Value.GetRawText(), section.Name));
+                    else read[entry.Name] = value;
                 }
             }
         }
@@ -191,8 +279,23 @@ public sealed class FileKeyValueStore : IKeyValueStore
         {
             return e.Message;
         }
-        foreach (var (k, v) in read) into[k] = v;
+        foreach (var (k, v) in read) _values[k] = v;
+        _otherSections.AddRange(others);
+        foreach (var (key, raw, section) in badEntries) SetEntryAside(key, raw, section);
         return null;
+    }
+
+    // The bad value's text goes under "<key>.corrupt" (numbered when that holds something else),
+    // so it is kept for a look by hand while the key itself falls back to its default.
+    private void SetEntryAside(string key, string raw, string section)
+    {
+        if (_values.TryGetValue(key, out var good) && good is not string) _values.Remove(key);
+        string aside = key + CorruptSuffix;
+        for (int n = 2; _values.TryGetValue(aside, out var held) && !Equals(held, raw); n++) aside = key + CorruptSuffix + n;
+        _values[aside] = raw;
+        IsDirty = true;
+        Log.Warning($"'{FilePath}': \"{section}\".\"{key}\" holds {raw}, a value of the wrong kind; it is kept under \"{aside}\" " +
+                    "and the setting is back to its default. Everything else loaded.");
     }
 
     private static object? ReadFloat(JsonElement e)
@@ -209,19 +312,35 @@ public sealed class FileKeyValueStore : IKeyValueStore
     {
         var stamp = _clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = FilePath + ".corrupt-" + stamp;
-        for (int n = 2; File.Exists(aside); n++) aside = FilePath + ".corrupt-" + stamp + "-" + n;
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = FilePath + ".corrupt-" + stamp + "-" + n;
         try
         {
             File.Move(FilePath, aside);
             CorruptFileMovedTo = aside;
             Log.Error($"Save file '{FilePath}' could not be read ({problem}). Moved it to '{aside}' and started with an empty store.");
+            Report(new StoreProblem(StoreProblemKind.SetAside, FilePath, problem, aside));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SavingDisabled = true;
-            Log.Error($"Save file '{FilePath}' could not be read ({problem}) and could not be moved to '{aside}' ({e.Message}). " +
-                      "Starting with an empty store that will not be saved.");
+            DisableSaving(StoreProblemKind.Unreadable,
+                $"'{FilePath}' could not be read ({problem}) and could not be moved to '{aside}' ({e.Message}). " +
+                "It is left as it is and nothing will be saved this time.");
         }
+    }
+
+    private void DisableSaving(StoreProblemKind kind, string detail)
+    {
+        SavingDisabled = true;
+        Log.Error(detail);
+        Report(new StoreProblem(kind, FilePath, detail));
+    }
+
+    // Each kind of problem is told once a run; a new kind replaces the one shown.
+    private void Report(StoreProblem problem)
+    {
+        if (Problem?.Kind == problem.Kind) return;
+        Problem = problem;
+        ProblemRaised?.Invoke(problem);
     }
 
     private static void TryDelete(string path)

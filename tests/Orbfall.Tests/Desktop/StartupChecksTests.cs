@@ -1,0 +1,67 @@
+using Orbfall.Desktop;
+using Orbfall.Platform;
+
+namespace Orbfall.Tests.Desktop;
+
+/// <summary>What the program checks before it touches the window library.</summary>
+public class StartupChecksTests
+{
+    [Theory]
+    [InlineData(null, null, true, false, "DISPLAY is not set")]
+    [InlineData("", "wayland-0", true, false, "XWayland")]
+    [InlineData(":7", null, false, false, "':7'")]
+    [InlineData(":7", null, true, true, "")]
+    public void A_window_is_only_tried_with_a_display_that_answers(string? display, string? wayland, bool answers, bool ok, string reasonPart)
+    {
+        bool tried = false;
+        bool available = X11Display.Available(out var reason,
+            name => name switch { "DISPLAY" => display, "WAYLAND_DISPLAY" => wayland, _ => null },
+            () => { tried = true; return answers; });
+
+        Assert.Equal(ok, available);
+        Assert.Contains(reasonPart, reason);
+        Assert.Equal(!string.IsNullOrEmpty(display), tried);
+    }
+
+    [Fact]
+    public void A_screenshot_path_that_cannot_be_written_is_found_before_the_run()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "orbfall-shot-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var file = Path.Combine(dir, "file");
+            File.WriteAllText(file, "");
+            Assert.False(HostOptions.CheckScreenshotPath(Path.Combine(file, "shot.png"), out var underFile));
+            Assert.Contains("shot.png", underFile);
+            Directory.CreateDirectory(Path.Combine(dir, "taken.png"));
+            Assert.False(HostOptions.CheckScreenshotPath(Path.Combine(dir, "taken.png"), out var folder));
+            Assert.Contains("folder", folder);
+
+            var fine = Path.Combine(dir, "new", "shot.png");
+            Assert.True(HostOptions.CheckScreenshotPath(fine, out _));
+            Assert.False(File.Exists(fine));   // the check leaves nothing behind
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Debug_lines_reach_the_console_only_when_verbose()
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var quiet = ConsoleLog.Sink(output, errors, verbose: false);
+        quiet(LogLevel.Debug, "LOAD JSON:GAMEDataSave:{}");
+        quiet(LogLevel.Info, "note");
+        quiet(LogLevel.Warning, "careful");
+        Assert.Equal("note" + Environment.NewLine, output.ToString());
+        Assert.Equal("[Warning] careful" + Environment.NewLine, errors.ToString());
+
+        var loud = new StringWriter();
+        ConsoleLog.Sink(loud, errors, verbose: true)(LogLevel.Debug, "LOAD JSON:x");
+        Assert.Contains("LOAD JSON:x", loud.ToString());
+    }
+}
