@@ -38,7 +38,7 @@ public sealed class HostOptions
                                the failure and its retry button
           --verbose            also print the debug lines (tables and saves as they load)
 
-        In the game, F2 opens the level editor (in a trial: back to the editor); F12 saves a
+        In the game, F2 opens the level editor (in a trial: back to the editor); F9 saves a
         screenshot beside --screenshot's file (NAME-1.png, ...), else orbfall-N.png here.
 
         Progress is stored in $ORBFALL_DATA_DIR, else $XDG_DATA_HOME/orbfall,
