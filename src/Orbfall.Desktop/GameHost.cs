@@ -190,7 +190,8 @@ public sealed class GameHost
                 Raylib.PollInputEvents();
             }
             stats.Add(clock.Elapsed.TotalSeconds - now, draw);
-            if (input.WasPressed(KeyboardKey.F12)) SaveScreenshot(renderer, engine, NextShotPath(++shots));
+            // F9, not F12: the window library already answers F12 with its own window-sized capture.
+            if (input.WasPressed(KeyboardKey.F9)) SaveScreenshot(renderer, engine, NextShotPath(++shots));
 
             if (firstFrame)
             {
@@ -271,7 +272,7 @@ public sealed class GameHost
         return w * size / FontLibrary.BaseSize + spacing * Math.Max(0, n - 1);
     }
 
-    // F12 shots go beside --screenshot's file (shot-1.png, shot-2.png), else into the current folder.
+    // F9 shots go beside --screenshot's file (shot-1.png, shot-2.png), else into the current folder.
     private string NextShotPath(int n)
     {
         var basePath = _options.Screenshot ?? "orbfall.png";
