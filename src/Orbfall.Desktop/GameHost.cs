@@ -67,11 +67,15 @@ public sealed class GameHost
         {
             if (painted is not AtlasImage image || renderer == null) return;
             WindowIcon.Apply(image);
+            // The driver's copy is made while the main-memory one still lives: collect the
+            // painting's leftovers first so the two do not stack on top of them.
+            CollectNow();
             var full = Atlas.Upload(image);
             RegisterSizes(full);
             renderer.Atlas = full;
             atlas?.Dispose();
             atlas = full;
+            CollectNow();
         });
         Jobs.Start();
 
@@ -222,6 +226,13 @@ public sealed class GameHost
     }
 
     private static readonly Color FrameColour = new(12, 8, 28, 255);
+
+    // Once the texture holds the pixels, the heap still holds the main-memory copy (ten
+    // megabytes on the large-object heap) and the painting's leftovers, and a game this size
+    // may not collect again for minutes. A full collection costs a few milliseconds while the
+    // loader shows and hands that memory back to the system.
+    private static void CollectNow() =>
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <summary>Weight of reading (or painting) and uploading the full picture set among the start-up jobs.</summary>
     public const float ArtWeight = 6f;
