@@ -67,11 +67,15 @@ public sealed class GameHost
         {
             if (painted is not AtlasImage image || renderer == null) return;
             WindowIcon.Apply(image);
+            // The driver's copy is made while the main-memory one still lives: collect the
+            // painting's leftovers first so the two do not stack on top of them.
+            CollectNow();
             var full = Atlas.Upload(image);
             RegisterSizes(full);
             renderer.Atlas = full;
             atlas?.Dispose();
             atlas = full;
+            CollectNow();
         });
         Jobs.Start();
 
@@ -186,7 +190,8 @@ public sealed class GameHost
                 Raylib.PollInputEvents();
             }
             stats.Add(clock.Elapsed.TotalSeconds - now, draw);
-            if (input.WasPressed(KeyboardKey.F12)) SaveScreenshot(renderer, engine, NextShotPath(++shots));
+            // F9, not F12: the window library already answers F12 with its own window-sized capture.
+            if (input.WasPressed(KeyboardKey.F9)) SaveScreenshot(renderer, engine, NextShotPath(++shots));
 
             if (firstFrame)
             {
@@ -221,6 +226,13 @@ public sealed class GameHost
     }
 
     private static readonly Color FrameColour = new(12, 8, 28, 255);
+
+    // Once the texture holds the pixels, the heap still holds the main-memory copy (ten
+    // megabytes on the large-object heap) and the painting's leftovers, and a game this size
+    // may not collect again for minutes. A full collection costs a few milliseconds while the
+    // loader shows and hands that memory back to the system.
+    private static void CollectNow() =>
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <summary>Weight of reading (or painting) and uploading the full picture set among the start-up jobs.</summary>
     public const float ArtWeight = 6f;
@@ -260,7 +272,7 @@ public sealed class GameHost
         return w * size / FontLibrary.BaseSize + spacing * Math.Max(0, n - 1);
     }
 
-    // F12 shots go beside --screenshot's file (shot-1.png, shot-2.png), else into the current folder.
+    // F9 shots go beside --screenshot's file (shot-1.png, shot-2.png), else into the current folder.
     private string NextShotPath(int n)
     {
         var basePath = _options.Screenshot ?? "orbfall.png";

@@ -38,7 +38,7 @@ public sealed class HostOptions
                                the failure and its retry button
           --verbose            also print the debug lines (tables and saves as they load)
 
-        In the game, F2 opens the level editor (in a trial: back to the editor); F12 saves a
+        In the game, F2 opens the level editor (in a trial: back to the editor); F9 saves a
         screenshot beside --screenshot's file (NAME-1.png, ...), else orbfall-N.png here.
 
         Progress is stored in $ORBFALL_DATA_DIR, else $XDG_DATA_HOME/orbfall,
@@ -250,7 +250,28 @@ public sealed class HostOptions
             error = "--gallery and --autoplay do not go together: the gallery has no level for the bot to play.";
             return null;
         }
+        if (Clash(o) is { } clash)
+        {
+            error = clash;
+            return null;
+        }
         return o;
+    }
+
+    // Each of these runs something else in place of the game, so two of them cannot both be
+    // honoured; one would be dropped without a word.
+    private static string? Clash(HostOptions o)
+    {
+        var modes = new List<string>(4);
+        if (o.BotReport != null) modes.Add("--bot-report");
+        if (o.Gallery) modes.Add("--gallery");
+        if (o.Autoplay) modes.Add("--autoplay");
+        if (o.Editor) modes.Add("--editor");
+        else if (o.TryMap != null) modes.Add("--try-map");
+        if (modes.Count > 1) return $"{modes[0]} and {modes[1]} cannot go together: choose one.";
+        if (o.Screen != null && modes.Count == 1 && modes[0] is not "--autoplay" and not "--try-map")
+            return $"--screen opens a window over the game, which {modes[0]} does not show.";
+        return null;
     }
 
     /// <summary>

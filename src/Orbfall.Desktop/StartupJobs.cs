@@ -101,6 +101,9 @@ public sealed class StartupJobs
             if (task.IsFaulted) Log.Error($"Start-up job '{job.Name}' failed: {task.Exception?.GetBaseException().Message}");
             else result = task.Result;
         }
+        // The finished task would keep its result (the whole atlas in main memory, the sound
+        // buffers) alive as long as the list lives; the finishing step owns it now.
+        job.Running = null;
         var main = Stopwatch.StartNew();
         try { job.Finish(result); }
         catch (Exception e) { Log.Error($"Start-up job '{job.Name}' could not finish: {e.Message}"); }

@@ -55,7 +55,9 @@ public sealed class AtlasImage
         }
         int height = (y + shelf + Padding + 3) & ~3;
 
-        var pixels = new byte[Width * height * 4];
+        // Painted straight into the start of the full mipmap chain: no second copy of the atlas.
+        int levels = FullChain(Width, height);
+        var pixels = new byte[ChainSize(Width, height, levels)];
         var regions = new Dictionary<string, AtlasRegion>(StringComparer.Ordinal);
         Parallel.For(0, order.Count, i =>
         {
@@ -83,7 +85,8 @@ public sealed class AtlasImage
             var src = new Rectangle(px + inset, py + inset, pic.Canvas.Width - 2 * inset, pic.Canvas.Height - 2 * inset);
             regions[pic.Id] = new AtlasRegion(src, pic.SliceLeft, pic.SliceTop, pic.SliceRight, pic.SliceBottom);
         }
-        return new AtlasImage(Width, height, pixels, regions).WithMipmaps();
+        FillMipmaps(pixels, Width, height, levels);
+        return new AtlasImage(Width, height, pixels, regions, levels);
     }
 
     /// <summary>Levels down to 1 x 1, each halved (rounding down) from the one before.</summary>
@@ -121,7 +124,14 @@ public sealed class AtlasImage
         int levels = FullChain(ImageWidth, ImageHeight);
         var chain = new byte[ChainSize(ImageWidth, ImageHeight, levels)];
         Pixels.CopyTo(chain, 0);
-        int w = ImageWidth, h = ImageHeight, from = 0;
+        FillMipmaps(chain, ImageWidth, ImageHeight, levels);
+        return new AtlasImage(ImageWidth, ImageHeight, chain, Regions, levels);
+    }
+
+    // Level 0 is in place at the start of the chain; each later level is made from the one before.
+    private static void FillMipmaps(byte[] chain, int w, int h, int levels)
+    {
+        int from = 0;
         for (int level = 1; level < levels; level++)
         {
             int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
@@ -131,7 +141,6 @@ public sealed class AtlasImage
             w = nw;
             h = nh;
         }
-        return new AtlasImage(ImageWidth, ImageHeight, chain, Regions, levels);
     }
 
     private static void Downsample(byte[] data, int from, int w, int h, int to, int nw, int nh)

@@ -81,7 +81,7 @@ public sealed class GameData : Singleton<GameData>
         mBadv_addball_num = adv_addballnum_count;
         var config = App.ConfigManager;
         mBallNum = config.ballNum;
-        mAllBallNum = config.allBallNum;
+        mAllBallNum = BoardMapSource.AllBallNum();
         // The star progress is left for the level's first end of turn to set.
     }
 

@@ -112,6 +112,13 @@ public class HostTests
     [InlineData("--screen", "MAP")]
     [InlineData("--fast")]
     [InlineData("--fast", "--autoplay")]
+    [InlineData("--gallery", "--editor")]
+    [InlineData("--autoplay", "--editor")]
+    [InlineData("--autoplay", "--try-map", "board.txt")]
+    [InlineData("--bot-report", "0-4", "--gallery")]
+    [InlineData("--screen", "map", "--gallery")]
+    [InlineData("--screen", "pause", "--editor")]
+    [InlineData("--screen", "map", "--bot-report", "3")]
     public void Mistakes_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out var error));

@@ -131,6 +131,23 @@ public sealed class StartupCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_packed_atlas_carries_the_same_mipmaps_as_its_picture_given_them_afterwards()
+    {
+        var red = new PixelCanvas(37, 21);
+        red.Paint(p => new System.Numerics.Vector4(0.8f, 0.1f, 0.1f, 1) * (0.5f + 0.5f * p.X * p.X));
+        var ring = new PixelCanvas(16, 16);
+        ring.Paint(p => new System.Numerics.Vector4(0.2f, 0.4f, 0.9f, 1) * MathF.Max(0, 1 - p.Length()));
+        var packed = AtlasImage.Pack(new[] { new PictureArt("red", red), new PictureArt("ring", ring) });
+
+        int level0 = packed.ImageWidth * packed.ImageHeight * 4;
+        var alone = new AtlasImage(packed.ImageWidth, packed.ImageHeight, packed.Pixels.AsSpan(0, level0).ToArray(), packed.Regions);
+        var expected = alone.WithMipmaps();
+        Assert.Equal(AtlasImage.FullChain(packed.ImageWidth, packed.ImageHeight), packed.Mipmaps);
+        Assert.Equal(expected.Pixels, packed.Pixels);
+        Assert.Contains(packed.Pixels.AsSpan(level0).ToArray(), b => b != 0);
+    }
+
+    [Fact]
     public void The_cache_key_is_stable_within_a_build()
     {
         Assert.Equal(AtlasCache.CurrentKey(), AtlasCache.CurrentKey());

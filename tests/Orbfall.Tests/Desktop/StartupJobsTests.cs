@@ -57,4 +57,27 @@ public sealed class StartupJobsTests
             Log.ResetCounters();
         }
     }
+
+    [Fact]
+    public void A_finished_jobs_result_is_not_kept_by_the_list()
+    {
+        var jobs = new StartupJobs();
+        var seen = AddBigJob(jobs);
+        jobs.RunAll();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        // The list lives as long as the game; the atlas it carried must not.
+        Assert.False(seen.TryGetTarget(out _));
+        GC.KeepAlive(jobs);
+    }
+
+    // Its own frame, so no local of the test keeps the result alive.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<byte[]> AddBigJob(StartupJobs jobs)
+    {
+        var seen = new WeakReference<byte[]>(Array.Empty<byte>());
+        jobs.Add("art", 1, () => new byte[1 << 20], r => seen.SetTarget((byte[])r!));
+        return seen;
+    }
 }

@@ -49,6 +49,17 @@ public sealed class TrialPlayTests : IDisposable
     }
 
     [Fact]
+    public void The_star_bar_of_a_trial_measures_the_trial_board_not_the_levels_map()
+    {
+        // The level's map holds four balls, the trial board three: a bar measured against the
+        // level's map would start a quarter full (or below empty for a board bigger than it).
+        Try("00aaf");
+        Assert.Equal(3, _f.Data.allBallNum);
+        _f.Board.MeshesMoveEnd();
+        Assert.Equal(0f, _f.Data.starProgress);
+    }
+
+    [Fact]
     public void ShowEditor_leaves_through_the_transit_scene_and_the_editor_shows_the_board_tried()
     {
         Try("0ddd");

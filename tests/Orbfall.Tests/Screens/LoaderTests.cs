@@ -173,7 +173,8 @@ public sealed class LoaderTests : IDisposable
         _engine.Input.SetKey(Key.Enter, false);
         Assert.False(loader.retryBtn.ActiveSelf);
         FramesUntil(() => !loader.IsWaitingForLogin);
-        Assert.Equal(succeeded, loader.statusText.Text);
+        // The success shows once, in the tip; the failure left the status line.
+        Assert.Equal("", loader.statusText.Text);
         Assert.Equal(succeeded, UIManager.Instance!.GetWindow<MsgTip>()!.txtInfo.Text);
         Assert.True(VantroApi.Instance.HasLogin);
         FramesUntil(() => _engine.ActiveScene.Name == SceneSwitch.Game);

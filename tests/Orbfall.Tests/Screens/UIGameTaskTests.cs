@@ -50,7 +50,8 @@ public class UIGameTaskTests
         Assert.Equal("200/200", row.barStr.Text);
         Assert.Equal(1f, row.bar.FillAmount);
         Assert.Equal(TaskItem.E_BtnState.Collect, row.ButtonState);
-        Assert.Equal("Pop 200 balls", row.title.Text);
+        // Only balls brought down count (popped ones do not), and the title says so.
+        Assert.Equal("Drop 200 balls", row.title.Text);
 
         var going = Rows(window)[1];
         Assert.Equal("0/5", going.barStr.Text);
@@ -90,6 +91,23 @@ public class UIGameTaskTests
         // Pressed again once collected, it counts no further.
         row.OnBtnClick();
         Assert.Equal(10, App.TaskManager.DayTaskData.advAwardNum);
+    }
+
+    [Fact]
+    public void The_claimed_message_rises_from_the_middle_of_the_screen()
+    {
+        var (f, window) = Open();
+        using var _ = f;
+        Rows(window)[0].OnBtnClick(); // logging in
+        var tips = new List<Orbfall.Rules.MsgTip>();
+        Orbfall.Rules.TipManager.I.trsRoot!.GetComponentsInChildren(tips);
+        var tip = Assert.Single(tips);
+        Assert.Equal(I18N.Instance.GetValue("task_5"), tip.txtInfo.Text);
+        // Centred on the screen, not on the canvas corner (where half of it would be cut off).
+        Assert.Equal(Canvas.Width / 2, tip.Node.Position.X, 0.01f);
+        Assert.Equal(Canvas.Height / 2, tip.Node.Position.Y, 0.01f);
+        f.Step(1.5f);
+        Assert.Equal(Canvas.Height / 2 + Orbfall.Rules.MsgTip.RiseTo, tip.Node.Position.Y, 0.01f);
     }
 
     [Fact]

@@ -13,4 +13,18 @@ public static class BoardMapSource
 
     /// <summary>The map of the board in play.</summary>
     public static char[] GetMap() => TryPlayBoard?.Invoke() ?? App.ConfigManager.map;
+
+    /// <summary>
+    /// Balls the map in play places, counted as <see cref="ConfigManager.allBallNum"/> counts the
+    /// level's: a trial's star bar measures the editor's board, not the level it stands in for.
+    /// </summary>
+    public static int AllBallNum()
+    {
+        var board = TryPlayBoard?.Invoke();
+        if (board == null) return App.ConfigManager.allBallNum;
+        int n = 0;
+        foreach (char c in board)
+            if (c != MapCodec.EmptyCode) n++;
+        return n;
+    }
 }

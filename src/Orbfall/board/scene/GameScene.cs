@@ -106,7 +106,9 @@ public static class GameScene
         root.AddComponent<UIRect>().Size = new Vector2(Canvas.Width, Canvas.Height);
         manager = root.AddComponent<UIManager>();
         manager.mTemplateList.AddRange(WindowTemplates());
-        zero = new Node("ZeroRoot", canvasNode);
+        // Message tips rise from the screen's middle; ball and total tips are placed at screen
+        // points, so their root stays at the canvas corner.
+        zero = new Node("ZeroRoot", canvasNode) { LocalPosition = new Vector3(HudLayout.Centre, 0) };
         zeroStr = new Node("ZeroRoot_ballStr", canvasNode);
         uiEffects = new Node("UIEffectRoot", canvasNode);
         TipPrefabs.ComboTip(HudLayout.Combo).InstantiateDetached(engine).SetParent(canvasNode, worldPositionStays: false);

@@ -106,7 +106,9 @@ public sealed class UILoader : Component
         if (IsDestroyed) return;
         string msg = I18N.Instance.GetValue(succeed ? KeySucceed : KeyFailed);
         ShowTip(msg);
-        SetStatus(msg);
+        // A refusal stays on the status line beside its retry; a success is the tip's alone
+        // (the same word twice on screen reads as a glitch).
+        SetStatus(succeed ? "" : msg);
         if (succeed) StartLoading();
         else retryBtn?.SetActive(true);
     }
