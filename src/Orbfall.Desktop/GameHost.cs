@@ -178,6 +178,7 @@ public sealed class GameHost
             bool draw = gate.ShouldDraw(scene, backdrop, windowWidth, windowHeight, now);
             if (draw)
             {
+                renderer.PrepareSky();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Color(6, 4, 14, 255));
                 // Drawn straight into the window: the letterbox is the camera's zoom and offset,
@@ -366,10 +367,13 @@ public sealed class GameHost
             Console.Error.WriteLine($"Cannot write the screenshot to '{path}': {e.Message}");
             return false;
         }
+        // The same picture as the window's, sky layer included.
+        renderer.Prepare(engine, 1f);
+        renderer.PrepareSky();
         var target = Raylib.LoadRenderTexture(LogicalWidth, LogicalHeight);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(FrameColour);
-        renderer.Draw(engine);
+        renderer.Draw();
         Raylib.EndTextureMode();
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.UnloadRenderTexture(target);
