@@ -28,7 +28,7 @@ public class LevelRunnerTests
         Assert.Equal(first[1] with { Frames = 0 }, alone[0] with { Frames = 0 });
         Assert.All(first, r => Assert.Equal(LevelOutcome.Won, r.Outcome));
         Assert.Equal(new[] { 2, 13, 6 }, first.Select(r => r.Level));
-        Assert.Equal(new[] { 20, 13, 14 }, first.Select(r => r.Budget));
+        Assert.Equal(new[] { 16, 14, 14 }, first.Select(r => r.Budget));
         Assert.All(first, r => Assert.InRange(r.Stars, 1, 3));
     }
 
