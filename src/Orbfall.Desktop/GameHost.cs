@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Orbfall.Audio;
 using Orbfall.Desktop.Art;
 using Orbfall.Desktop.Drawing;
@@ -59,11 +60,14 @@ public sealed class GameHost
         // The loader's few pictures and the font lookup run on workers while the window opens.
         // The full picture set is a start-up job: read from the cache (or painted) off the main
         // thread and uploaded by the job's finish, replacing the loader's set.
-        var loaderArt = Task.Run(() => ArtCatalog.Paint(LoaderPictures));
+        // With this build's art cache present the loader starts from the whole cached atlas and
+        // the job has nothing left to do.
+        var dataFolder = DataFolder.Choose(Array.Empty<string>());
+        var startingArt = Task.Run(() => StartingArt.Prepare(dataFolder, LoaderPictures));
         var fontFile = Task.Run(() => (File: FontFinder.Find(out bool chinese), Chinese: chinese));
         Atlas? atlas = null;
         SceneRenderer? renderer = null;
-        Jobs.Add("art", ArtWeight, () => AtlasCache.LoadOrPaint(DataFolder.Choose(Array.Empty<string>()), out _), painted =>
+        Jobs.Add("art", ArtWeight, () => startingArt.Result.Complete ? null : AtlasCache.LoadOrPaint(dataFolder, out _), painted =>
         {
             if (painted is not AtlasImage image || renderer == null) return;
             WindowIcon.Apply(image);
@@ -102,7 +106,9 @@ public sealed class GameHost
         // Everything is flat 2D; culling would only drop triangles wound one way.
         Rlgl.DisableBackfaceCulling();
 
-        atlas = Atlas.Build(loaderArt.Result);
+        atlas = UploadStartingArt(startingArt.Result);
+        // The whole atlas is ten megabytes of main memory once the driver has its copy.
+        if (startingArt.Result.Complete) CollectNow();
         RegisterSizes(atlas);
         var font = fontFile.Result;
         var fonts = new FontLibrary(font.File);
@@ -172,6 +178,7 @@ public sealed class GameHost
             bool draw = gate.ShouldDraw(scene, backdrop, windowWidth, windowHeight, now);
             if (draw)
             {
+                renderer.PrepareSky();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Color(6, 4, 14, 255));
                 // Drawn straight into the window: the letterbox is the camera's zoom and offset,
@@ -223,6 +230,16 @@ public sealed class GameHost
         atlas?.Dispose();
         Raylib.CloseWindow();
         return code;
+    }
+
+    // Kept out of line so no slot in Run's frame holds the main-memory atlas after the upload.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static Atlas UploadStartingArt(StartingArt art)
+    {
+        var image = art.Take();
+        var atlas = Atlas.Upload(image);
+        if (art.Complete) WindowIcon.Apply(image);
+        return atlas;
     }
 
     private static readonly Color FrameColour = new(12, 8, 28, 255);
@@ -350,10 +367,13 @@ public sealed class GameHost
             Console.Error.WriteLine($"Cannot write the screenshot to '{path}': {e.Message}");
             return false;
         }
+        // The same picture as the window's, sky layer included.
+        renderer.Prepare(engine, 1f);
+        renderer.PrepareSky();
         var target = Raylib.LoadRenderTexture(LogicalWidth, LogicalHeight);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(FrameColour);
-        renderer.Draw(engine);
+        renderer.Draw();
         Raylib.EndTextureMode();
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.UnloadRenderTexture(target);

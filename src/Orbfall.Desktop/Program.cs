@@ -28,6 +28,8 @@ public static class Program
         }
         if (options.WriteIcon is { } iconPath)
         {
+            // The image export would otherwise announce itself on the console.
+            Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
             if (WindowIcon.Export(iconPath)) return 0;
             Console.Error.WriteLine($"Could not write the icon to '{iconPath}'.");
             return 1;

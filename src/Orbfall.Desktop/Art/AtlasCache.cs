@@ -34,6 +34,10 @@ public static class AtlasCache
     public static AtlasImage LoadOrPaint(string dataFolder, out bool fromCache) =>
         LoadOrPaint(Path.Combine(dataFolder, FolderName), CurrentKey(), () => AtlasImage.Pack(ArtCatalog.PaintAll()), out fromCache);
 
+    /// <summary>The painted atlas of this build if the cache holds a sound copy, else null (nothing is painted).</summary>
+    public static AtlasImage? TryLoad(string dataFolder) =>
+        TryRead(PathFor(Path.Combine(dataFolder, FolderName), CurrentKey()), CurrentKey());
+
     /// <summary>
     /// Hash of what paints the atlas: the painters' assembly and the picture catalogue's, by
     /// their module ids (deterministic builds give the same id for the same code).

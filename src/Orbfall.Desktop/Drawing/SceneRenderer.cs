@@ -45,6 +45,21 @@ public sealed unsafe class SceneRenderer
     /// <summary>The backdrop's renderers sort at or below this (its walls and their caps are the last).</summary>
     public const int BackdropMaxOrder = GameBackdrop.WallOrder + 2;
 
+    /// <summary>
+    /// The sky and its breathing glows sort at or below this. They cover the whole frame but
+    /// change slowly and hold no detail, so they are drawn into a small layer, again only when
+    /// they change, and the layer is stretched over the frame in one quad.
+    /// </summary>
+    public const int SkyMaxOrder = GameBackdrop.GlowOrder;
+    /// <summary>The sky layer is this many times smaller than the logical frame each way.</summary>
+    public const int SkyShrink = 4;
+    private RenderTexture2D _sky;
+    private bool _skyLoaded;
+    private bool _skyValid;
+    private ulong _skyHash;
+    private int _skyCount;
+    private bool _useSky;
+
     private bool _drawing = true;
     private FrameHash _hash;
     private FrameHash _backdrop;
@@ -91,6 +106,10 @@ public sealed unsafe class SceneRenderer
         _worldCount = 0;
         engine.VisitActiveNodes(_collect);
         Array.Sort(_keys, _world, 0, _worldCount);
+        _skyCount = 0;
+        while (_skyCount < _worldCount && _world[_skyCount] is SpriteRenderer { Decoration: false } sky && sky.SortingOrder <= SkyMaxOrder)
+            _skyCount++;
+        _useSky = false;
         if (_frame % 300 == 0) PurgeLayouts();
     }
 
@@ -125,10 +144,54 @@ public sealed unsafe class SceneRenderer
         Draw();
     }
 
+    /// <summary>
+    /// Brings the sky layer up to date for the prepared frame (drawn again only when its sprites
+    /// would look different) and has <see cref="Draw()"/> stretch it in their place. Call outside
+    /// any drawing or texture mode.
+    /// </summary>
+    public void PrepareSky()
+    {
+        if (_skyCount == 0) return;
+        var saved = _hash;
+        _drawing = false;
+        _hash = FrameHash.Start();
+        _hash.Add(_atlasVersion);
+        for (int i = 0; i < _skyCount; i++) DrawWorld(_world[i]);
+        ulong hash = _hash.Value;
+        _hash = saved;
+        _drawing = true;
+        _useSky = true;
+        if (!_skyLoaded)
+        {
+            _sky = Raylib.LoadRenderTexture(GameHost.LogicalWidth / SkyShrink, (int)_height / SkyShrink);
+            Raylib.SetTextureFilter(_sky.Texture, TextureFilter.Bilinear);
+            _skyLoaded = true;
+        }
+        if (_skyValid && hash == _skyHash) return;
+        _skyHash = hash;
+        _skyValid = true;
+        Raylib.BeginTextureMode(_sky);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0, 1f / SkyShrink));
+        SetBlend(BlendMode.AlphaPremultiply);
+        for (int i = 0; i < _skyCount; i++) DrawWorld(_world[i]);
+        EndBlend();
+        Raylib.EndMode2D();
+        Raylib.EndTextureMode();
+    }
+
     private void Walk()
     {
         SetBlend(BlendMode.AlphaPremultiply);
-        for (int i = 0; i < _worldCount; i++)
+        int first = 0;
+        if (_drawing && _useSky)
+        {
+            // Render textures are stored bottom row first.
+            var src = new Rectangle(0, 0, _sky.Texture.Width, -_sky.Texture.Height);
+            Raylib.DrawTexturePro(_sky.Texture, src, new Rectangle(0, 0, GameHost.LogicalWidth, _height), Vector2.Zero, 0, Color.White);
+            first = _skyCount;
+        }
+        for (int i = first; i < _worldCount; i++)
         {
             var r = _world[i];
             if (_drawing || (r.SortingOrder > BackdropMaxOrder && !r.Decoration))

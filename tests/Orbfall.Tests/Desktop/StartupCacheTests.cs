@@ -211,4 +211,38 @@ public sealed class StartupCacheTests : IDisposable
         bytes[at] ^= 0x5A;
         return bytes;
     }
+
+    [Theory]
+    [InlineData("none")]
+    [InlineData("sound")]
+    [InlineData("damaged")]
+    public void The_first_frames_start_from_the_cached_atlas_only_when_it_is_sound(string cache)
+    {
+        var folder = Path.Combine(_folder, AtlasCache.FolderName);
+        var path = AtlasCache.PathFor(folder, AtlasCache.CurrentKey());
+        if (cache != "none") AtlasCache.LoadOrPaint(folder, AtlasCache.CurrentKey(), Paint, out _);
+        if (cache == "damaged")
+        {
+            var bytes = File.ReadAllBytes(path);
+            bytes[^1] ^= 0x40;
+            File.WriteAllBytes(path, bytes);
+        }
+
+        var art = StartingArt.Prepare(_folder, GameHost.LoaderPictures);
+        var image = art.Take();
+
+        Assert.Equal(cache == "sound", art.Complete);
+        if (art.Complete)
+        {
+            Assert.Equal(Paint().Regions.Keys.Order(), image.Regions.Keys.Order());
+            Assert.Equal(8, image.ImageWidth);
+        }
+        else
+        {
+            // Painted afresh: exactly the loader's pictures, nothing read from the bad file.
+            Assert.Equal(GameHost.LoaderPictures.Order(), image.Regions.Keys.Order());
+        }
+        // Handed over once, so the holder does not keep the pixels alive after the upload.
+        Assert.Throws<InvalidOperationException>(() => art.Take());
+    }
 }
