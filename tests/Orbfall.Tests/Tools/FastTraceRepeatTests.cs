@@ -9,24 +9,35 @@ namespace Orbfall.Tests.Tools;
 [Trait("Category", "Long")]
 public class FastTraceRepeatTests
 {
-    // Level 119 with player seed 8023 once took ten shots more after a few hundred other plays:
-    // the aim maths ran differently once the runtime had recompiled it.
+    // Plays that once changed within one process: 119 took ten shots more once the runtime had
+    // recompiled the aim maths; 135 (colourful balls) was planned from the game's clock-seeded draws.
+    private static readonly (string Bot, int Seed, int Level)[] Plays =
+    {
+        (TraceRunner.Player, 8023, 119),
+        (TraceRunner.Player, 8021, 135),
+        (TraceRunner.Precise, 8022, 135),
+    };
+
     [Fact]
-    public void A_play_repeats_shot_for_shot_after_hundreds_of_other_plays()
+    public void Plays_repeat_shot_for_shot_after_hundreds_of_other_plays()
     {
         using var f = new GameSceneFixture(load: false);
-        var player = new FastTraceRunner(TraceRunner.Player, 8023);
-        var first = player.Play(119);
+        var first = Plays.Select(p => new FastTraceRunner(p.Bot, p.Seed).Play(p.Level)).ToList();
 
         foreach (int seed in new[] { 8021, 8022 })
         {
             var other = new FastTraceRunner(TraceRunner.Player, seed);
             for (int level = 0; level < 300; level++) other.Play(level);
         }
-        var again = new FastTraceRunner(TraceRunner.Player, 8023).Play(119);
+        Orbfall.Foundation.MyRandom.ResetSeed();
+        var again = Plays.Select(p => new FastTraceRunner(p.Bot, p.Seed).Play(p.Level)).ToList();
 
-        Assert.Equal((first.Outcome, first.Shots), (again.Outcome, again.Shots));
-        Assert.Equal(first.Gains, again.Gains);
-        Assert.Equal((LevelOutcome.Won, 35), (again.Outcome, again.Shots));
+        for (int i = 0; i < Plays.Length; i++)
+        {
+            Assert.Equal((first[i].Outcome, first[i].Shots), (again[i].Outcome, again[i].Shots));
+            Assert.Equal(first[i].Gains, again[i].Gains);
+        }
+        // What the whole-range runs give for the first of them: the process's history must not show.
+        Assert.Equal((LevelOutcome.Won, 35), (again[0].Outcome, again[0].Shots));
     }
 }
