@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Orbfall.Board;
+using Orbfall.Foundation;
 using Orbfall.Rules;
 
 namespace Orbfall.Bot;
@@ -21,6 +22,10 @@ public sealed class FastPlanner
     public const float SwapMargin = BotShotPlanner.SwapMargin;
 
     private readonly LandingResolver _resolver = new();
+    // The look-ahead's own draws, started afresh for every landing: left to the game's shared
+    // source, a landing that draws (a colourful ball's new colour) was scored from clock-seeded
+    // draws, and the same board could be planned differently from one run to the next.
+    private readonly SubtractiveGenerator _draws = new(0);
     private readonly BoardModel _scratch = new();
     private readonly RunRecord _run = new();
     private readonly List<Vector3> _points = new(AimPath.MaxReflectTimes + 2);
@@ -28,6 +33,8 @@ public sealed class FastPlanner
     private readonly ShotOutcome?[] _byLanding = new ShotOutcome?[BoardModel.SlotCount];
     private readonly List<int> _cached = new(BoardModel.SlotCount);
     private readonly List<Vector2> _balls = new(BoardModel.SlotCount);
+
+    public FastPlanner() => _resolver.Random = _draws;
 
     /// <summary>Degrees between neighbouring aims of the fan.</summary>
     public float AngleStep { get; set; } = 0.4f;
@@ -143,6 +150,7 @@ public sealed class FastPlanner
         _scratch.ClearMarks();
         _run.CopyFrom(run);
         _resolver.NextColor = nextColor;
+        _draws.Reseed(slot);
         _resolver.Land(_scratch, _run, slot, color);
         var r = _resolver;
         var outcome = new ShotOutcome(CellKey.Of(hang, lie), hang, lie, r.GroupSize, r.Removed, r.Stripped, r.Fallen,

@@ -207,11 +207,16 @@ public sealed class LevelSimulator
         for (int i = 1; i < _points.Count; i++)
         {
             float seg = Vector3.Distance(_points[i - 1], _points[i]);
-            if (distance <= seg) return seg <= 0f ? _points[i] : Vector3.Lerp(_points[i - 1], _points[i], distance / seg);
+            if (distance <= seg) return seg <= 0f ? _points[i] : Lerp(_points[i - 1], _points[i], distance / seg);
             distance -= seg;
         }
         return _points[^1];
     }
+
+    // Written out rather than Vector3.Lerp, whose multiply-add may be fused in optimised code only:
+    // the same flight must be judged the same before and after the method is recompiled.
+    private static Vector3 Lerp(Vector3 a, Vector3 b, float t) =>
+        new(a.X + (b.X - a.X) * t, a.Y + (b.Y - a.Y) * t, a.Z + (b.Z - a.Z) * t);
 
     // The launcher's refill: the next ball moves up (its colour corrected to one in view) and a new next one is drawn.
     private void Supply()

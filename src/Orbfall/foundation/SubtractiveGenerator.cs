@@ -16,7 +16,10 @@ public sealed class SubtractiveGenerator
     private int inext;
     private int inextp;
 
-    public SubtractiveGenerator(int seed)
+    public SubtractiveGenerator(int seed) => Reseed(seed);
+
+    /// <summary>Starts the sequence afresh from <paramref name="seed"/>, as a new generator with it would.</summary>
+    public void Reseed(int seed)
     {
         unchecked
         {

@@ -65,7 +65,7 @@ public static class ModelCast
             if (stop == Stop.Wall)
             {
                 points.Add(new Vector3(hit.Point, 0f));
-                d = Normalize(Vector2.Reflect(d, hit.Normal));
+                d = Normalize(ShapeCast.Reflect(d, hit.Normal));
                 from = hit.Point;
                 continue;
             }

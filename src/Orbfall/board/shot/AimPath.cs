@@ -64,7 +64,7 @@ public static class AimPath
             if (hit.Layer == s_border)
             {
                 points.Add(new Vector3(hit.Point, 0f));
-                d = Normalize(Vector2.Reflect(d, hit.Normal));
+                d = Normalize(ShapeCast.Reflect(d, hit.Normal));
                 from = hit.Point;
                 continue;
             }

@@ -78,6 +78,18 @@ internal static class ShapeCast
         return a + ab * t;
     }
 
+    /// <summary>
+    /// <paramref name="v"/> mirrored about a surface of unit normal <paramref name="n"/>. Written
+    /// out rather than Vector2.Reflect, whose multiply-add may be fused in optimised code only:
+    /// the same aim then bounced differently before and after the runtime recompiled the caller,
+    /// and a play depended on what the process had run before it.
+    /// </summary>
+    public static Vector2 Reflect(Vector2 v, Vector2 n)
+    {
+        float twoDot = 2f * (v.X * n.X + v.Y * n.Y);
+        return new Vector2(v.X - twoDot * n.X, v.Y - twoDot * n.Y);
+    }
+
     /// <summary>Unit vector along <paramref name="v"/>, or the fallback when v is (nearly) zero.</summary>
     public static Vector2 Direction(Vector2 v, Vector2 fallback)
     {
