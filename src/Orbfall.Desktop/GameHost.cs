@@ -196,7 +196,8 @@ public sealed class GameHost
             {
                 Raylib.PollInputEvents();
             }
-            stats.Add(clock.Elapsed.TotalSeconds - now, draw);
+            // Only a --stats run keeps the figures; the list would otherwise grow for the whole session.
+            if (_options.Stats) stats.Add(clock.Elapsed.TotalSeconds - now, draw);
             // F9, not F12: the window library already answers F12 with its own window-sized capture.
             if (input.WasPressed(KeyboardKey.F9)) SaveScreenshot(renderer, engine, NextShotPath(++shots));
 

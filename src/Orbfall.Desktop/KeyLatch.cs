@@ -10,10 +10,11 @@ public sealed class KeyLatch
     private readonly HashSet<int> _pressed = new();
 
     /// <summary>Starts a frame with the presses the window reported since the last one.</summary>
-    public void BeginFrame(IEnumerable<int> pressedSinceLastFrame)
+    public void BeginFrame(IReadOnlyList<int> pressedSinceLastFrame)
     {
         _pressed.Clear();
-        foreach (int key in pressedSinceLastFrame) _pressed.Add(key);
+        // Indexed: a foreach through the interface would box the list's enumerator every frame.
+        for (int i = 0; i < pressedSinceLastFrame.Count; i++) _pressed.Add(pressedSinceLastFrame[i]);
     }
 
     /// <summary>Whether the key went down since the last frame, even if it is already up again.</summary>

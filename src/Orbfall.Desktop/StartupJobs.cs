@@ -69,8 +69,9 @@ public sealed class StartupJobs
     public void Pump()
     {
         Start();
-        var frame = Stopwatch.StartNew();
-        while (_next < _jobs.Count && (frame.Elapsed.TotalMilliseconds < FrameBudgetMs || frame.ElapsedTicks == 0))
+        // Called every frame for the whole run: a timestamp, not a new stopwatch each time.
+        long started = Stopwatch.GetTimestamp();
+        while (_next < _jobs.Count && Stopwatch.GetElapsedTime(started).TotalMilliseconds < FrameBudgetMs)
         {
             var job = _jobs[_next];
             if (job.Running is { IsCompleted: false }) return;

@@ -23,8 +23,6 @@ internal sealed unsafe class PcmClip : AudioClip
     private Music _music;
     private byte* _musicImage;
 
-    public PcmClip(string path, short[] pcm, int sampleRate) : this(path, sampleRate) => _pcm = pcm;
-
     /// <summary>A clip whose samples come later through <see cref="Fill"/>.</summary>
     public PcmClip(string path, int sampleRate) : base(path, 0) => _sampleRate = sampleRate;
 

@@ -93,27 +93,6 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         Log.Debug($"Synthesised {made} sounds in {watch.ElapsedMilliseconds} ms (in the background).");
     }
 
-    /// <summary>
-    /// The samples of every sound the game plays, by resource path (no device needed). A name
-    /// of the catalogue without a recipe is logged and stays silent.
-    /// </summary>
-    public static IReadOnlyDictionary<string, float[]> SynthesiseSamples()
-    {
-        var jobs = Jobs();
-
-        // Each sound is built on its own, so start-up spreads them over the cores.
-        var built = new float[]?[jobs.Count];
-        Parallel.For(0, jobs.Count, i => built[i] = jobs[i].Build());
-
-        var samples = new Dictionary<string, float[]>(StringComparer.Ordinal);
-        for (int i = 0; i < jobs.Count; i++)
-        {
-            if (built[i] is { } pcm) samples[jobs[i].Path] = pcm;
-            else Log.Error($"No sound recipe for '{jobs[i].Path}'.");
-        }
-        return samples;
-    }
-
     public AudioClip? LoadClip(string path) => _clips.GetValueOrDefault(path);
 
     public IAudioSource CreateSource(bool loop)

@@ -137,13 +137,6 @@ public sealed unsafe class SceneRenderer
         Walk();
     }
 
-    /// <summary>Prepares and draws in one go, at full logical resolution.</summary>
-    public void Draw(Engine engine)
-    {
-        Prepare(engine, 1f);
-        Draw();
-    }
-
     /// <summary>
     /// Brings the sky layer up to date for the prepared frame (drawn again only when its sprites
     /// would look different) and has <see cref="Draw()"/> stretch it in their place. Call outside
