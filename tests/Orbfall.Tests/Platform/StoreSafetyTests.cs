@@ -82,6 +82,20 @@ public class StoreSafetyTests : IDisposable
         Assert.Equal("\"off\"", again.GetString("_can_play_music.corrupt"));
     }
 
+    [Theory]
+    [InlineData("\"strings\":{\"k\":5},\"ints\":{\"k\":3}", "5")]
+    [InlineData("\"ints\":{\"k\":\"off\"},\"floats\":{\"k\":0.5}", "\"off\"")]
+    [InlineData("\"floats\":{\"k\":[1]},\"strings\":{\"k\":\"x\"}", "[1]")]
+    public void A_bad_copy_of_a_key_does_not_cost_its_good_value(string sections, string raw)
+    {
+        File.WriteAllText(StorePath, "{\"format\":1," + sections + "}");
+
+        var store = new FileKeyValueStore(StorePath);
+
+        Assert.True(store.HasKey("k"));
+        Assert.Equal(raw, store.GetString("k.corrupt"));
+    }
+
     [Fact]
     public void Sections_it_does_not_know_are_written_back_as_they_were()
     {

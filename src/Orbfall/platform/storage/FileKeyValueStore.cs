@@ -286,16 +286,18 @@ public sealed class FileKeyValueStore : IKeyValueStore
     }
 
     // The bad value's text goes under "<key>.corrupt" (numbered when that holds something else),
-    // so it is kept for a look by hand while the key itself falls back to its default.
+    // so it is kept for a look by hand. The key keeps a good value another section gave it, of
+    // whatever kind; without one it falls back to its default.
     private void SetEntryAside(string key, string raw, string section)
     {
-        if (_values.TryGetValue(key, out var good) && good is not string) _values.Remove(key);
+        bool kept = _values.ContainsKey(key);
         string aside = key + CorruptSuffix;
         for (int n = 2; _values.TryGetValue(aside, out var held) && !Equals(held, raw); n++) aside = key + CorruptSuffix + n;
         _values[aside] = raw;
         IsDirty = true;
         Log.Warning($"'{FilePath}': \"{section}\".\"{key}\" holds {raw}, a value of the wrong kind; it is kept under \"{aside}\" " +
-                    "and the setting is back to its default. Everything else loaded.");
+                    (kept ? "and the setting keeps its other stored value." : "and the setting is back to its default.") +
+                    " Everything else loaded.");
     }
 
     private static object? ReadFloat(JsonElement e)
