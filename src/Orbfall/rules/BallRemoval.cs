@@ -60,18 +60,8 @@ public static class BallRemoval
         ball.AddScore();
         VibrationController.Instance.Haptic(HapticType.LightImpact);
 
-        BallColor removed;
-        if (ball.doubleRemoveColor == ball.doubleColor_1)
-        {
-            removed = ball.doubleColor_1;
-            ball.color = ball.doubleColor_2;
-        }
-        else if (ball.doubleRemoveColor == ball.doubleColor_2)
-        {
-            removed = ball.doubleColor_2;
-            ball.color = ball.doubleColor_1;
-        }
-        else removed = BallColor.doubleball;
+        var (removed, kept) = BallRules.StripDouble(ball.doubleColor_1, ball.doubleColor_2, ball.doubleRemoveColor);
+        if (kept != BallColor.doubleball) ball.color = kept;
 
         if (BoardManager.Instance is { } board) CloudAndIce.CheckNearIceBall(board, ball.DicKey, removed);
         // The new kind brought the plain look; a ball that kept both colours keeps its two-colour look.

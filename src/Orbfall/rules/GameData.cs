@@ -124,19 +124,8 @@ public sealed class GameData : Singleton<GameData>
     /// </summary>
     public void StarProgressDirty(int remanentBallNum)
     {
-        float progress;
-        if (remanentBallNum != 0)
-        {
-            // A map that placed no balls has no share to clear; balls shot onto it earn nothing.
-            progress = mAllBallNum == 0
-                ? 0f
-                : MaxStarProgress * (mAllBallNum - remanentBallNum) / mAllBallNum;
-        }
-        else
-        {
-            // A cleared board is worth the full bar only without an accepted extra-ball offer.
-            progress = mAllBallNum == 0 || mBadv_addball_num == adv_addballnum_count ? 1f : s_starProgressStage[1];
-        }
+        float progress = RunRecord.StarProgressOf(mAllBallNum, remanentBallNum,
+            mBadv_addball_num == adv_addballnum_count, MaxStarProgress, s_starProgressStage[1]);
         mStarProgress = progress;
 
         int stage = StageOf(progress);

@@ -544,18 +544,7 @@ public sealed class LandingResolver
         int s = b.Slot;
         BallColor d1 = b.Live ? _m.Double1[s] : b.D1, d2 = b.Live ? _m.Double2[s] : b.D2;
         var dr = b.Live ? _m.DoubleRemove[s] : b.DoubleRemove;
-        BallColor removed, kind = BallColor.doubleball;
-        if (dr == d1)
-        {
-            removed = d1;
-            kind = d2;
-        }
-        else if (dr == d2)
-        {
-            removed = d2;
-            kind = d1;
-        }
-        else removed = BallColor.doubleball;
+        var (removed, kind) = BallRules.StripDouble(d1, d2, dr);
         if (b.Live)
         {
             _m.Kind[s] = kind;

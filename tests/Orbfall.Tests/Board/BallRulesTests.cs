@@ -106,4 +106,14 @@ public class BallRulesTests
         Assert.Equal(new[] { -90f, 90f, 45f, -45f },
             Enumerable.Range(0, BallRules.ArrowsDirectionCount).Select(BallRules.ArrowsAngle));
     }
+
+    [Theory]
+    [InlineData(BallColor.red, BallColor.red, BallColor.blue)]
+    [InlineData(BallColor.blue, BallColor.blue, BallColor.red)]
+    [InlineData(BallColor.green, BallColor.doubleball, BallColor.doubleball)]
+    [InlineData(BallColor.other, BallColor.doubleball, BallColor.doubleball)]
+    public void A_two_colour_ball_loses_the_colour_it_matched(BallColor matched, BallColor removed, BallColor kept)
+    {
+        Assert.Equal((removed, kept), BallRules.StripDouble(BallColor.red, BallColor.blue, matched));
+    }
 }

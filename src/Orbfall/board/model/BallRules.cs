@@ -62,6 +62,18 @@ public static class BallRules
     /// <summary>Ordinary colours and the two-colour ball: the balls a colour group is made of.</summary>
     public static bool IsCommonBall(BallColor color) => IsColorBall(color) || color == BallColor.doubleball;
 
+    /// <summary>
+    /// What a two-colour ball of <paramref name="d1"/> and <paramref name="d2"/> does when its group
+    /// pops: it loses the colour it matched with (<paramref name="matched"/>) and becomes the other.
+    /// A mark that is neither colour takes nothing: the ball stays a two-colour ball.
+    /// </summary>
+    public static (BallColor Removed, BallColor Kept) StripDouble(BallColor d1, BallColor d2, BallColor matched)
+    {
+        if (matched == d1) return (d1, d2);
+        if (matched == d2) return (d2, d1);
+        return (BallColor.doubleball, BallColor.doubleball);
+    }
+
     /// <summary>bomb, laser, colouring, flash, figure, colourful, arrows.</summary>
     public static bool IsSpecialBall(BallColor color) => color >= BallColor.bomb && color <= BallColor.arrows;
 

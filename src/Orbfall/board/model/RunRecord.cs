@@ -62,11 +62,18 @@ public sealed class RunRecord
     }
 
     /// <summary>The star bar for <paramref name="remaining"/> balls on the board.</summary>
-    public void StarProgressDirty(int remaining, int offersPerLevel, float maxProgress, float clearedWithOffer)
+    public void StarProgressDirty(int remaining, int offersPerLevel, float maxProgress, float clearedWithOffer) =>
+        StarProgress = StarProgressOf(AllBallNum, remaining, OffersLeft == offersPerLevel, maxProgress, clearedWithOffer);
+
+    /// <summary>
+    /// The star bar for <paramref name="remaining"/> of the map's <paramref name="allBallNum"/> balls:
+    /// the cleared share, or for a cleared board the full bar only when no extra-ball offer was taken.
+    /// The game's run record and the model's share it.
+    /// </summary>
+    public static float StarProgressOf(int allBallNum, int remaining, bool noOfferTaken, float maxProgress, float clearedWithOffer)
     {
-        if (remaining != 0)
-            StarProgress = AllBallNum == 0 ? 0f : maxProgress * (AllBallNum - remaining) / AllBallNum;
-        else
-            StarProgress = AllBallNum == 0 || OffersLeft == offersPerLevel ? 1f : clearedWithOffer;
+        // A map that placed no balls has no share to clear; balls shot onto it earn nothing.
+        if (remaining != 0) return allBallNum == 0 ? 0f : maxProgress * (allBallNum - remaining) / allBallNum;
+        return allBallNum == 0 || noOfferTaken ? 1f : clearedWithOffer;
     }
 }
