@@ -222,6 +222,20 @@ public static class UiFactory
         return stars;
     }
 
+    /// <summary>
+    /// A switch on <paramref name="holder"/> that shows exactly one of its children (the looks
+    /// of a state, a set of icons), starting with child <paramref name="index"/>.
+    /// </summary>
+    public static UISwitchChild SelectOne(Node holder, int index = 0)
+    {
+        var sw = holder.AddComponent<UISwitchChild>();
+        sw.parent = holder;
+        sw.mode = UISwitchChild.MODE.SELECT_ONE;
+        sw.action = UISwitchChild.ACTION.OBJECT_ACTIVE;
+        sw.index = index;
+        return sw;
+    }
+
     /// <summary>An on/off switch: a pill track that turns green with the knob on the right when on.</summary>
     public static UIToggle Switch(Node parent, string name, Vector2 position, bool isOn)
     {
