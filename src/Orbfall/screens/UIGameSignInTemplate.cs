@@ -107,9 +107,7 @@ public static class UIGameSignInTemplate
         end.SetActive(false);
         tile.SignInEnd = end;
 
-        var hit = UiFactory.Image(btnNode, "hit", ArtIds.White, Vector2.Zero, size, Color.White.WithAlpha(0f));
-        var button = btnNode.AddComponent<UIButton>();
-        button.TargetGraphic = hit;
+        var button = UiFactory.HitButton(btnNode, size);
         button.PressedScale = 0.95f;
         tile.SignInBtn = button;
     }

@@ -77,9 +77,7 @@ public static class UIGameTaskTemplate
         ScreenLabel.Bind(doneText, "task_btn_done");
         item.btnTrans = UiFactory.SelectOne(looks);
 
-        var hit = UiFactory.Image(btn, "hit", ArtIds.White, Vector2.Zero, RowButtonSize, Color.White.WithAlpha(0f));
-        var button = btn.AddComponent<UIButton>();
-        button.TargetGraphic = hit;
+        UiFactory.HitButton(btn, RowButtonSize);
     });
 
     private static void ButtonLook(Node parent, string name, ButtonStyle style, string key)

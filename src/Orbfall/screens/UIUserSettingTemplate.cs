@@ -82,9 +82,7 @@ public static class UIUserSettingTemplate
                 ScreenLabel.Bind(text, "lang_" + code);
             }
             var state = UiFactory.SelectOne(looks, 1);
-            var hit = UiFactory.Image(node, "hit", ArtIds.White, Vector2.Zero, size, Color.White.WithAlpha(0f));
-            var button = node.AddComponent<UIButton>();
-            button.TargetGraphic = hit;
+            UiFactory.HitButton(node, size);
             window.languages[code] = state;
         }
     }

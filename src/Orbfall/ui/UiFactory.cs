@@ -188,6 +188,16 @@ public static class UiFactory
         GlyphButton(panel, CloseButtonName, "X", new Vector2(panelSize.X / 2 - 30, panelSize.Y / 2 - 30),
             ButtonStyle.Red, WindowStyle.IconButtonSize * 0.9f);
 
+    /// <summary>
+    /// Makes <paramref name="node"/> a button over the looks already on it: its touch area is
+    /// an invisible "hit" picture of <paramref name="shape"/>, laid on top.
+    /// </summary>
+    public static UIButton HitButton(Node node, Vector2 size, string shape = ArtIds.White)
+    {
+        var hit = Image(node, "hit", shape, Vector2.Zero, size, Color.White.WithAlpha(0f));
+        return MakeButton(node, hit);
+    }
+
     // ---- widgets ------------------------------------------------------------------------------
 
     /// <summary>
