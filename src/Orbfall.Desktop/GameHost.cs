@@ -62,7 +62,7 @@ public sealed class GameHost
         // thread and uploaded by the job's finish, replacing the loader's set.
         // With this build's art cache present the loader starts from the whole cached atlas and
         // the job has nothing left to do.
-        var dataFolder = DataFolder.Choose(Array.Empty<string>());
+        var dataFolder = DataFolder.Choose(_options.DataDir);
         var startingArt = Task.Run(() => StartingArt.Prepare(dataFolder, LoaderPictures));
         var fontFile = Task.Run(() => (File: FontFinder.Find(out bool chinese), Chinese: chinese));
         Atlas? atlas = null;

@@ -48,9 +48,6 @@ public static class Program
             return 1;
         }
 
-        // Whatever opens the progress store reads the folder from here.
-        if (options.DataDir != null) Environment.SetEnvironmentVariable("ORBFALL_DATA_DIR", Path.GetFullPath(options.DataDir));
-
         // The window library's own log: warnings and errors only, from its very first call.
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         var sink = ConsoleLog.Sink(Console.Out, Console.Error, options.Verbose);
