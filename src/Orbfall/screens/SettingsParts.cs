@@ -48,6 +48,18 @@ internal static class SettingsParts
         return switches;
     }
 
+    /// <summary>
+    /// Splits the switches <see cref="Rows"/> made: the three audio ones are returned, every
+    /// other one goes into <paramref name="extras"/> by its button name.
+    /// </summary>
+    public static (UISwitchChild Music, UISwitchChild Sound, UISwitchChild Shake) SplitSwitches(
+        Dictionary<string, UISwitchChild> switches, Dictionary<string, UISwitchChild> extras)
+    {
+        foreach (var (name, sw) in switches)
+            if (name is not (AudioSwitches.Music or AudioSwitches.Sound or AudioSwitches.Shake)) extras[name] = sw;
+        return (switches[AudioSwitches.Music], switches[AudioSwitches.Sound], switches[AudioSwitches.Shake]);
+    }
+
     /// <summary>A round purple badge with a white pictogram.</summary>
     public static void Icon(Node parent, string picture, Vector2 at, float size = 96)
     {

@@ -23,11 +23,6 @@ internal static class SignInParts
             var tint = i >= 4 ? ScreenParts.Gold : Color.White;
             ScreenParts.Picture(holder, "icon" + i, RewardPictures[i], Vector2.Zero, size, 0, tint);
         }
-        var icons = holder.AddComponent<UISwitchChild>();
-        icons.parent = holder;
-        icons.mode = UISwitchChild.MODE.SELECT_ONE;
-        icons.action = UISwitchChild.ACTION.OBJECT_ACTIVE;
-        icons.index = 0;
-        return icons;
+        return UiFactory.SelectOne(holder);
     }
 }

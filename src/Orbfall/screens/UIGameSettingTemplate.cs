@@ -26,11 +26,7 @@ public static class UIGameSettingTemplate
 
         float top = size.Y / 2 - 150;
         var switches = SettingsParts.Rows(panel, Rows, top - SettingsParts.RowHeight / 2, Width - 100);
-        window.scMusic = switches[AudioSwitches.Music];
-        window.scSound = switches[AudioSwitches.Sound];
-        window.scShake = switches[AudioSwitches.Shake];
-        foreach (var (name, sw) in switches)
-            if (name is not (AudioSwitches.Music or AudioSwitches.Sound or AudioSwitches.Shake)) window.extraSwitches[name] = sw;
+        (window.scMusic, window.scSound, window.scShake) = SettingsParts.SplitSwitches(switches, window.extraSwitches);
 
         float buttonsY = -size.Y / 2 + 130;
         ScreenParts.Button(panel, UIGameSetting.MapBtn, "btn_map", new Vector2(-215, buttonsY), ButtonStyle.Blue,

@@ -63,12 +63,7 @@ public static class UIGameSignInTemplate
         var lit = UiFactory.Image(bgs, "lit", ArtIds.Panel, Vector2.Zero, size, LitTile, ImageType.Sliced);
         lit.SliceScale = 0.7f;
         lit.RaycastTarget = false;
-        var bg = bgs.AddComponent<UISwitchChild>();
-        bg.parent = bgs;
-        bg.mode = UISwitchChild.MODE.SELECT_ONE;
-        bg.action = UISwitchChild.ACTION.OBJECT_ACTIVE;
-        bg.index = wide ? 1 : 0;
-        tile.Daybg = bg;
+        tile.Daybg = UiFactory.SelectOne(bgs, wide ? 1 : 0);
 
         tile.dayText = UiFactory.Label(btnNode, "dayText", "", new Vector2(0, size.Y / 2 - 48), new Vector2(size.X - 30, 64), 44, DayInk);
 
@@ -112,9 +107,7 @@ public static class UIGameSignInTemplate
         end.SetActive(false);
         tile.SignInEnd = end;
 
-        var hit = UiFactory.Image(btnNode, "hit", ArtIds.White, Vector2.Zero, size, Color.White.WithAlpha(0f));
-        var button = btnNode.AddComponent<UIButton>();
-        button.TargetGraphic = hit;
+        var button = UiFactory.HitButton(btnNode, size);
         button.PressedScale = 0.95f;
         tile.SignInBtn = button;
     }

@@ -55,7 +55,7 @@ public static class UIGameTaskTemplate
             UiFactory.Image(look, "bg", ArtIds.Circle, Vector2.Zero, new Vector2(116), WindowStyle.ButtonColor(IconStyles[i])).RaycastTarget = false;
             ScreenParts.Picture(look, "icon", Icons[i], new Vector2(0, 2), i == 3 ? 84 : 70);
         }
-        item.IconTrans = SelectOne(icons);
+        item.IconTrans = UiFactory.SelectOne(icons);
 
         float textLeft = -RowSize.X / 2 + 160;
         const float textWidth = 430;
@@ -75,11 +75,9 @@ public static class UIGameTaskTemplate
         var doneText = UiFactory.Label(done, "label", "", new Vector2(30, 2), new Vector2(170, 60), 36,
             WindowStyle.Darker(WindowStyle.ButtonColor(ButtonStyle.Green)));
         ScreenLabel.Bind(doneText, "task_btn_done");
-        item.btnTrans = SelectOne(looks);
+        item.btnTrans = UiFactory.SelectOne(looks);
 
-        var hit = UiFactory.Image(btn, "hit", ArtIds.White, Vector2.Zero, RowButtonSize, Color.White.WithAlpha(0f));
-        var button = btn.AddComponent<UIButton>();
-        button.TargetGraphic = hit;
+        UiFactory.HitButton(btn, RowButtonSize);
     });
 
     private static void ButtonLook(Node parent, string name, ButtonStyle style, string key)
@@ -92,15 +90,5 @@ public static class UIGameTaskTemplate
         var label = UiFactory.Headline(look, "label", "", new Vector2(0, s.Y * 0.05f), new Vector2(s.X - 30, s.Y * 0.7f), 34,
             WindowStyle.Darker(colour));
         ScreenLabel.Bind(label, key);
-    }
-
-    private static UISwitchChild SelectOne(Node holder)
-    {
-        var sw = holder.AddComponent<UISwitchChild>();
-        sw.parent = holder;
-        sw.mode = UISwitchChild.MODE.SELECT_ONE;
-        sw.action = UISwitchChild.ACTION.OBJECT_ACTIVE;
-        sw.index = 0;
-        return sw;
     }
 }

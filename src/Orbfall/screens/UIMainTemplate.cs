@@ -158,9 +158,7 @@ public static class UIMainTemplate
             Color.FromHex(0x3A2160));
         item.starRoot = UiFactory.StarRow(node, "starRoot", new Vector2(0, ButtonSize / 2 + 22), 3, 56, 60);
 
-        var hit = UiFactory.Image(node, "hit", ArtIds.Circle, Vector2.Zero, new Vector2(ButtonSize), Color.White.WithAlpha(0f));
-        var button = node.AddComponent<UIButton>();
-        button.TargetGraphic = hit;
+        UiFactory.HitButton(node, new Vector2(ButtonSize), ArtIds.Circle);
     }
 
     private static Node Look(Node parent, string name, Color face, Color rim, bool glow)

@@ -35,11 +35,7 @@ public static class UIUserSettingTemplate
         float rowWidth = Width - 100;
         float top = size.Y / 2 - 150 - SettingsParts.RowHeight / 2;
         var switches = SettingsParts.Rows(panel, Rows, top, rowWidth);
-        window.scMusic = switches[AudioSwitches.Music];
-        window.scSound = switches[AudioSwitches.Sound];
-        window.scShake = switches[AudioSwitches.Shake];
-        foreach (var (name, sw) in switches)
-            if (name is not (AudioSwitches.Music or AudioSwitches.Sound or AudioSwitches.Shake)) window.extraSwitches[name] = sw;
+        (window.scMusic, window.scSound, window.scShake) = SettingsParts.SplitSwitches(switches, window.extraSwitches);
 
         float langY = top - Rows.Count * step;
         LanguageRow(panel, window, new Vector2(0, langY), rowWidth);
@@ -85,14 +81,8 @@ public static class UIUserSettingTemplate
                 var text = UiFactory.Headline(look, "label", "", new Vector2(0, 5), new Vector2(size.X - 24, 70), 38, WindowStyle.Darker(colour));
                 ScreenLabel.Bind(text, "lang_" + code);
             }
-            var state = looks.AddComponent<UISwitchChild>();
-            state.parent = looks;
-            state.mode = UISwitchChild.MODE.SELECT_ONE;
-            state.action = UISwitchChild.ACTION.OBJECT_ACTIVE;
-            state.index = 1;
-            var hit = UiFactory.Image(node, "hit", ArtIds.White, Vector2.Zero, size, Color.White.WithAlpha(0f));
-            var button = node.AddComponent<UIButton>();
-            button.TargetGraphic = hit;
+            var state = UiFactory.SelectOne(looks, 1);
+            UiFactory.HitButton(node, size);
             window.languages[code] = state;
         }
     }

@@ -52,7 +52,7 @@ public sealed class KeyFocus
             return;
         }
         LastOwnedFrame = frame;
-        CollectButtons(window.Node);
+        // TopWindow has just collected this window's buttons.
         if (Focused == null || !_buttons.Contains(Focused)) Focused = DefaultOf(window);
 
         var move = MoveAsked(input);

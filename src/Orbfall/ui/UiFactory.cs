@@ -188,6 +188,16 @@ public static class UiFactory
         GlyphButton(panel, CloseButtonName, "X", new Vector2(panelSize.X / 2 - 30, panelSize.Y / 2 - 30),
             ButtonStyle.Red, WindowStyle.IconButtonSize * 0.9f);
 
+    /// <summary>
+    /// Makes <paramref name="node"/> a button over the looks already on it: its touch area is
+    /// an invisible "hit" picture of <paramref name="shape"/>, laid on top.
+    /// </summary>
+    public static UIButton HitButton(Node node, Vector2 size, string shape = ArtIds.White)
+    {
+        var hit = Image(node, "hit", shape, Vector2.Zero, size, Color.White.WithAlpha(0f));
+        return MakeButton(node, hit);
+    }
+
     // ---- widgets ------------------------------------------------------------------------------
 
     /// <summary>
@@ -220,6 +230,20 @@ public static class UiFactory
         stars.mode = UISwitchChild.MODE.DISPLAY_COUNT;
         stars.action = UISwitchChild.ACTION.FRAME_INDEX;
         return stars;
+    }
+
+    /// <summary>
+    /// A switch on <paramref name="holder"/> that shows exactly one of its children (the looks
+    /// of a state, a set of icons), starting with child <paramref name="index"/>.
+    /// </summary>
+    public static UISwitchChild SelectOne(Node holder, int index = 0)
+    {
+        var sw = holder.AddComponent<UISwitchChild>();
+        sw.parent = holder;
+        sw.mode = UISwitchChild.MODE.SELECT_ONE;
+        sw.action = UISwitchChild.ACTION.OBJECT_ACTIVE;
+        sw.index = index;
+        return sw;
     }
 
     /// <summary>An on/off switch: a pill track that turns green with the knob on the right when on.</summary>
