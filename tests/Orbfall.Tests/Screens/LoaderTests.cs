@@ -28,6 +28,8 @@ public sealed class LoaderTests : IDisposable
     {
         Log.Sink -= _sink;
         Reset();
+        // The language is process-wide; later test classes expect the English texts.
+        I18N.Instance.setLanguage(LanguageCode.EN);
     }
 
     private static void Reset()
