@@ -44,6 +44,8 @@ public sealed class FrameStats
             $"Frame time: p50 {Percentile(0.5) * 1000:0.00} ms, p99 {Percentile(0.99) * 1000:0.00} ms",
             $"CPU: {cpu:0.00} s",
             $"Peak memory: {peakMb:0.0} MB",
-            $"GC: gen0 {GC.CollectionCount(0)}, gen1 {GC.CollectionCount(1)}, gen2 {GC.CollectionCount(2)}");
+            $"GC: gen0 {GC.CollectionCount(0)}, gen1 {GC.CollectionCount(1)}, gen2 {GC.CollectionCount(2)}, "
+                + $"heap {GC.GetTotalMemory(false) / (1024.0 * 1024.0):0.0} MB, "
+                + $"committed {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0):0.0} MB");
     }
 }
