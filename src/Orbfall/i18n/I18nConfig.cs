@@ -10,12 +10,13 @@ namespace Orbfall.I18n;
 /// </summary>
 public sealed class I18nConfig
 {
-    private static readonly JsonSerializerOptions JsonOptions = new()
+    internal static readonly JsonSerializerOptions JsonOptions = new()
     {
         IncludeFields = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         Converters = { new JsonStringEnumConverter<LanguageCode>(allowIntegerValues: false) },
+        TypeInfoResolver = I18nJsonContext.Default,
     };
 
     /// <summary>The language to start from.</summary>
