@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Orbfall.Platform;
 
 namespace Orbfall.I18n;
@@ -15,7 +14,7 @@ public sealed class I18nConfig
         IncludeFields = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter<LanguageCode>(allowIntegerValues: false) },
+        Converters = { new LanguageCodeJsonConverter() },
         TypeInfoResolver = I18nJsonContext.Default,
     };
 

@@ -17,14 +17,6 @@ public class I18nConfigParityTests
         // the shipped layout, with a comment and trailing commas
         { "defaultLang": "EN", "textFiles": ["i18n/Levels",], "langSave": false, }
         """)]
-    [InlineData("""{ "defaultLang": "zh" }""")]
-    [InlineData("""{ "defaultLang": " TW" }""")]
-    [InlineData("""{ "defaultLang": "ZH, TW" }""")]
-    [InlineData("""{ "defaultLang": "XX" }""")]
-    [InlineData("""{ "defaultLang": "1" }""")]
-    [InlineData("""{ "defaultLang": "-1" }""")]
-    [InlineData("""{ "defaultLang": 1 }""")]
-    [InlineData("""{ "defaultLang": null }""")]
     [InlineData("""{ "langWordFile": null, "textFiles": null, "unknown": [1, 2] }""")]
     [InlineData("""{ "textFiles": [null] }""")]
     [InlineData("""{ "langSave": "yes" }""")]
@@ -44,6 +36,46 @@ public class I18nConfigParityTests
         var json = Resources.LoadText("i18n/I18nConfig");
         Assert.False(string.IsNullOrWhiteSpace(json));
         Assert.Equal(JsonSerializer.Serialize(ReadReflected(json), Reflected), JsonSerializer.Serialize(I18nConfig.Parse(json), Reflected));
+    }
+
+    // What the serializer's own string-enum converter made of each text: a code, or a refusal
+    // (null), which leaves the whole config on its defaults. Lists of names are refused now;
+    // they used to add up the codes' values ("ZH, TW" read as RU).
+    public static TheoryData<string, LanguageCode?> LanguageTexts => new()
+    {
+        { "\"EN\"", LanguageCode.EN },
+        { "\"zh\"", LanguageCode.ZH },
+        { "\"Zh\"", LanguageCode.ZH },
+        { "\" TW\"", LanguageCode.TW },
+        { "\"ph \"", LanguageCode.PH },
+        { "\"\\u005aH\"", LanguageCode.ZH },
+        { "\"XX\"", null },
+        { "\"1\"", null },
+        { "\"-1\"", null },
+        { "\"+1\"", null },
+        { "\"1x\"", null },
+        { "\"\"", null },
+        { "\" \"", null },
+        { "\"ＺＨ\"", null },
+        { "\"ZH\\u0000\"", null },
+        { "\"İD\"", null },
+        { "\"ıd\"", null },
+        { "\",EN\"", null },
+        { "\"ZH, TW\"", null },
+        { "\"EN,\"", null },
+        { "1", null },
+        { "null", null },
+        { "true", null },
+        { "[\"EN\"]", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(LanguageTexts))]
+    public void The_start_language_is_read_by_name_and_anything_else_leaves_the_defaults(string value, LanguageCode? expected)
+    {
+        var config = I18nConfig.Parse("{ \"defaultLang\": " + value + ", \"langWordFile\": \"i18n/GameWords\" }");
+        Assert.Equal(expected ?? LanguageCode.EN, config.defaultLang);
+        Assert.Equal(expected == null ? "" : "i18n/GameWords", config.langWordFile);
     }
 
     // What Parse did with the reflection reader: the defaults for a text it cannot read, empty for missing texts.
