@@ -6,8 +6,9 @@ namespace Orbfall.Desktop.Drawing;
 /// <summary>
 /// One font match asked of the fontconfig library in-process, as <c>fc-match</c> would answer it:
 /// the pattern gets the configuration's and the default substitutions, then the best font on the
-/// system is chosen. The library is loaded only for the question and released afterwards, with
-/// everything it built; a machine without it answers "not loaded" and the caller decides what next.
+/// system is chosen. The library is loaded only for the question and unloaded afterwards, and
+/// every object the question built is destroyed; a machine without the library answers "not
+/// loaded" and the caller decides what next.
 /// </summary>
 public static unsafe class FontConfig
 {
@@ -37,6 +38,7 @@ public static unsafe class FontConfig
         }
         finally
         {
+            // Unloading gives back the library's (and FreeType's) pages: about a megabyte kept for nothing.
             NativeLibrary.Free(handle);
         }
     }
@@ -76,10 +78,9 @@ public static unsafe class FontConfig
         {
             if (match != IntPtr.Zero) fc.PatternDestroy(match);
             if (query != IntPtr.Zero) fc.PatternDestroy(query);
+            // Our own configuration, never made the library's current one: destroying it releases
+            // the font caches it read and leaves anyone else's use of fontconfig untouched.
             fc.ConfigDestroy(config);
-            // The parsed configuration's leftovers (name tables, the cache list and its mappings)
-            // are global to the library; it is released right after, so nothing else holds them.
-            fc.Fini();
         }
     }
 
@@ -103,12 +104,11 @@ public static unsafe class FontConfig
         public delegate* unmanaged<IntPtr, byte*, int> LangSetHasLang { get; init; }
         public delegate* unmanaged<IntPtr, void> PatternDestroy { get; init; }
         public delegate* unmanaged<IntPtr, void> ConfigDestroy { get; init; }
-        public delegate* unmanaged<void> Fini { get; init; }
 
         public static bool TryBind(IntPtr lib, out Api api)
         {
             api = default;
-            IntPtr init, parse, substitute, defaults, match, getString, getLangs, hasLang, destroy, configDestroy, fini;
+            IntPtr init, parse, substitute, defaults, match, getString, getLangs, hasLang, destroy, configDestroy;
             if (!NativeLibrary.TryGetExport(lib, "FcInitLoadConfigAndFonts", out init)
                 || !NativeLibrary.TryGetExport(lib, "FcNameParse", out parse)
                 || !NativeLibrary.TryGetExport(lib, "FcConfigSubstitute", out substitute)
@@ -118,8 +118,7 @@ public static unsafe class FontConfig
                 || !NativeLibrary.TryGetExport(lib, "FcPatternGetLangSet", out getLangs)
                 || !NativeLibrary.TryGetExport(lib, "FcLangSetHasLang", out hasLang)
                 || !NativeLibrary.TryGetExport(lib, "FcPatternDestroy", out destroy)
-                || !NativeLibrary.TryGetExport(lib, "FcConfigDestroy", out configDestroy)
-                || !NativeLibrary.TryGetExport(lib, "FcFini", out fini))
+                || !NativeLibrary.TryGetExport(lib, "FcConfigDestroy", out configDestroy))
                 return false;
             api = new Api
             {
@@ -133,7 +132,6 @@ public static unsafe class FontConfig
                 LangSetHasLang = (delegate* unmanaged<IntPtr, byte*, int>)hasLang,
                 PatternDestroy = (delegate* unmanaged<IntPtr, void>)destroy,
                 ConfigDestroy = (delegate* unmanaged<IntPtr, void>)configDestroy,
-                Fini = (delegate* unmanaged<void>)fini,
             };
             return true;
         }
