@@ -206,6 +206,67 @@ public sealed class StartupCacheTests : IDisposable
         Assert.Null(FontFinder.Choose(Path.Combine(_folder, "notes.txt")));
     }
 
+    [Theory]
+    [InlineData("/f.ttc\naa|en|zh-cn|zu", true)]
+    [InlineData("/f.ttc\nen|zh-tw", true)]
+    [InlineData("/f.ttc\naa|en|ja|ko", false)]
+    [InlineData("/f.ttc", false)]
+    [InlineData("/f.ttc\n", false)]
+    public void The_program_answer_covers_Chinese_when_its_language_line_lists_a_Chinese_territory(string answer, bool covers)
+    {
+        Assert.Equal(covers, FontFinder.CoversChinese(answer));
+    }
+
+    [Fact]
+    public void The_in_process_lookup_chooses_what_the_fc_match_program_chooses()
+    {
+        var answer = FcMatch();
+        var expected = FontFinder.Choose(answer);
+        bool expectedChinese = expected != null && FontFinder.CoversChinese(answer);
+
+        Assert.Equal(expected, FontFinder.Find(out bool chinese));
+        Assert.Equal(expectedChinese, chinese);
+        // Without the library the program is asked, with the same answer.
+        Assert.Equal(expected, FontFinder.Find(Path.Combine(_folder, "libfontconfig.so.1"), out chinese));
+        Assert.Equal(expectedChinese, chinese);
+    }
+
+    [Fact]
+    public void A_missing_fontconfig_library_is_reported_as_not_loaded()
+    {
+        Assert.False(FontConfig.TryMatch("sans", "zh-cn", out var file, out bool covers, Path.Combine(_folder, "libfontconfig.so.1")));
+        Assert.Null(file);
+        Assert.False(covers);
+        // A library without fontconfig's entry points is no fontconfig either.
+        Assert.False(FontConfig.TryMatch("sans", "zh-cn", out file, out covers, "libc.so.6"));
+    }
+
+    [Fact]
+    public void The_in_process_lookup_can_be_asked_again_after_it_released_the_library()
+    {
+        string? first = FontFinder.Find(out bool chinese);
+        Assert.Equal(first, FontFinder.Find(out bool again));
+        Assert.Equal(chinese, again);
+    }
+
+    /// <summary>The <c>fc-match</c> program's answer (file, then languages), or null where it is not installed.</summary>
+    private static string? FcMatch()
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo("fc-match") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { "-f", "%{file}\\n%{lang}\\n", "sans:weight=bold:lang=zh-cn" }) psi.ArgumentList.Add(a);
+        try
+        {
+            using var p = System.Diagnostics.Process.Start(psi)!;
+            string output = p.StandardOutput.ReadToEnd();
+            p.WaitForExit();
+            return p.ExitCode == 0 ? output : null;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null;
+        }
+    }
+
     private static byte[] Flip(byte[] bytes, int at)
     {
         bytes[at] ^= 0x5A;
