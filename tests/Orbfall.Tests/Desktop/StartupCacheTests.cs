@@ -130,6 +130,33 @@ public sealed class StartupCacheTests : IDisposable
         Assert.Equal(9, AtlasImage.FullChain(256, 100)); // 256x100 ... 1x1
     }
 
+    [Theory]
+    [InlineData(540, 960, 11, 1)]   // the default window: half size exactly
+    [InlineData(541, 960, 11, 1)]   // a wider window letterboxed to the same scale
+    [InlineData(270, 480, 11, 1)]   // smaller still: the half-size level is the finest kept
+    [InlineData(600, 1000, 11, 0)]  // just past half size
+    [InlineData(1080, 1920, 11, 0)]
+    [InlineData(540, 960, 1, 0)]    // an atlas without levels keeps its only one
+    public void The_full_size_level_is_left_out_only_where_the_window_shows_pictures_at_half_size_or_less(int width, int height, int mipmaps, int first)
+    {
+        var box = Letterbox.Fit(width, height, GameHost.LogicalWidth, GameHost.LogicalHeight);
+        Assert.Equal(first, Atlas.LevelFor(box.Scale, mipmaps));
+    }
+
+    [Fact]
+    public void A_level_starts_where_the_chain_before_it_ends_and_halves_as_the_driver_expects()
+    {
+        // 6 x 3 with 3 levels: 6x3, 3x1, 1x1 (rounding down, as the driver sizes them).
+        var image = new AtlasImage(6, 3, new byte[6 * 3 * 4], new Dictionary<string, AtlasRegion>()).WithMipmaps();
+        Assert.Equal(3, image.Mipmaps);
+        Assert.Equal((3, 1), AtlasImage.LevelSize(6, 3, 1));
+        Assert.Equal((1, 1), AtlasImage.LevelSize(6, 3, 2));
+        long level2 = AtlasImage.ChainSize(6, 3, 2);
+        Assert.Equal((6 * 3 + 3 * 1) * 4, level2);
+        Assert.Equal(image.Pixels.Length, level2 + 1 * 1 * 4);
+        Assert.Equal((512, 938), AtlasImage.LevelSize(AtlasImage.Width, 1876, 1));
+    }
+
     [Fact]
     public void A_packed_atlas_carries_the_same_mipmaps_as_its_picture_given_them_afterwards()
     {
