@@ -16,7 +16,27 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
     }
 
     public string Model { get; }
-    public string SystemLanguage => CultureInfo.CurrentUICulture.Name;
+    public string SystemLanguage => LanguageOf(CultureInfo.CurrentUICulture.Name, Environment.GetEnvironmentVariable);
+
+    /// <summary>
+    /// The interface language: the culture's name, or where the build carries no culture data
+    /// (the Linux build runs without the ICU libraries, so every culture reads as the invariant
+    /// one) the POSIX locale the culture would have come from: LC_ALL, LC_MESSAGES, then LANG.
+    /// </summary>
+    public static string LanguageOf(string cultureName, Func<string, string?> environment)
+    {
+        if (cultureName.Length > 0) return cultureName;
+        foreach (var name in PosixLocaleVariables)
+        {
+            var value = environment(name);
+            if (string.IsNullOrWhiteSpace(value)) continue;
+            // "C" and "POSIX" name no language; the first set variable still decides, as for setlocale.
+            return value is "C" or "POSIX" || value.StartsWith("C.", StringComparison.Ordinal) ? "" : value;
+        }
+        return "";
+    }
+
+    private static readonly string[] PosixLocaleVariables = { "LC_ALL", "LC_MESSAGES", "LANG" };
     public string AppVersion { get; }
     public TimeZoneInfo TimeZone => TimeZoneInfo.Local;
     public Func<DateTime> LocalClock { get; } = () => DateTime.Now;

@@ -67,6 +67,9 @@ public sealed class GameHost
         var fontFile = Task.Run(() => (File: FontFinder.Find(out bool chinese), Chinese: chinese));
         Atlas? atlas = null;
         SceneRenderer? renderer = null;
+        // A window showing the pictures at half size or less leaves the full-size level out of
+        // the texture; this gives the whole atlas back when a larger window or a screenshot needs it.
+        Func<AtlasImage?> reloadArt = () => AtlasCache.LoadOrPaint(dataFolder, out _);
         Jobs.Add("art", ArtWeight, () => startingArt.Result.Complete ? null : AtlasCache.LoadOrPaint(dataFolder, out _), painted =>
         {
             if (painted is not AtlasImage image || renderer == null) return;
@@ -74,7 +77,7 @@ public sealed class GameHost
             // The driver's copy is made while the main-memory one still lives: collect the
             // painting's leftovers first so the two do not stack on top of them.
             CollectNow();
-            var full = Atlas.Upload(image);
+            var full = Atlas.Upload(image, Atlas.LevelFor(WindowScale(), image.Mipmaps), reloadArt);
             RegisterSizes(full);
             renderer.Atlas = full;
             atlas?.Dispose();
@@ -106,7 +109,7 @@ public sealed class GameHost
         // Everything is flat 2D; culling would only drop triangles wound one way.
         Rlgl.DisableBackfaceCulling();
 
-        atlas = UploadStartingArt(startingArt.Result);
+        atlas = UploadStartingArt(startingArt.Result, WindowScale(), reloadArt);
         // The whole atlas is ten megabytes of main memory once the driver has its copy.
         if (startingArt.Result.Complete) CollectNow();
         RegisterSizes(atlas);
@@ -173,6 +176,12 @@ public sealed class GameHost
             }
             if (!_fullScreen && !Raylib.IsWindowMinimized()) _windowed = CurrentPlacement();
 
+            // A window grown past half size gets the full-size pictures back (read on a worker).
+            if (atlas != null && atlas.Fit(box.Scale))
+            {
+                renderer.Atlas = atlas;
+                Log.Debug("The window shows the pictures past half size: the full-size level is uploaded.");
+            }
             renderer.Prepare(engine, box.Scale);
             var (scene, backdrop) = renderer.Signature();
             bool draw = gate.ShouldDraw(scene, backdrop, windowWidth, windowHeight, now);
@@ -235,15 +244,22 @@ public sealed class GameHost
 
     // Kept out of line so no slot in Run's frame holds the main-memory atlas after the upload.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static Atlas UploadStartingArt(StartingArt art)
+    private static Atlas UploadStartingArt(StartingArt art, float windowScale, Func<AtlasImage?> reload)
     {
         var image = art.Take();
-        var atlas = Atlas.Upload(image);
+        // Only the complete set can be read again; the loader's few pictures keep every level.
+        var atlas = art.Complete
+            ? Atlas.Upload(image, Atlas.LevelFor(windowScale, image.Mipmaps), reload)
+            : Atlas.Upload(image);
         if (art.Complete) WindowIcon.Apply(image);
         return atlas;
     }
 
     private static readonly Color FrameColour = new(12, 8, 28, 255);
+
+    // Window pixels per frame pixel, as the letterbox draws them.
+    private static float WindowScale() =>
+        Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), LogicalWidth, LogicalHeight).Scale;
 
     // Once the texture holds the pixels, the heap still holds the main-memory copy (ten
     // megabytes on the large-object heap) and the painting's leftovers, and a game this size
@@ -368,7 +384,14 @@ public sealed class GameHost
             Console.Error.WriteLine($"Cannot write the screenshot to '{path}': {e.Message}");
             return false;
         }
-        // The same picture as the window's, sky layer included.
+        // The same picture as the window's, sky layer included, from the full-size pictures.
+        var atlas = renderer.Atlas;
+        if (atlas.FirstLevel > 0)
+        {
+            // Handed to the renderer again so its hashes and the sky layer see the new texture.
+            if (atlas.Refine()) renderer.Atlas = atlas;
+            else Console.Error.WriteLine("The full-size pictures could not be read again; the screenshot is drawn from the half-size ones.");
+        }
         renderer.Prepare(engine, 1f);
         renderer.PrepareSky();
         var target = Raylib.LoadRenderTexture(LogicalWidth, LogicalHeight);

@@ -102,6 +102,17 @@ public sealed class AtlasImage
         return levels;
     }
 
+    /// <summary>The size of mipmap level <paramref name="level"/> of a picture of <paramref name="width"/> x <paramref name="height"/>.</summary>
+    public static (int Width, int Height) LevelSize(int width, int height, int level)
+    {
+        for (int i = 0; i < level; i++)
+        {
+            width = Math.Max(1, width / 2);
+            height = Math.Max(1, height / 2);
+        }
+        return (width, height);
+    }
+
     public static long ChainSize(int width, int height, int levels)
     {
         long size = 0;

@@ -3,10 +3,12 @@ using System.Diagnostics;
 namespace Orbfall.Desktop.Drawing;
 
 /// <summary>
-/// Finds a TrueType font through fontconfig, preferring one that covers Chinese: one
-/// <c>fc-match</c> call asks for a bold sans font with simplified Chinese (plain "zh" matches
-/// no font's language list, so fontconfig would ignore it) and reports the file it chose and
-/// the languages that file covers. Without a CJK font it answers with the best Latin sans.
+/// Finds a TrueType font through fontconfig, preferring one that covers Chinese: one match asks
+/// for a bold sans font with simplified Chinese (plain "zh" matches no font's language list, so
+/// fontconfig would ignore it) and reports the file it chose and whether that file covers Chinese.
+/// Without a CJK font it answers with the best Latin sans. The question goes to the fontconfig
+/// library in-process; only where that library cannot be loaded is the <c>fc-match</c> program
+/// asked instead.
 /// </summary>
 public static class FontFinder
 {
@@ -14,14 +16,35 @@ public static class FontFinder
     public const string NoChineseFont =
         "No font with Chinese characters was found: Chinese text needs one (for example the fonts-noto-cjk package). Other text is unaffected.";
 
+    private const string Pattern = "sans:weight=bold:lang=zh-cn";
+
     /// <summary>A font file, or null when fontconfig is missing or finds nothing usable.</summary>
     public static string? Find() => Find(out _);
 
     /// <summary>As <see cref="Find()"/>; <paramref name="coversChinese"/> tells whether the font found has Chinese characters.</summary>
-    public static string? Find(out bool coversChinese)
+    public static string? Find(out bool coversChinese) => Find(FontConfig.Library, out coversChinese);
+
+    /// <summary>As <see cref="Find(out bool)"/>, asking the fontconfig library at <paramref name="library"/>.</summary>
+    public static string? Find(string library, out bool coversChinese)
     {
-        var answer = Run("fc-match", "-f", "%{file}\\n%{lang}\\n", "sans:weight=bold:lang=zh-cn");
-        var file = Choose(answer);
+        string? file;
+        try
+        {
+            if (FontConfig.TryMatch(Pattern, "zh-cn", out file, out coversChinese, library))
+            {
+                if (!Usable(file)) (file, coversChinese) = (null, false);
+                return file;
+            }
+        }
+        catch (Exception e)
+        {
+            // A broken library must not keep the game from starting; it falls back to the built-in font.
+            Orbfall.Platform.Log.Warning($"The font lookup failed ({e.Message}); using the built-in font.");
+            coversChinese = false;
+            return null;
+        }
+        var answer = Run("fc-match", "-f", "%{file}\\n%{lang}\\n", Pattern);
+        file = Choose(answer);
         coversChinese = file != null && CoversChinese(answer);
         return file;
     }
@@ -56,7 +79,6 @@ public static class FontFinder
             var psi = new ProcessStartInfo(program)
             {
                 RedirectStandardOutput = true,
-                RedirectStandardError = true,
                 UseShellExecute = false,
             };
             foreach (var a in args) psi.ArgumentList.Add(a);

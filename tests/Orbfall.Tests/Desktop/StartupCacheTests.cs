@@ -130,6 +130,33 @@ public sealed class StartupCacheTests : IDisposable
         Assert.Equal(9, AtlasImage.FullChain(256, 100)); // 256x100 ... 1x1
     }
 
+    [Theory]
+    [InlineData(540, 960, 11, 1)]   // the default window: half size exactly
+    [InlineData(541, 960, 11, 1)]   // a wider window letterboxed to the same scale
+    [InlineData(270, 480, 11, 1)]   // smaller still: the half-size level is the finest kept
+    [InlineData(600, 1000, 11, 0)]  // just past half size
+    [InlineData(1080, 1920, 11, 0)]
+    [InlineData(540, 960, 1, 0)]    // an atlas without levels keeps its only one
+    public void The_full_size_level_is_left_out_only_where_the_window_shows_pictures_at_half_size_or_less(int width, int height, int mipmaps, int first)
+    {
+        var box = Letterbox.Fit(width, height, GameHost.LogicalWidth, GameHost.LogicalHeight);
+        Assert.Equal(first, Atlas.LevelFor(box.Scale, mipmaps));
+    }
+
+    [Fact]
+    public void A_level_starts_where_the_chain_before_it_ends_and_halves_as_the_driver_expects()
+    {
+        // 6 x 3 with 3 levels: 6x3, 3x1, 1x1 (rounding down, as the driver sizes them).
+        var image = new AtlasImage(6, 3, new byte[6 * 3 * 4], new Dictionary<string, AtlasRegion>()).WithMipmaps();
+        Assert.Equal(3, image.Mipmaps);
+        Assert.Equal((3, 1), AtlasImage.LevelSize(6, 3, 1));
+        Assert.Equal((1, 1), AtlasImage.LevelSize(6, 3, 2));
+        long level2 = AtlasImage.ChainSize(6, 3, 2);
+        Assert.Equal((6 * 3 + 3 * 1) * 4, level2);
+        Assert.Equal(image.Pixels.Length, level2 + 1 * 1 * 4);
+        Assert.Equal((512, 938), AtlasImage.LevelSize(AtlasImage.Width, 1876, 1));
+    }
+
     [Fact]
     public void A_packed_atlas_carries_the_same_mipmaps_as_its_picture_given_them_afterwards()
     {
@@ -204,6 +231,67 @@ public sealed class StartupCacheTests : IDisposable
         File.WriteAllBytes(path, new byte[16]);
         Assert.Equal(path, FontFinder.Choose($"{path}\naa|en|zh-cn"));
         Assert.Null(FontFinder.Choose(Path.Combine(_folder, "notes.txt")));
+    }
+
+    [Theory]
+    [InlineData("/f.ttc\naa|en|zh-cn|zu", true)]
+    [InlineData("/f.ttc\nen|zh-tw", true)]
+    [InlineData("/f.ttc\naa|en|ja|ko", false)]
+    [InlineData("/f.ttc", false)]
+    [InlineData("/f.ttc\n", false)]
+    public void The_program_answer_covers_Chinese_when_its_language_line_lists_a_Chinese_territory(string answer, bool covers)
+    {
+        Assert.Equal(covers, FontFinder.CoversChinese(answer));
+    }
+
+    [Fact]
+    public void The_in_process_lookup_chooses_what_the_fc_match_program_chooses()
+    {
+        var answer = FcMatch();
+        var expected = FontFinder.Choose(answer);
+        bool expectedChinese = expected != null && FontFinder.CoversChinese(answer);
+
+        Assert.Equal(expected, FontFinder.Find(out bool chinese));
+        Assert.Equal(expectedChinese, chinese);
+        // Without the library the program is asked, with the same answer.
+        Assert.Equal(expected, FontFinder.Find(Path.Combine(_folder, "libfontconfig.so.1"), out chinese));
+        Assert.Equal(expectedChinese, chinese);
+    }
+
+    [Fact]
+    public void A_missing_fontconfig_library_is_reported_as_not_loaded()
+    {
+        Assert.False(FontConfig.TryMatch("sans", "zh-cn", out var file, out bool covers, Path.Combine(_folder, "libfontconfig.so.1")));
+        Assert.Null(file);
+        Assert.False(covers);
+        // A library without fontconfig's entry points is no fontconfig either.
+        Assert.False(FontConfig.TryMatch("sans", "zh-cn", out file, out covers, "libc.so.6"));
+    }
+
+    [Fact]
+    public void The_in_process_lookup_can_be_asked_again_after_it_released_the_library()
+    {
+        string? first = FontFinder.Find(out bool chinese);
+        Assert.Equal(first, FontFinder.Find(out bool again));
+        Assert.Equal(chinese, again);
+    }
+
+    /// <summary>The <c>fc-match</c> program's answer (file, then languages), or null where it is not installed.</summary>
+    private static string? FcMatch()
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo("fc-match") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { "-f", "%{file}\\n%{lang}\\n", "sans:weight=bold:lang=zh-cn" }) psi.ArgumentList.Add(a);
+        try
+        {
+            using var p = System.Diagnostics.Process.Start(psi)!;
+            string output = p.StandardOutput.ReadToEnd();
+            p.WaitForExit();
+            return p.ExitCode == 0 ? output : null;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null;
+        }
     }
 
     private static byte[] Flip(byte[] bytes, int at)
