@@ -36,6 +36,7 @@ public class ProcessClockTests
     public void On_linux_the_age_of_this_process_agrees_with_the_process_class()
     {
         if (!OperatingSystem.IsLinux()) return;
+        // 100 ticks a second: the unit of /proc times on Linux (USER_HZ).
         var age = ProcessClock.ReadLinuxAge(File.ReadAllText("/proc/self/stat"), File.ReadAllText("/proc/uptime"), 100);
         using var self = Process.GetCurrentProcess();
         Assert.NotNull(age);
