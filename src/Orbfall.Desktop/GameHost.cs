@@ -403,7 +403,7 @@ public sealed class GameHost
         }
         renderer.Prepare(engine, 1f);
         renderer.PrepareSky();
-        var target = Raylib.LoadRenderTexture(LogicalWidth, LogicalHeight);
+        var target = ColourTarget.Load(LogicalWidth, LogicalHeight);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(FrameColour);
         renderer.Draw();
