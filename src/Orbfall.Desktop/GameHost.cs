@@ -129,6 +129,15 @@ public sealed class GameHost
         var events = new Node(engine, "[UIEventSystem]");
         events.AddComponent<UIEventSystem>();
         engine.DontDestroyOnLoad(events);
+        // Building a scene leaves the old one and its own scaffolding behind, and a game this
+        // size may not collect again for minutes: collect before its first frame is drawn, while
+        // the switch already costs a frame. Not for the first scene, whose frame should be quick.
+        bool startScene = true;
+        engine.Scenes.SceneActivated += _ =>
+        {
+            if (!startScene) CollectNow();
+            startScene = false;
+        };
         // The scenes that draw the game wait for the prepared pictures, sounds and tables.
         engine.Scenes.Preparation = name => WaitsForJobs(name) ? Jobs.Progress : 1f;
         // A display switch flipped while the game runs (the settings window) restyles what is shown.
@@ -394,7 +403,7 @@ public sealed class GameHost
         }
         renderer.Prepare(engine, 1f);
         renderer.PrepareSky();
-        var target = Raylib.LoadRenderTexture(LogicalWidth, LogicalHeight);
+        var target = ColourTarget.Load(LogicalWidth, LogicalHeight);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(FrameColour);
         renderer.Draw();

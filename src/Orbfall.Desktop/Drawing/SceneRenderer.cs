@@ -156,7 +156,7 @@ public sealed unsafe class SceneRenderer
         _useSky = true;
         if (!_skyLoaded)
         {
-            _sky = Raylib.LoadRenderTexture(GameHost.LogicalWidth / SkyShrink, (int)_height / SkyShrink);
+            _sky = ColourTarget.Load(GameHost.LogicalWidth / SkyShrink, (int)_height / SkyShrink);
             Raylib.SetTextureFilter(_sky.Texture, TextureFilter.Bilinear);
             _skyLoaded = true;
         }
