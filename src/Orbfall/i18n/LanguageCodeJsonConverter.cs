@@ -9,8 +9,8 @@ namespace Orbfall.I18n;
 /// </summary>
 /// <remarks>
 /// The serializer's own string-enum converter pulls in the regular-expression engine (to refuse
-/// numeric texts) while the game starts, and reads a list such as "ZH, TW" as the two codes'
-/// values added up, which names a third language; this one refuses such a list.
+/// numeric texts) while the game starts, and reads a list such as "ZH, TW" as the codes' values
+/// combined bit by bit, which names a third language (RU); this one refuses such a list.
 /// </remarks>
 internal sealed class LanguageCodeJsonConverter : JsonConverter<LanguageCode>
 {

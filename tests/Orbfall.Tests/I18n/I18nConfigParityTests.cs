@@ -40,7 +40,7 @@ public class I18nConfigParityTests
 
     // What the serializer's own string-enum converter made of each text: a code, or a refusal
     // (null), which leaves the whole config on its defaults. Lists of names are refused now;
-    // they used to add up the codes' values ("ZH, TW" read as RU).
+    // they used to combine the codes' values bit by bit ("ZH, TW" read as RU).
     public static TheoryData<string, LanguageCode?> LanguageTexts => new()
     {
         { "\"EN\"", LanguageCode.EN },
