@@ -9,12 +9,14 @@ namespace Orbfall.Platform;
 /// </summary>
 public sealed class DesktopBrowser : IBrowser
 {
-    private readonly Func<ProcessStartInfo, bool> _start;
+    // Takes the checked address rather than the start info, so the process class is loaded when
+    // the first page is opened and not while the game starts.
+    private readonly Func<string, bool> _open;
 
-    public DesktopBrowser() : this(StartProcess) { }
+    public DesktopBrowser() => _open = OpenWithOpener;
 
     /// <summary>For tests: <paramref name="start"/> receives the process that would be started.</summary>
-    public DesktopBrowser(Func<ProcessStartInfo, bool> start) => _start = start;
+    public DesktopBrowser(Func<ProcessStartInfo, bool> start) => _open = address => start(CreateStartInfo(address));
 
     public bool OpenUrl(string url)
     {
@@ -23,7 +25,7 @@ public sealed class DesktopBrowser : IBrowser
             Log.Warning($"Refused to open '{url}': only http and https addresses are opened.");
             return false;
         }
-        return _start(CreateStartInfo(address));
+        return _open(address);
     }
 
     /// <summary>The opener process for an already checked address.</summary>
@@ -49,6 +51,8 @@ public sealed class DesktopBrowser : IBrowser
         info.CreateNoWindow = true;
         return info;
     }
+
+    private static bool OpenWithOpener(string address) => StartProcess(CreateStartInfo(address));
 
     private static bool StartProcess(ProcessStartInfo info)
     {

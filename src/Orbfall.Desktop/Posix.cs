@@ -18,6 +18,14 @@ internal static partial class Posix
     [LibraryImport("libc", EntryPoint = "close")]
     private static partial int Close(int fd);
 
+    [LibraryImport("libc", EntryPoint = "sysconf")]
+    private static partial long Sysconf(int name);
+
+    private const int SC_CLK_TCK = 2; // Linux value
+
+    /// <summary>The kernel's clock ticks per second (the unit of /proc times); 0 when unknown.</summary>
+    public static long ClockTicksPerSecond() => Sysconf(SC_CLK_TCK) is > 0 and var ticks ? ticks : 0;
+
     [LibraryImport("libc", EntryPoint = "dup")]
     private static partial int Dup(int fd);
 

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Orbfall.Platform;
 
 namespace Orbfall.I18n;
@@ -10,12 +9,13 @@ namespace Orbfall.I18n;
 /// </summary>
 public sealed class I18nConfig
 {
-    private static readonly JsonSerializerOptions JsonOptions = new()
+    internal static readonly JsonSerializerOptions JsonOptions = new()
     {
         IncludeFields = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter<LanguageCode>(allowIntegerValues: false) },
+        Converters = { new LanguageCodeJsonConverter() },
+        TypeInfoResolver = I18nJsonContext.Default,
     };
 
     /// <summary>The language to start from.</summary>

@@ -19,6 +19,7 @@ public sealed class SaveManager : Singleton<SaveManager>
         // A null where a list or dictionary belongs is a broken record, not an empty one.
         RespectNullableAnnotations = true,
         Converters = { new SerializableDictionaryConverterFactory() },
+        TypeInfoResolver = RecordJsonContext.Default,
     };
 
     // Returned by the store only when the key holds something that is not text.
