@@ -5,7 +5,7 @@ namespace Orbfall.Progress;
 /// <summary>
 /// Serializer metadata for the stored records, generated at build time so that reading and
 /// writing them needs no reflection (and no code emitted at run time) while the game starts.
-/// A record type saved through <see cref="SaveManager"/> must be listed here. The options stay
+/// A record type saved through <see cref="SaveManager"/> belongs here (one that is not is handled by reflection, at start-up cost). The options stay
 /// in <see cref="SaveManager.JsonOptions"/>; the two list types are there for the keys/values converter.
 /// </summary>
 [JsonSerializable(typeof(DataSave))]

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Orbfall.Foundation;
 using Orbfall.Platform;
 
@@ -19,7 +20,8 @@ public sealed class SaveManager : Singleton<SaveManager>
         // A null where a list or dictionary belongs is a broken record, not an empty one.
         RespectNullableAnnotations = true,
         Converters = { new SerializableDictionaryConverterFactory() },
-        TypeInfoResolver = RecordJsonContext.Default,
+        // The generated metadata first; a record type not listed there still works, by reflection.
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(RecordJsonContext.Default, new DefaultJsonTypeInfoResolver()),
     };
 
     // Returned by the store only when the key holds something that is not text.
