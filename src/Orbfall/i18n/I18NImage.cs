@@ -46,8 +46,14 @@ public sealed class I18NImage : Component
             return;
         }
         if (_img == null || _images.Count == 0) return;
-        var own = _images.Find(i => i.language == code);
-        var picture = own != null ? own.image : _defaultImage;
+        var picture = _defaultImage;
+        // A loop, not Find with a lambda: the lambda would capture code, a new closure each opening.
+        foreach (var own in _images)
+        {
+            if (own.language != code) continue;
+            picture = own.image;
+            break;
+        }
         _img.Picture = picture;
         if (picture == null || !PictureSizes.TryGet(picture, out var native) || native.X <= 0 || native.Y <= 0) return;
         _img.Size = SizeFor(sizeMode, _img.Size, native);

@@ -135,8 +135,13 @@ public sealed class I18NText : Component
 
     private void ApplyOwnFont(LanguageCode code)
     {
-        var own = _fonts.Find(f => f.lang == code);
-        if (own != null) ApplyFont(own, forced: true);
+        // A loop, not Find with a lambda: the lambda would capture code, a new closure each call.
+        foreach (var own in _fonts)
+        {
+            if (own.lang != code) continue;
+            ApplyFont(own, forced: true);
+            return;
+        }
     }
 
     /// <summary>Applies a font entry; none restores the element's own settings.</summary>

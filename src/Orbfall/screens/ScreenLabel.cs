@@ -25,9 +25,11 @@ public static class ScreenLabel
     /// <summary>Shows the text of <paramref name="textKey"/> with <paramref name="values"/> and keeps it in the language.</summary>
     public static UIText Format(UIText text, string textKey, params string[] values)
     {
-        LabelOf(text).SetKey(textKey, values);
-        // A text not yet live (a template, a hidden window) shows the text now as well.
-        text.Text = I18N.Instance.GetValue(textKey, values, "");
+        var label = LabelOf(text);
+        label.SetKey(textKey, values);
+        // SetKey has written the text already, unless the label is not live or only follows the font.
+        if (label.Text == null || label._onlyChangeFont || label._key.Length == 0)
+            text.Text = I18N.Instance.GetValue(textKey, values, "");
         return text;
     }
 

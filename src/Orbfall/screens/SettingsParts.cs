@@ -83,13 +83,13 @@ internal static class SettingsParts
 
         var on = UiFactory.Area(looks, "on", Vector2.Zero, s);
         UiFactory.Image(on, "fill", ArtIds.Bar, Vector2.Zero, s, WindowStyle.ButtonColor(ButtonStyle.Green), ImageType.Sliced).RaycastTarget = false;
-        Knob(on, new Vector2(knobX, 0), knob);
+        UiFactory.Knob(on, new Vector2(knobX, 0), knob);
         var onText = UiFactory.Headline(on, "text", "", new Vector2(-knob / 2 + 2, 2), new Vector2(s.X - knob - 20, s.Y), 38,
             WindowStyle.Darker(WindowStyle.ButtonColor(ButtonStyle.Green)));
         ScreenLabel.Bind(onText, "setting_on");
 
         var off = UiFactory.Area(looks, "off", Vector2.Zero, s);
-        Knob(off, new Vector2(-knobX, 0), knob);
+        UiFactory.Knob(off, new Vector2(-knobX, 0), knob);
         var offText = UiFactory.Headline(off, "text", "", new Vector2(knob / 2 - 2, 2), new Vector2(s.X - knob - 20, s.Y), 38,
             WindowStyle.Darker(WindowStyle.Track));
         ScreenLabel.Bind(offText, "setting_off");
@@ -103,11 +103,5 @@ internal static class SettingsParts
         state.action = UISwitchChild.ACTION.OBJECT_ACTIVE;
         state.index = AudioSwitches.On;
         return state;
-    }
-
-    private static void Knob(Node parent, Vector2 at, float size)
-    {
-        UiFactory.Image(parent, "knobShadow", ArtIds.Circle, at + new Vector2(0, -4), new Vector2(size), WindowStyle.SoftShadow).RaycastTarget = false;
-        UiFactory.Image(parent, "knob", ArtIds.Circle, at, new Vector2(size), Color.White).RaycastTarget = false;
     }
 }

@@ -37,7 +37,6 @@ public sealed class UIGameAddBall : Component, IBtnClickReceiver, IKeyNavWindow
     public void Init()
     {
         pop.PopStart();
-        ScreenLabel.ApplyAll(Node);
         int left = App.GameData.Badv_addball_num;
         int used = GameData.adv_addballnum_count - left;
         ScreenLabel.Format(advText_1, "acquire_1", Text(used), Text(GameData.adv_addballnum_count));

@@ -43,7 +43,6 @@ public sealed class UIGameAddProp : Component, IBtnClickReceiver, IKeyNavWindow
     public void Init(E_PropType Ptype)
     {
         pop.PopStart();
-        ScreenLabel.ApplyAll(Node);
         ScreenLabel.Format(advText_1, "acquire_2", GameData.adv_addpropnum.ToString(CultureInfo.InvariantCulture));
         PropType = Ptype;
         propState.index = (int)Ptype;

@@ -30,7 +30,6 @@ public sealed class UIGameFail : Component, IBtnClickReceiver, IKeyNavWindow
     {
         pop.PopStart();
         AudioManager.Instance.Play(E_AudioType.Gamefail);
-        ScreenLabel.ApplyAll(Node);
         // A lost level leaves the run record where it was: its index counted from 1.
         ScreenLabel.Format(LvText, "level_key", (App.GameData.lv + 1).ToString(CultureInfo.InvariantCulture));
     }

@@ -335,7 +335,6 @@ public sealed class UIGameMain : UIBase
                     m_UsePropGuide.Hide();
                     break;
                 }
-                ScreenLabel.ApplyAll(m_UsePropGuide.Node);
                 m_UsePropGuide.Show();
                 break;
         }
@@ -356,8 +355,6 @@ public sealed class UIGameMain : UIBase
             guide.Hide();
             return;
         }
-        // The language may have changed since the hint was last up.
-        ScreenLabel.ApplyAll(guide.Node);
         guide.TweenEffect();
     }
 

@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Numerics;
 using Orbfall.Platform;
+using Orbfall.Progress;
 using Orbfall.UI;
 
 namespace Orbfall.Screens;
@@ -69,16 +71,19 @@ public static class UIGameSignInTemplate
 
         if (wide)
         {
-            // Day 7 shows its whole prize: one of each prop.
+            // The last day shows its whole prize, as the reward table gives it.
             var rewards = SignInParts.RewardIcon(btnNode, new Vector2(-2000, 0), 10);
             rewards.Node.SetActive(false);
             tile.Icon = rewards;
-            for (int k = 0; k < 4; k++)
+            var prizes = SignInAwardTable.AllSignInData[day - 1];
+            for (int k = 0; k < prizes.Count; k++)
             {
-                var x = (k - 1.5f) * 170;
+                var x = (k - (prizes.Count - 1) / 2f) * 170;
+                var picture = SignInParts.RewardPictures[UIGameSignIn.GetSignInIconIndex(prizes[k].m_Type)];
+                var count = "x" + prizes[k].m_Num.ToString(CultureInfo.InvariantCulture);
                 ScreenParts.Glow(btnNode, "glow" + k, new Vector2(x, -6), 190, Color.White.WithAlpha(0.7f));
-                ScreenParts.Picture(btnNode, "prize" + k, SignInParts.RewardPictures[k], new Vector2(x, -6), 120);
-                UiFactory.Headline(btnNode, "prizeNum" + k, "x2", new Vector2(x + 40, -74), new Vector2(120, 60), 40, WindowStyle.TitleOutline);
+                ScreenParts.Picture(btnNode, "prize" + k, picture, new Vector2(x, -6), 120);
+                UiFactory.Headline(btnNode, "prizeNum" + k, count, new Vector2(x + 40, -74), new Vector2(120, 60), 40, WindowStyle.TitleOutline);
             }
             tile.IconNum = UiFactory.Label(btnNode, "IconNum", "", new Vector2(-2000, 0), new Vector2(10, 10));
             tile.IconNum.Node.SetActive(false);

@@ -68,7 +68,6 @@ public sealed class UIGameWin : Component, IBtnClickReceiver, IKeyNavWindow
     {
         pop.PopStart();
         AudioManager.Instance.Play(E_AudioType.Gamewin);
-        ScreenLabel.ApplyAll(Node);
         // The run record has already moved past the won level, so its index is the won level counted from 1.
         ScreenLabel.Format(LvText, "level_key", App.GameData.lv.ToString(CultureInfo.InvariantCulture));
 

@@ -148,11 +148,7 @@ public static class UIMainTemplate
         var lockBadge = UiFactory.Image(locked, "lockBg", ArtIds.Circle, new Vector2(58, -58), new Vector2(70), LockedRim);
         lockBadge.RaycastTarget = false;
         ScreenParts.Picture(locked, "lock", ArtIds.IconLock, new Vector2(58, -56), 44);
-        var state = looks.AddComponent<UISwitchChild>();
-        state.parent = looks;
-        state.mode = UISwitchChild.MODE.SELECT_ONE;
-        state.action = UISwitchChild.ACTION.OBJECT_ACTIVE;
-        item.fiItemState = state;
+        item.fiItemState = UiFactory.SelectOne(looks);
 
         item.txtLv = UiFactory.Headline(node, "txtLv", "1", new Vector2(0, 4), new Vector2(ButtonSize, 100), 72,
             Color.FromHex(0x3A2160));

@@ -59,7 +59,6 @@ public sealed class UIStoreNotice : Component, IBtnClickReceiver
     public void Show(StoreProblem problem)
     {
         Shown = problem;
-        ScreenLabel.ApplyAll(Node);
         Message.Text = MessageFor(problem);
         pop.PopStart();
     }

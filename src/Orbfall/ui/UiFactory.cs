@@ -329,7 +329,8 @@ public static class UiFactory
         return (node, face);
     }
 
-    private static void Knob(Node parent, Vector2 position, float size)
+    /// <summary>The round white knob of a switch, with its soft shadow.</summary>
+    internal static void Knob(Node parent, Vector2 position, float size)
     {
         Image(parent, "knobShadow", ArtIds.Circle, position + new Vector2(0, -4), new Vector2(size), WindowStyle.SoftShadow).RaycastTarget = false;
         Image(parent, "knob", ArtIds.Circle, position, new Vector2(size), Color.White).RaycastTarget = false;

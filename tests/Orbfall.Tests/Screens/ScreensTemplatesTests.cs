@@ -57,4 +57,24 @@ public sealed class ScreensTemplatesTests : IDisposable
         Assert.Equal("球用完了", title.Text);
         Assert.Equal("第1关", fail.LvText.Text);
     }
+
+    [Fact]
+    public void A_window_built_before_a_language_change_speaks_the_new_one_when_shown_and_so_do_its_hidden_texts()
+    {
+        I18N.Instance.setLanguage(LanguageCode.EN);
+        var fail = _f.Manager.GetWindow<UIGameFail>(autoActive: false)!;
+        var title = fail.Node.FindDeep("title")!.GetComponent<UIText>()!;
+
+        I18N.Instance.setLanguage(LanguageCode.ZH);
+        fail.Init();
+        Assert.Equal("球用完了", title.Text);
+        Assert.Equal("第1关", fail.LvText.Text);
+
+        // A text hidden while the language changes catches up when it shows again.
+        title.Node.SetActive(false);
+        I18N.Instance.setLanguage(LanguageCode.EN);
+        fail.Init();
+        title.Node.SetActive(true);
+        Assert.Equal("Out of Balls", title.Text);
+    }
 }

@@ -181,4 +181,21 @@ public class UIGameSignInTests
     [InlineData(E_SignAwardType.RP, 5)]
     public void Reward_icons_follow_the_reward_kind(E_SignAwardType type, int icon) =>
         Assert.Equal(icon, UIGameSignIn.GetSignInIconIndex(type));
+
+    [Fact]
+    public void The_last_day_tile_shows_each_prize_of_the_reward_table_with_its_count()
+    {
+        using var f = new ScreensFixture();
+        var window = ScreensTemplates.UIGameSignIn.Instantiate(f.Engine).GetComponent<UIGameSignIn>()!;
+        var tile = window.dayRoot.GetChild(TimeRecord.signMaxDay - 1).GetComponent<SignInItem>()!;
+        var prizes = SignInAwardTable.AllSignInData[TimeRecord.signMaxDay - 1];
+
+        for (int k = 0; k < prizes.Count; k++)
+        {
+            var picture = tile.Node.FindDeep("prize" + k)!.GetComponent<UIImage>()!.Picture;
+            Assert.Equal(SignInParts.RewardPictures[UIGameSignIn.GetSignInIconIndex(prizes[k].m_Type)], picture);
+            Assert.Equal("x" + prizes[k].m_Num, tile.Node.FindDeep("prizeNum" + k)!.GetComponent<UIText>()!.Text);
+        }
+        Assert.Null(tile.Node.FindDeep("prize" + prizes.Count));
+    }
 }
