@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Orbfall.Board;
 using Orbfall.I18n;
 using Orbfall.Platform;
@@ -66,6 +65,8 @@ public sealed class UIEditMain : Component
 
     public bool isTween;
 
+    private static readonly string EmptyText = MapCodec.EmptyCode.ToString();
+
     private bool _built;
 
     // The key help opens by itself the first time the editor is shown in a process.
@@ -115,7 +116,7 @@ public sealed class UIEditMain : Component
     /// <summary>Every cell back to empty.</summary>
     public void ClickCleanBtn()
     {
-        foreach (var cell in chessDic.Values) SetCell(cell, MapCodec.EmptyCode.ToString(), EditorPalette.Empty);
+        foreach (var cell in chessDic.Values) SetCell(cell, EmptyText, EditorPalette.Empty);
     }
 
     /// <summary>Back to the entry panel.</summary>
@@ -190,28 +191,11 @@ public sealed class UIEditMain : Component
         return CellKey.Of(hang, lie);
     }
 
-    /// <summary>The board as a map text: up to the last non-empty cell, "0" after every 21st cell.</summary>
-    public string MapText()
-    {
-        int n = 0, i = 0;
-        foreach (var key in KeyList)
-        {
-            if (!chessDic.TryGetValue(key, out var cell)) continue;
-            i++;
-            if (cell.BallStr != MapCodec.EmptyCode.ToString()) n = i;
-        }
-        var sb = new StringBuilder(n + n / 21 + 1);
-        i = 0;
-        foreach (var key in KeyList)
-        {
-            if (i >= n) break;
-            if (!chessDic.TryGetValue(key, out var cell)) continue;
-            sb.Append(cell.BallStr);
-            i++;
-            if (i % 21 == 0) sb.Append(MapCodec.EmptyCode);
-        }
-        return sb.ToString();
-    }
+    /// <summary>The board as a map text: up to the last non-empty cell, "0" in the filler after every even row.</summary>
+    public string MapText() =>
+        MapCodec.Write((hang, lie) =>
+            chessDic.TryGetValue(CellKey.Of(hang, lie), out var cell) && cell.BallStr.Length == 1 ? cell.BallStr[0] : MapCodec.EmptyCode,
+            lineNum);
 
     /// <summary>Loads a map text: position i goes to <c>KeyList[i]</c> when that is a cell; past 550 ignored.</summary>
     public void createLevel(string text)
@@ -289,7 +273,10 @@ public sealed class UIEditMain : Component
     private void PaintAt(Vector3 local)
     {
         if (!chessDic.TryGetValue(ToXYFromBallPos(local), out var cell)) return;
-        SetCell(cell, EditorPalette.CodeOf(btnIndex).ToString(), btnIndex);
+        char code = EditorPalette.CodeOf(btnIndex);
+        // A held pointer paints the same cell every frame: only a change makes a new code text.
+        if (cell.switchChild.index == btnIndex && cell.BallStr.Length == 1 && cell.BallStr[0] == code) return;
+        SetCell(cell, code.ToString(), btnIndex);
     }
 
     private Vector3? _lastStroke;
@@ -311,7 +298,7 @@ public sealed class UIEditMain : Component
                 node.SetParent(boadGrid, worldPositionStays: false);
                 node.LocalPosition = ToGetLocalPosFromXY(hang, lie);
                 node.Name = key;
-                SetCell(cell, MapCodec.EmptyCode.ToString(), EditorPalette.Empty);
+                SetCell(cell, EmptyText, EditorPalette.Empty);
             }
         }
         if (KeyList.Count == 0)

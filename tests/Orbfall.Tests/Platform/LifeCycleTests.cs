@@ -77,6 +77,64 @@ public class LifeCycleTests
         Assert.Equal(new[] { "b.awake", "b.enable" }, copy.Find("icon")!.GetComponent<Probe>()!.Calls);
     }
 
+    public static TheoryData<string> LateChanges => new()
+    {
+        "component added", "component enabled", "node activated", "moved under an active parent", "made a root",
+    };
+
+    // The engine keeps the list of components it steps until the tree changes; each change that
+    // can bring a component in must be seen by the next frame.
+    [Theory]
+    [MemberData(nameof(LateChanges))]
+    public void A_change_to_a_running_tree_reaches_the_next_frame(string change)
+    {
+        var engine = new Engine();
+        var root = new Node(engine, "root");
+        var off = new Node("off", root);
+        off.SetActive(false);
+        var node = new Node("node", change is "moved under an active parent" or "made a root" ? off : root);
+        Probe? probe = change == "component added" ? null : node.AddComponent<Probe>();
+        if (change == "component enabled") probe!.Enabled = false;
+        if (change == "node activated") node.SetActive(false);
+        engine.Update(0.1f);
+        engine.Update(0.1f);
+        Assert.DoesNotContain("update", probe?.Calls ?? new List<string>());
+
+        switch (change)
+        {
+            case "component added": probe = node.AddComponent<Probe>(); break;
+            case "component enabled": probe!.Enabled = true; break;
+            case "node activated": node.SetActive(true); break;
+            case "moved under an active parent": node.SetParent(root); break;
+            case "made a root": node.SetParent(null); break;
+        }
+        engine.Update(0.1f);
+        engine.Update(0.1f);
+        Assert.Equal(2, probe!.Calls.Count(c => c == "update"));
+    }
+
+    private sealed class Stepper : Component
+    {
+        public List<string> Log = null!;
+        protected internal override void Update() => Log.Add(Node.Name);
+    }
+
+    [Fact]
+    public void Updates_follow_the_sibling_order_after_a_reorder()
+    {
+        var engine = new Engine();
+        var log = new List<string>();
+        var root = new Node(engine, "root");
+        foreach (var name in new[] { "a", "b" }) new Node(name, root).AddComponent<Stepper>().Log = log;
+        engine.Update(0.1f);
+        engine.Update(0.1f);
+        log.Clear();
+
+        root.Find("b")!.SetAsFirstSibling();
+        engine.Update(0.1f);
+        Assert.Equal(new[] { "b", "a" }, log);
+    }
+
     [Fact]
     public void Reparenting_keeps_or_resets_world_placement()
     {

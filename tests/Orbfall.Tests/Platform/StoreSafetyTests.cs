@@ -193,6 +193,33 @@ public class StoreSafetyTests : IDisposable
     }
 
     [Fact]
+    public void A_save_that_goes_through_again_clears_the_failure_and_a_new_one_is_told_again()
+    {
+        var store = new FileKeyValueStore(StorePath);
+        var raised = new List<StoreProblem>();
+        store.ProblemRaised += raised.Add;
+        var tmp = StorePath + ".tmp";
+
+        Directory.CreateDirectory(tmp);
+        store.SetInt("a", 1);
+        store.Save();
+        Assert.Equal(StoreProblemKind.Unwritable, store.Problem?.Kind);
+
+        Directory.Delete(tmp);
+        store.Save();
+        // A screen opened now has nothing stale to tell.
+        Assert.Null(store.Problem);
+        Assert.False(store.IsDirty);
+
+        Directory.CreateDirectory(tmp);
+        store.SetInt("a", 2);
+        store.Save();
+        Assert.Equal(2, raised.Count);
+        Assert.Equal(StoreProblemKind.Unwritable, store.Problem?.Kind);
+        Assert.Equal(1, new FileKeyValueStore(StorePath).GetInt("a"));
+    }
+
+    [Fact]
     public void A_second_copy_cannot_take_the_folder_until_the_first_lets_go()
     {
         using (var first = DataFolderLock.TryAcquire(_dir, out bool held, out _))

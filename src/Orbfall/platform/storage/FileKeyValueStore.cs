@@ -16,7 +16,8 @@ namespace Orbfall.Platform;
 /// that was read and is not a store document is moved aside; a single value of the wrong kind is
 /// kept as text under "&lt;key&gt;.corrupt" and the rest loads. Sections this version does not
 /// know are written back as they were; a file of a newer format is read but never overwritten.
-/// Each of these is reported once through <see cref="Problem"/> and <see cref="ProblemRaised"/>.
+/// Each of these is reported once through <see cref="Problem"/> and <see cref="ProblemRaised"/>;
+/// a failed save that later goes through is cleared, so a new failure is reported again.
 /// </para>
 /// </summary>
 public sealed class FileKeyValueStore : IKeyValueStore
@@ -131,6 +132,8 @@ public sealed class FileKeyValueStore : IKeyValueStore
             IsDirty = false;
             if (_reportedSaveFailure) Log.Info($"'{FilePath}' saved again.");
             _reportedSaveFailure = false;
+            // The failure is over: a later screen must not tell it again, and a new failure is told anew.
+            if (Problem?.Kind == StoreProblemKind.Unwritable) Problem = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -4,8 +4,4 @@ namespace Orbfall.Platform;
 /// A problem with the progress store that the player must hear about: what happened, the store
 /// file, and where a kept copy of the old file lies (when one was made).
 /// </summary>
-public sealed record StoreProblem(StoreProblemKind Kind, string FilePath, string Detail, string? KeptCopy = null)
-{
-    /// <summary>Whether this run keeps saving despite the problem.</summary>
-    public bool SavingContinues => Kind is StoreProblemKind.SetAside or StoreProblemKind.Unwritable;
-}
+public sealed record StoreProblem(StoreProblemKind Kind, string FilePath, string Detail, string? KeptCopy = null);
