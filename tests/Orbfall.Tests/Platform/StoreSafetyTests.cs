@@ -152,6 +152,29 @@ public class StoreSafetyTests : IDisposable
         Assert.False(File.Exists(StorePath + ".tmp"));
     }
 
+    // Stopped after the temporary file was complete but before the rename: that save is the
+    // newest, on a first save (no real file yet) as after earlier ones.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_complete_temporary_file_is_put_in_place_as_the_newest_save(bool earlierSave)
+    {
+        if (earlierSave) File.WriteAllText(StorePath, Progress);
+        var newest = new FileKeyValueStore(Path.Combine(_dir, "other.json"));
+        newest.SetString("GAMEDataSave", "{\"lv\":13}");
+        newest.Save();
+        File.Move(newest.FilePath, StorePath + ".tmp");
+        var synced = new List<string>();
+
+        var store = new FileKeyValueStore(StorePath, syncFolder: synced.Add);
+
+        Assert.Null(store.Problem);
+        Assert.Equal("{\"lv\":13}", store.GetString("GAMEDataSave"));
+        Assert.False(File.Exists(StorePath + ".tmp"));
+        Assert.Equal("{\"lv\":13}", new FileKeyValueStore(StorePath).GetString("GAMEDataSave"));
+        Assert.Equal(new[] { _dir }, synced);
+    }
+
     [Fact]
     public void A_folder_where_the_temporary_file_goes_is_told_and_nothing_is_lost()
     {

@@ -195,9 +195,17 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
         else if (File.Exists(TempPath))
         {
-            // The real file is always complete (the rename is the commit), so this is a save cut short.
-            Log.Warning($"Removing '{TempPath}', left behind by a save that was cut short; '{FilePath}' holds the last complete save.");
-            TryDelete(TempPath);
+            // A leftover temporary file is always the newest save: each save writes it, makes it
+            // durable and then renames it over the real file. Whole, it was stopped just before
+            // the rename, so the rename is finished now; cut short, the real file holds the last
+            // complete save.
+            if (!Directory.Exists(FilePath) && IsWholeDocument(TempPath) && TryFinishRename())
+                Log.Warning($"'{TempPath}' held a complete save that had not been put in place; it is '{FilePath}' now.");
+            else
+            {
+                Log.Warning($"Removing '{TempPath}', left behind by a save that was cut short; '{FilePath}' holds the last complete save.");
+                TryDelete(TempPath);
+            }
         }
 
         if (Directory.Exists(FilePath))
@@ -234,6 +242,34 @@ public sealed class FileKeyValueStore : IKeyValueStore
             DisableSaving(StoreProblemKind.NewerFormat,
                 $"'{FilePath}' was written by a newer version of the game (format {format}; this one writes {Format}). " +
                 "It is read but not overwritten, so nothing will be saved this time.");
+        }
+    }
+
+    // A JSON object read to its end: a save that stopped before its last byte is not one.
+    private static bool IsWholeDocument(string path)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            return doc.RootElement.ValueKind == JsonValueKind.Object;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private bool TryFinishRename()
+    {
+        try
+        {
+            File.Move(TempPath, FilePath, overwrite: true);
+            _syncFolder(Path.GetDirectoryName(FilePath)!);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 
