@@ -263,10 +263,8 @@ public sealed class GameHost
     private static Atlas UploadStartingArt(StartingArt art, float windowScale, Func<AtlasImage?> reload)
     {
         var image = art.Take();
-        // Only the complete set can be read again; the loader's few pictures keep every level.
-        var atlas = art.Complete
-            ? Atlas.Upload(image, Atlas.LevelFor(windowScale, image.Mipmaps), reload)
-            : Atlas.Upload(image);
+        // Only the complete set can be read again; without a reload the loader's few pictures keep every level.
+        var atlas = Atlas.Upload(image, Atlas.LevelFor(windowScale, image.Mipmaps), art.Complete ? reload : null);
         if (art.Complete) WindowIcon.Apply(image);
         return atlas;
     }
