@@ -8,10 +8,11 @@ namespace Orbfall.Bot;
 
 /// <summary>
 /// Plans a shot on a board model: a fan of aims for the ball in the launcher and for the next
-/// one, each traced with <see cref="ModelCast.AimPoints"/> to its landing cell, and every landing
-/// cell played once with the real landing rules (<see cref="LandingResolver"/>) on a copy of the
-/// board. All candidates are kept (<see cref="Candidates"/>), scored as the scene-driven planner
-/// scores them; <see cref="Plan"/> takes the best. Nothing is allocated once warmed up.
+/// one, each traced with <see cref="ModelCast.AimPoints"/> to its landing cell (once: both balls
+/// fly the same paths), and every landing cell played once per ball with the real landing rules
+/// (<see cref="LandingResolver"/>) on a copy of the board. All candidates are kept
+/// (<see cref="Candidates"/>), scored as the scene-driven planner scores them; <see cref="Plan"/>
+/// takes the best. Nothing is allocated once warmed up.
 /// </summary>
 public sealed class FastPlanner
 {
@@ -33,6 +34,9 @@ public sealed class FastPlanner
     private readonly ShotOutcome?[] _byLanding = new ShotOutcome?[BoardModel.SlotCount];
     private readonly List<int> _cached = new(BoardModel.SlotCount);
     private readonly List<Vector2> _balls = new(BoardModel.SlotCount);
+    // Where each aim of the launcher ball's fan lands: a path does not depend on the colour
+    // that flies, so the swap's fan takes these instead of tracing every aim again.
+    private readonly List<Traced> _fan = new(512);
 
     public FastPlanner() => _resolver.Random = _draws;
 
@@ -62,10 +66,10 @@ public sealed class FastPlanner
         _candidates.Clear();
         LastCandidates = 0;
         ModelCast.BallCentres(board, _balls);
-        var best = Fan(board, run, now, next, swap: false);
+        var best = Fan(board, run, now, next, swap: false, reuse: false);
         if (allowSwap && BallRules.IsColorBall(next) && next != now)
         {
-            var other = Fan(board, run, next, now, swap: true);
+            var other = Fan(board, run, next, now, swap: true, reuse: PropOf(next) == PropOf(now));
             if (other != null && (best == null || other.Value.Value > best.Value.Value + SwapMargin)) best = other;
         }
         return best;
@@ -76,22 +80,28 @@ public sealed class FastPlanner
     {
         ResetCache();
         ModelCast.BallCentres(board, _balls);
-        return EvaluateAim(board, run, color, nextColor, direction);
+        int slot = Trace(board, color, direction);
+        return slot < 0 ? null : Land(board, run, slot, color, nextColor);
     }
 
-    private ShotCandidate? Fan(BoardModel board, RunRecord run, BallColor color, BallColor nextColor, bool swap)
+    // With reuse, the aims' paths are those the last fan traced (same board, same kind of ball).
+    private ShotCandidate? Fan(BoardModel board, RunRecord run, BallColor color, BallColor nextColor, bool swap, bool reuse)
     {
         ResetCache();
+        if (!reuse) _fan.Clear();
         ShotCandidate? best = null;
-        for (float tilt = -MaxTilt; tilt <= MaxTilt + 1e-3f; tilt += AngleStep)
+        int i = 0;
+        for (float tilt = -MaxTilt; tilt <= MaxTilt + 1e-3f; tilt += AngleStep, i++)
         {
             float angle = 90f - tilt;
-            var aim = AimFor != null ? AimFor(angle) : DirectionOf(angle);
-            if (aim is not { } dir) continue;
+            if (!reuse) _fan.Add(TraceAngle(board, color, angle));
+            var traced = _fan[i];
+            if (!traced.Aimed) continue;
             LastCandidates++;
-            if (EvaluateAim(board, run, color, nextColor, dir) is not { } outcome) continue;
+            if (traced.Slot < 0) continue;
+            var outcome = Land(board, run, traced.Slot, color, nextColor);
             float value = Value(board, outcome);
-            var candidate = new ShotCandidate(angle, dir, swap, color, outcome, value, Math.Max(0, _points.Count - 2));
+            var candidate = new ShotCandidate(angle, traced.Direction, swap, color, outcome, value, traced.Bounces);
             _candidates.Add(candidate);
             // Ties go to the aim nearest straight up: the shortest, surest path.
             if (best != null && (value < best.Value.Value
@@ -111,7 +121,7 @@ public sealed class FastPlanner
         _candidates.Clear();
         LastCandidates = 0;
         ModelCast.BallCentres(board, _balls);
-        return Fan(board, run, prop, nextColor, swap: false);
+        return Fan(board, run, prop, nextColor, swap: false, reuse: false);
     }
 
     private static E_PropType PropOf(BallColor color) => color switch
@@ -134,18 +144,31 @@ public sealed class FastPlanner
         _cached.Clear();
     }
 
-    private ShotOutcome? EvaluateAim(BoardModel board, RunRecord run, BallColor color, BallColor nextColor, Vector2 dir)
+    // One aim of the fan: its direction (none when the angle cannot be aimed at), landing slot and bounces.
+    private Traced TraceAngle(BoardModel board, BallColor color, float angle)
     {
-        var prop = PropOf(color);
-        ModelCast.AimPoints(board, CollectionsMarshal.AsSpan(_balls), board.Frame.LineStart, dir, prop, _points);
-        if (_points.Count < 2) return null;
+        var aim = AimFor != null ? AimFor(angle) : DirectionOf(angle);
+        if (aim is not { } dir) return new Traced(false, default, -1, 0);
+        int slot = Trace(board, color, dir);
+        return new Traced(true, dir, slot, Math.Max(0, _points.Count - 2));
+    }
+
+    // The free, supported slot a ball of this colour shot along dir settles in; -1 when it lands nowhere.
+    private int Trace(BoardModel board, BallColor color, Vector2 dir)
+    {
+        ModelCast.AimPoints(board, CollectionsMarshal.AsSpan(_balls), board.Frame.LineStart, dir, PropOf(color), _points);
+        if (_points.Count < 2) return -1;
         int slot = BoardSearch.Landing(board, _points[^1], flashProp: false);
         // An occupied cell means all six around were taken: the shot would be lost.
-        if (board.Has(slot)) return null;
+        if (board.Has(slot)) return -1;
+        return Supported(board, BoardModel.HangOf(slot), BoardModel.LieOf(slot)) ? slot : -1;
+    }
+
+    // What landing in a slot does, played once per slot and fan.
+    private ShotOutcome Land(BoardModel board, RunRecord run, int slot, BallColor color, BallColor nextColor)
+    {
         if (_byLanding[slot] is { } known) return known;
         int hang = BoardModel.HangOf(slot), lie = BoardModel.LieOf(slot);
-        if (!Supported(board, hang, lie)) return null;
-
         _scratch.CopyFrom(board);
         _scratch.ClearMarks();
         _run.CopyFrom(run);
@@ -159,6 +182,8 @@ public sealed class FastPlanner
         _cached.Add(slot);
         return outcome;
     }
+
+    private readonly record struct Traced(bool Aimed, Vector2 Direction, int Slot, int Bounces);
 
     // A path that stops in mid-air (out of segments) leaves the ball hanging on nothing.
     private static bool Supported(BoardModel board, int hang, int lie)

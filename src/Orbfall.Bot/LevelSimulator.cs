@@ -73,11 +73,8 @@ public sealed class LevelSimulator
         _random = new SubtractiveGenerator(seed);
         _resolver.Random = _random;
         Board.Clear();
-        int all = 0;
-        foreach (char c in map)
-            if (c != MapCodec.EmptyCode) all++;
         Populate(map);
-        Run.Reset(budget, all, GameData.adv_addballnum_count);
+        Run.Reset(budget, MapCodec.CountBalls(map), GameData.adv_addballnum_count);
         Shots = 0;
         OffersTaken = 0;
         Now = Next = BallColor.other;
@@ -99,7 +96,7 @@ public sealed class LevelSimulator
             char code = map[i];
             if (code == MapCodec.EmptyCode || !MapCodec.TryGetCell(i, out int hang, out int lie)) continue;
             var kind = MapCodec.StrToBallColor(code);
-            if (kind == BallColor.random) kind = (BallColor)(1 + _random.Range(0, 5));
+            if (kind == BallColor.random) kind = RandomColour();
             int slot = BoardModel.Index(hang, lie);
             Board.Set(slot, kind);
             switch (kind)

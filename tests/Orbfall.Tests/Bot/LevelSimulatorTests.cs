@@ -104,4 +104,21 @@ public class LevelSimulatorTests
         Assert.Equal(best.Outcome.Hang, BoardModel.HangOf(shot.Slot));
         Assert.Equal(best.Outcome.Lie, BoardModel.LieOf(shot.Slot));
     }
+
+    [Fact]
+    public void The_swapped_ball_is_planned_as_if_it_sat_in_the_launcher()
+    {
+        // Colours on both sides and a bank shot's worth of room: the fans differ in what pops, not where balls land.
+        var sim = Start(BoardFixture.Map("aabbccddeea", "abbccddeea", "aab00000eea", "a0000000b"), budget: 10);
+        var planner = new FastPlanner();
+
+        planner.Plan(sim.Board, sim.Run, BallColor.red, BallColor.green);
+        var swapped = planner.Candidates.Where(c => c.Swap).ToList();
+        planner.Plan(sim.Board, sim.Run, BallColor.green, BallColor.red, allowSwap: false);
+        var loaded = planner.Candidates.ToList();
+
+        Assert.NotEmpty(swapped);
+        Assert.Contains(swapped, c => c.Bounces > 0);
+        Assert.Equal(loaded, swapped.Select(c => c with { Swap = false }));
+    }
 }

@@ -54,8 +54,7 @@ public sealed class FastTraceRunner
                 // With nothing that lands, straight up still spends the ball and lets the level move on.
                 sim.Shoot(best?.Direction ?? FastPlanner.DirectionOf(90f), best?.Swap ?? false);
             }
-            // Balls left = budget - shots + won back + offers: whatever is unexplained was won back.
-            int now = sim.Run.BallNum - budget + sim.Shots - sim.OffersTaken * LevelTrace.OfferSize;
+            int now = LevelTrace.WonBack(sim.Run.BallNum, budget, sim.Shots, sim.OffersTaken);
             if (now > gained) _gains.Add((sim.Shots, now - gained));
             gained = Math.Max(gained, now);
         }

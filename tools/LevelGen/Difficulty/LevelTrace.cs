@@ -28,6 +28,13 @@ public sealed record LevelTrace(
     public bool Cleared => Outcome == LevelOutcome.Won;
 
     /// <summary>
+    /// Balls won back so far in a play: balls left = budget - shots + won back + offers, so
+    /// whatever the shots and offers do not explain was won back.
+    /// </summary>
+    public static int WonBack(int ballsLeft, int budget, int shots, int offersTaken) =>
+        ballsLeft - budget + shots - offersTaken * OfferSize;
+
+    /// <summary>
     /// The smallest budget with which every shot of this play had a ball without an offer:
     /// the largest, over the shots, of the shot's number less the balls won before it.
     /// </summary>

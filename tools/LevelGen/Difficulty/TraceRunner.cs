@@ -52,10 +52,9 @@ public sealed class TraceRunner : IDisposable
 
     public void Dispose() => _runner.Dispose();
 
-    // Balls left = budget - shots + won back + offers: whatever is unexplained was won back.
     private void OnTurnEnded(PlayBot bot)
     {
-        int gained = App.GameData.ballNum - _budget + bot.Shots - bot.OffersTaken * LevelTrace.OfferSize;
+        int gained = LevelTrace.WonBack(App.GameData.ballNum, _budget, bot.Shots, bot.OffersTaken);
         if (gained > _gained) _gains.Add((bot.Shots, gained - _gained));
         _gained = Math.Max(_gained, gained);
     }
