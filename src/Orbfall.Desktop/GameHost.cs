@@ -152,6 +152,7 @@ public sealed class GameHost
         bool firstFrame = true;
         bool gameShown = false;
         int shots = 0;
+        double nextPlacementLook = 0;
         while (!_quit && !Raylib.WindowShouldClose())
         {
             double now = clock.Elapsed.TotalSeconds;
@@ -183,7 +184,13 @@ public sealed class GameHost
                 }
                 engine.Update(dt);
             }
-            if (!_fullScreen && !Raylib.IsWindowMinimized()) _windowed = CurrentPlacement();
+            // Reading the window's place waits on the display server twice (a sixth of a
+            // millisecond): a few looks a second keep it current, and the exit takes a fresh one.
+            if (now >= nextPlacementLook && !_fullScreen && !Raylib.IsWindowMinimized())
+            {
+                _windowed = CurrentPlacement();
+                nextPlacementLook = now + PlacementLookInterval;
+            }
 
             // A window grown past half size gets the full-size pictures back (read on a worker).
             if (atlas != null && atlas.Fit(box.Scale))
@@ -265,6 +272,9 @@ public sealed class GameHost
     }
 
     private static readonly Color FrameColour = new(12, 8, 28, 255);
+
+    // Seconds between looks at the window's place while it runs.
+    private const double PlacementLookInterval = 0.5;
 
     // Window pixels per frame pixel, as the letterbox draws them.
     private static float WindowScale() =>
@@ -364,6 +374,7 @@ public sealed class GameHost
     private void SavePlacement()
     {
         if (_options.Autoplay || _options.Frames != null) return;
+        if (!_fullScreen && !Raylib.IsWindowMinimized()) _windowed = CurrentPlacement();
         (_windowed with { FullScreen = _fullScreen }).Save(KeyValueStore.Current);
     }
 

@@ -74,13 +74,10 @@ public static class ArtCatalog
         return list;
     }
 
-    /// <summary>
-    /// Paints all pictures (or only those in <paramref name="only"/>), in parallel since each
-    /// is independent.
-    /// </summary>
+    /// <summary>Paints all pictures, in parallel since each is independent.</summary>
     public static List<PictureArt> PaintAll() => Paint(null);
 
-    /// <summary>Paints the pictures of <paramref name="only"/> (all when null).</summary>
+    /// <summary>Paints the pictures of <paramref name="only"/> (all when null), in parallel.</summary>
     public static List<PictureArt> Paint(IReadOnlyCollection<string>? only)
     {
         var recipes = Recipes();

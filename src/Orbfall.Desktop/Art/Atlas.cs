@@ -52,9 +52,6 @@ public sealed class Atlas : IDisposable
     public static int LevelFor(float scale, int mipmaps) =>
         mipmaps > 1 && scale <= 0.5f + 1e-4f ? 1 : 0;
 
-    /// <summary>Packs and uploads the pictures (needs a window).</summary>
-    public static Atlas Build(IReadOnlyList<PictureArt> pictures) => Upload(AtlasImage.Pack(pictures));
-
     /// <summary>
     /// Uploads a packed atlas with its mipmap levels, from <paramref name="firstLevel"/> down
     /// (needs a window). Its pictures are drawn smaller than painted in most windows, so the

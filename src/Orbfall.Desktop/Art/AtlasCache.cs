@@ -35,8 +35,11 @@ public static class AtlasCache
         LoadOrPaint(Path.Combine(dataFolder, FolderName), CurrentKey(), () => AtlasImage.Pack(ArtCatalog.PaintAll()), out fromCache);
 
     /// <summary>The painted atlas of this build if the cache holds a sound copy, else null (nothing is painted).</summary>
-    public static AtlasImage? TryLoad(string dataFolder) =>
-        TryRead(PathFor(Path.Combine(dataFolder, FolderName), CurrentKey()), CurrentKey());
+    public static AtlasImage? TryLoad(string dataFolder)
+    {
+        ulong key = CurrentKey();
+        return TryRead(PathFor(Path.Combine(dataFolder, FolderName), key), key);
+    }
 
     /// <summary>
     /// Hash of what paints the atlas: the painters' assembly and the picture catalogue's, by

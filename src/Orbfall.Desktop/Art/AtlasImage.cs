@@ -139,22 +139,26 @@ public sealed class AtlasImage
         return new AtlasImage(ImageWidth, ImageHeight, chain, Regions, levels);
     }
 
-    // Level 0 is in place at the start of the chain; each later level is made from the one before.
-    private static void FillMipmaps(byte[] chain, int w, int h, int levels)
+    /// <summary>
+    /// Fills the smaller levels of a mipmap chain whose level 0 is in place at its start, each
+    /// made from the one before; pixels are <paramref name="bytesPerPixel"/> bytes (4 for RGBA,
+    /// 2 for the font's gray and alpha), every byte averaged on its own.
+    /// </summary>
+    public static void FillMipmaps(byte[] chain, int w, int h, int levels, int bytesPerPixel = 4)
     {
         int from = 0;
         for (int level = 1; level < levels; level++)
         {
             int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
-            int to = from + w * h * 4;
-            Downsample(chain, from, w, h, to, nw, nh);
+            int to = from + w * h * bytesPerPixel;
+            Downsample(chain, from, w, h, to, nw, nh, bytesPerPixel);
             from = to;
             w = nw;
             h = nh;
         }
     }
 
-    private static void Downsample(byte[] data, int from, int w, int h, int to, int nw, int nh)
+    private static void Downsample(byte[] data, int from, int w, int h, int to, int nw, int nh, int bpp)
     {
         Parallel.For(0, nh, y =>
         {
@@ -162,10 +166,10 @@ public sealed class AtlasImage
             for (int x = 0; x < nw; x++)
             {
                 int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
-                int a = from + (y0 * w + x0) * 4, b = from + (y0 * w + x1) * 4;
-                int c = from + (y1 * w + x0) * 4, d = from + (y1 * w + x1) * 4;
-                int o = to + (y * nw + x) * 4;
-                for (int k = 0; k < 4; k++)
+                int a = from + (y0 * w + x0) * bpp, b = from + (y0 * w + x1) * bpp;
+                int c = from + (y1 * w + x0) * bpp, d = from + (y1 * w + x1) * bpp;
+                int o = to + (y * nw + x) * bpp;
+                for (int k = 0; k < bpp; k++)
                     data[o + k] = (byte)((data[a + k] + data[b + k] + data[c + k] + data[d + k] + 2) >> 2);
             }
         });

@@ -11,14 +11,6 @@ namespace Orbfall.Desktop.Drawing;
 /// </summary>
 public static class FontFile
 {
-    public static byte[]? Read(string path)
-    {
-        byte[] data;
-        try { data = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-        return FirstFont(data);
-    }
-
     /// <summary>The first font of <paramref name="data"/>: the array itself when it is one font, else a patched copy; null when unreadable.</summary>
     public static byte[]? FirstFont(byte[] data)
     {

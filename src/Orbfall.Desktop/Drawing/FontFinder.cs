@@ -18,10 +18,10 @@ public static class FontFinder
 
     private const string Pattern = "sans:weight=bold:lang=zh-cn";
 
-    /// <summary>A font file, or null when fontconfig is missing or finds nothing usable.</summary>
-    public static string? Find() => Find(out _);
-
-    /// <summary>As <see cref="Find()"/>; <paramref name="coversChinese"/> tells whether the font found has Chinese characters.</summary>
+    /// <summary>
+    /// A font file, or null when fontconfig is missing or finds nothing usable;
+    /// <paramref name="coversChinese"/> tells whether the font found has Chinese characters.
+    /// </summary>
     public static string? Find(out bool coversChinese) => Find(FontConfig.Library, out coversChinese);
 
     /// <summary>As <see cref="Find(out bool)"/>, asking the fontconfig library at <paramref name="library"/>.</summary>

@@ -43,9 +43,6 @@ public sealed unsafe class FontLibrary : IDisposable
 
     public int GlyphCount => _codepoints.Count;
 
-    /// <summary>Whole rebuilds of the atlas (the first build counts); adding glyphs that fit is not one.</summary>
-    public int Rebuilds { get; private set; }
-
     public void Require(ReadOnlySpan<int> codepoints)
     {
         foreach (int cp in codepoints)
@@ -87,7 +84,6 @@ public sealed unsafe class FontLibrary : IDisposable
     /// <summary>Rasterises every character and lays out a fresh atlas with room to grow.</summary>
     private void Rebuild()
     {
-        Rebuilds++;
         var cps = _codepoints.OrderBy(c => c).ToArray();
         var glyphs = Rasterise(cps);
         if (glyphs == null)
@@ -131,7 +127,7 @@ public sealed unsafe class FontLibrary : IDisposable
         for (int i = 0; i < width * height; i++) chain[2 * i] = 255;
         if (!Place(glyphs, n, chain))
             Log.Warning($"The font atlas is full; {n - Font.GlyphCount} characters are missing.");
-        DownsampleGrayAlpha(chain, width, height, levels);
+        Art.AtlasImage.FillMipmaps(chain, width, height, levels, bytesPerPixel: 2);
         font = Font;
         fixed (byte* data = chain)
             font.Texture = Raylib.LoadTextureFromImage(new Image
@@ -140,31 +136,6 @@ public sealed unsafe class FontLibrary : IDisposable
             });
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         Font = font;
-    }
-
-    private static void DownsampleGrayAlpha(byte[] chain, int w, int h, int levels)
-    {
-        int from = 0;
-        for (int level = 1; level < levels; level++)
-        {
-            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
-            int to = from + w * h * 2;
-            for (int y = 0; y < nh; y++)
-            {
-                int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
-                for (int x = 0; x < nw; x++)
-                {
-                    int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
-                    int o = to + (y * nw + x) * 2;
-                    chain[o] = 255;
-                    chain[o + 1] = (byte)((chain[from + (y0 * w + x0) * 2 + 1] + chain[from + (y0 * w + x1) * 2 + 1]
-                        + chain[from + (y1 * w + x0) * 2 + 1] + chain[from + (y1 * w + x1) * 2 + 1] + 2) >> 2);
-                }
-            }
-            from = to;
-            w = nw;
-            h = nh;
-        }
     }
 
     /// <summary>Adds glyphs to the atlas in place; false when they do not fit (a rebuild follows).</summary>

@@ -130,6 +130,21 @@ public sealed class StartupCacheTests : IDisposable
         Assert.Equal(9, AtlasImage.FullChain(256, 100)); // 256x100 ... 1x1
     }
 
+    [Fact]
+    public void A_two_byte_chain_halves_in_two_byte_steps()
+    {
+        // The font's gray and alpha: 4 x 2, gray always full, alpha 200 in the left column only.
+        const int w = 4, h = 2, levels = 3;
+        var chain = new byte[AtlasImage.ChainSize(w, h, levels) / 2];
+        for (int i = 0; i < w * h; i++) chain[2 * i] = 255;
+        chain[1] = 200;
+        chain[(1 * w + 0) * 2 + 1] = 200;
+        AtlasImage.FillMipmaps(chain, w, h, levels, bytesPerPixel: 2);
+        Assert.Equal((4 * 2 + 2 * 1 + 1) * 2, chain.Length);
+        Assert.Equal(new byte[] { 255, 100, 255, 0 }, chain.AsSpan(16, 4).ToArray()); // 2 x 1
+        Assert.Equal(new byte[] { 255, 50 }, chain.AsSpan(20, 2).ToArray());          // 1 x 1
+    }
+
     [Theory]
     [InlineData(540, 960, 11, 1)]   // the default window: half size exactly
     [InlineData(541, 960, 11, 1)]   // a wider window letterboxed to the same scale
