@@ -145,12 +145,16 @@ public static class SpecialTargets
     /// </summary>
     public static List<string> CheckNearColouringBallInChessDic_Prop(BoardManager board, int hang, int lie, string keyStr)
     {
-        if (BoardGeometry.IsCell(hang, lie))
-        {
-            BoardSearch.Shared.Paintable(SceneBoard.Of(board), BoardModel.Index(hang, lie), prop: true, s_slots);
-            Repaint(board, Keys(s_slots, first: null), board.ballNextColor);
-        }
+        Repaint(board, ColouringPropFan(board, hang, lie), board.ballNextColor);
         return new List<string> { keyStr };
+    }
+
+    /// <summary>The visible colour and two-colour balls the colouring prop at (hang, lie) repaints; the board is left as it is.</summary>
+    public static List<string> ColouringPropFan(BoardManager board, int hang, int lie)
+    {
+        if (!BoardGeometry.IsCell(hang, lie)) return new List<string>();
+        BoardSearch.Shared.Paintable(SceneBoard.Of(board), BoardModel.Index(hang, lie), prop: true, s_slots);
+        return Keys(s_slots, first: null);
     }
 
     private static readonly List<int> s_slots = new(BoardModel.SlotCount);
