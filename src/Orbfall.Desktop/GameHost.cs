@@ -189,6 +189,8 @@ public sealed class GameHost
             if (atlas != null && atlas.Fit(box.Scale))
             {
                 renderer.Atlas = atlas;
+                // The atlas read for it is garbage now, ten megabytes on the large-object heap.
+                CollectNow();
                 Log.Debug("The window shows the pictures past half size: the full-size level is uploaded.");
             }
             renderer.Prepare(engine, box.Scale);
@@ -257,9 +259,7 @@ public sealed class GameHost
     {
         var image = art.Take();
         // Only the complete set can be read again; the loader's few pictures keep every level.
-        var atlas = art.Complete
-            ? Atlas.Upload(image, Atlas.LevelFor(windowScale, image.Mipmaps), reload)
-            : Atlas.Upload(image);
+        var atlas = Atlas.Upload(image, Atlas.LevelFor(windowScale, image.Mipmaps), art.Complete ? reload : null);
         if (art.Complete) WindowIcon.Apply(image);
         return atlas;
     }
@@ -398,7 +398,11 @@ public sealed class GameHost
         if (atlas.FirstLevel > 0)
         {
             // Handed to the renderer again so its hashes and the sky layer see the new texture.
-            if (atlas.Refine()) renderer.Atlas = atlas;
+            if (atlas.Refine())
+            {
+                renderer.Atlas = atlas;
+                CollectNow();
+            }
             else Console.Error.WriteLine("The full-size pictures could not be read again; the screenshot is drawn from the half-size ones.");
         }
         renderer.Prepare(engine, 1f);
