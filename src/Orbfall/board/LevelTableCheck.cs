@@ -21,21 +21,24 @@ public static class LevelTableCheck
 
         for (int row = startRow; row < table.RowCount; row++)
         {
-            string where = string.Format("Level table {0}, row {1} (level {2})", table.Name, row + 1, table.Read(row, "level"));
             string budget = table.Read(row, "ballNum");
             if (!int.TryParse(budget, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int balls))
-                problems.Add(string.Format("{0}: ballNum \"{1}\" is not a whole number.", where, budget));
+                problems.Add(string.Format("{0}: ballNum \"{1}\" is not a whole number.", Where(table, row), budget));
             else if (balls <= 0)
-                problems.Add(string.Format("{0}: ballNum is {1}; a level needs at least one ball to shoot.", where, balls));
+                problems.Add(string.Format("{0}: ballNum is {1}; a level needs at least one ball to shoot.", Where(table, row), balls));
 
             string map = table.Read(row, "map");
             if (map.Length > MapCodec.MaxLength)
-                problems.Add(string.Format("{0}: the map has {1} characters; the board holds {2}.", where, map.Length, MapCodec.MaxLength));
+                problems.Add(string.Format("{0}: the map has {1} characters; the board holds {2}.", Where(table, row), map.Length, MapCodec.MaxLength));
             if (!PlacesABall(map))
-                problems.Add(string.Format("{0}: the map places no ball, so the level would have nothing to clear.", where));
+                problems.Add(string.Format("{0}: the map places no ball, so the level would have nothing to clear.", Where(table, row)));
         }
         return problems;
     }
+
+    // Only a row with a problem is named: the sound rows checked at start-up build no text.
+    private static string Where(CsvTable table, int row) =>
+        string.Format("Level table {0}, row {1} (level {2})", table.Name, row + 1, table.Read(row, "level"));
 
     // Whether any character of the map lands on a real cell (not "0", not an even row's filler).
     private static bool PlacesABall(string map)

@@ -376,8 +376,7 @@ public sealed class LandingResolver
         {
             if (!_m.Has(s)) continue;
             _m.Cloud[s] = false;
-            if (_m.Kind[s] != color) Rebuild(s, color);
-            _m.Double1[s] = _m.Double2[s] = BallColor.other;
+            _m.Paint(s, color);
         }
     }
 

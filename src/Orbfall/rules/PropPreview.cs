@@ -62,29 +62,35 @@ public static class PropPreview
     /// <summary>Keeps the visible part of the laser list and highlights it.</summary>
     public static void ShowLaserPropResultBallSelectBg(BoardManager board)
     {
-        var visible = board.GetViewBallInList(board.keyList_laser);
-        board.keyList_laser.Clear();
-        board.keyList_laser.AddRange(visible);
-        ShowPropResultBallSelectBg(board, board.keyList_laser);
+        // Every aim frame with the laser loaded comes here: the list is filtered where it stands.
+        var list = board.keyList_laser;
+        int top = board.GetViewTopChsessLineNum();
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var key = list[i];
+            if (key == null || !board.chessDic.TryGetValue(key, out var ball) || ball.DicKey_hang < top) continue;
+            if (list.IndexOf(key, 0, kept) >= 0) continue;
+            list[kept++] = key;
+        }
+        list.RemoveRange(kept, list.Count - kept);
+        ShowPropResultBallSelectBg(board, list);
     }
 
-    /// <summary>The bomb prop's area: the cell and every live ball up to three rings around it.</summary>
+    /// <summary>
+    /// The bomb prop's area: the key, then every visible live ball up to three rings around it,
+    /// from the same search the prop's landing takes its targets from.
+    /// </summary>
     public static List<string> CheckNearBoomBallInChessDic_Prop(BoardManager board, int hang, int lie, string keyStr)
     {
-        var list = new List<string> { keyStr };
-        foreach (var key in BoardGeometry.CheckNearBallKeyFromXY_36(hang, lie))
-            if (board.chessDic.ContainsKey(key)) BoardGeometry.ListAddItem(list, key);
+        var list = SpecialTargets.CheckNearBoomBallInChessDic_Prop(board, hang, lie, keyStr);
+        if (list.Count == 0 || list[0] != keyStr) list.Insert(0, keyStr);
         return list;
     }
 
-    /// <summary>The colouring prop's fan: the colour and two-colour balls of the upward cone.</summary>
-    public static List<string> CheckNearColouringBallFromXY_Prop(BoardManager board, int hang, int lie)
-    {
-        var list = new List<string>();
-        foreach (var key in BoardGeometry.CheckNearBallKeyFromXY_17(hang, lie))
-            if (board.chessDic.TryGetValue(key, out var ball) && ball.IsCommonBall()) list.Add(key);
-        return list;
-    }
+    /// <summary>The colouring prop's fan: the visible colour and two-colour balls of the upward cone, as the prop repaints them.</summary>
+    public static List<string> CheckNearColouringBallFromXY_Prop(BoardManager board, int hang, int lie) =>
+        SpecialTargets.ColouringPropFan(board, hang, lie);
 
     /// <summary>Every live ball of row <paramref name="hang"/>.</summary>
     public static List<string> CheckNearFlashBallInChessDic(BoardManager board, int hang)

@@ -116,13 +116,15 @@ public static class SpecialTargets
 
     // ---- colouring --------------------------------------------------------------------------------
 
-    /// <summary>The live colour and two-colour balls next to (<paramref name="hang"/>, <paramref name="lie"/>): what a colouring ball may repaint.</summary>
+    /// <summary>
+    /// The visible live colour and two-colour balls next to (<paramref name="hang"/>, <paramref name="lie"/>):
+    /// what a colouring ball repaints; the board is left as it is.
+    /// </summary>
     public static List<string> CheckNearColouringBallFromXY(BoardManager board, int hang, int lie, string? keyStr = null)
     {
-        var list = new List<string>();
-        foreach (var key in BoardGeometry.CheckNearBallKeyFromXY_6(hang, lie))
-            if (board.chessDic.TryGetValue(key, out var ball) && ball.IsCommonBall()) list.Add(key);
-        return list;
+        if (!BoardGeometry.IsCell(hang, lie)) return new List<string>();
+        BoardSearch.Shared.Paintable(SceneBoard.Of(board), BoardModel.Index(hang, lie), prop: false, s_slots);
+        return Keys(s_slots, first: null);
     }
 
     /// <summary>
@@ -131,11 +133,7 @@ public static class SpecialTargets
     /// </summary>
     public static List<string> CheckNearColouringBallInChessDic(BoardManager board, int hang, int lie, string keyStr)
     {
-        if (BoardGeometry.IsCell(hang, lie))
-        {
-            BoardSearch.Shared.Paintable(SceneBoard.Of(board), BoardModel.Index(hang, lie), prop: false, s_slots);
-            Repaint(board, Keys(s_slots, first: null), board.ballNextColor);
-        }
+        Repaint(board, CheckNearColouringBallFromXY(board, hang, lie, keyStr), board.ballNextColor);
         return new List<string> { keyStr };
     }
 
@@ -145,12 +143,16 @@ public static class SpecialTargets
     /// </summary>
     public static List<string> CheckNearColouringBallInChessDic_Prop(BoardManager board, int hang, int lie, string keyStr)
     {
-        if (BoardGeometry.IsCell(hang, lie))
-        {
-            BoardSearch.Shared.Paintable(SceneBoard.Of(board), BoardModel.Index(hang, lie), prop: true, s_slots);
-            Repaint(board, Keys(s_slots, first: null), board.ballNextColor);
-        }
+        Repaint(board, ColouringPropFan(board, hang, lie), board.ballNextColor);
         return new List<string> { keyStr };
+    }
+
+    /// <summary>The visible colour and two-colour balls the colouring prop at (hang, lie) repaints; the board is left as it is.</summary>
+    public static List<string> ColouringPropFan(BoardManager board, int hang, int lie)
+    {
+        if (!BoardGeometry.IsCell(hang, lie)) return new List<string>();
+        BoardSearch.Shared.Paintable(SceneBoard.Of(board), BoardModel.Index(hang, lie), prop: true, s_slots);
+        return Keys(s_slots, first: null);
     }
 
     private static readonly List<int> s_slots = new(BoardModel.SlotCount);

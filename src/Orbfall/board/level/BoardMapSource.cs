@@ -18,12 +18,13 @@ public static class BoardMapSource
     /// Balls the map in play places, counted as <see cref="ConfigManager.allBallNum"/> counts the
     /// level's: a trial's star bar measures the editor's board, not the level it stands in for.
     /// </summary>
-    public static int AllBallNum()
+    public static int AllBallNum() => TryPlayBoard?.Invoke() is { } board ? CountPlaced(board) : App.ConfigManager.allBallNum;
+
+    /// <summary>Characters of a map other than "0", filler positions included: the count the star bar measures against.</summary>
+    public static int CountPlaced(char[] map)
     {
-        var board = TryPlayBoard?.Invoke();
-        if (board == null) return App.ConfigManager.allBallNum;
         int n = 0;
-        foreach (char c in board)
+        foreach (char c in map)
             if (c != MapCodec.EmptyCode) n++;
         return n;
     }

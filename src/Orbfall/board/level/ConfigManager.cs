@@ -118,16 +118,7 @@ public sealed class ConfigManager : SingletonComponent<ConfigManager>
     public void ResetLastMap() => lastMap = Array.Empty<char>();
 
     /// <summary>Balls the level map places: every character other than "0", filler positions included.</summary>
-    public int allBallNum
-    {
-        get
-        {
-            int n = 0;
-            foreach (char c in map)
-                if (c != MapCodec.EmptyCode) n++;
-            return n;
-        }
-    }
+    public int allBallNum => BoardMapSource.CountPlaced(map);
 
     /// <summary>
     /// The row used for level <paramref name="index"/>: its own row inside the table; past it, a

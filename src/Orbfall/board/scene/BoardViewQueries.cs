@@ -5,6 +5,8 @@ namespace Orbfall.Board;
 /// <summary>
 /// Questions about the balls the player can see: those at or below the top visible row. Balls
 /// scrolled out above the view never count, so launcher colours and specials stay usable.
+/// They take the board's own dictionary type: its enumerator is a struct, so the aim preview's
+/// per-frame look at the top row boxes nothing.
 /// </summary>
 public static class BoardViewQueries
 {
@@ -12,7 +14,7 @@ public static class BoardViewQueries
     /// The top visible row: the smallest row among the balls whose world y is at or below
     /// <paramref name="viewTopY"/>; 80 when there is none.
     /// </summary>
-    public static int GetViewTopChsessLineNum(IReadOnlyDictionary<string, Chess> chessDic, float viewTopY)
+    public static int GetViewTopChsessLineNum(Dictionary<string, Chess> chessDic, float viewTopY)
     {
         int top = BoardGeometry.LineNum;
         foreach (var ball in chessDic.Values)
@@ -21,7 +23,7 @@ public static class BoardViewQueries
     }
 
     /// <summary>Keys of the balls at or below the top visible row, in map order.</summary>
-    public static List<string> GetInViewBallKeyList(IReadOnlyDictionary<string, Chess> chessDic, float viewTopY)
+    public static List<string> GetInViewBallKeyList(Dictionary<string, Chess> chessDic, float viewTopY)
     {
         int top = GetViewTopChsessLineNum(chessDic, viewTopY);
         var keys = new List<string>();
@@ -32,7 +34,7 @@ public static class BoardViewQueries
 
     /// <summary>The keys of <paramref name="list"/>, in its order and once each, that hold a visible ball.</summary>
     public static List<string> GetViewBallInList(
-        IReadOnlyDictionary<string, Chess> chessDic, float viewTopY, IEnumerable<string> list)
+        Dictionary<string, Chess> chessDic, float viewTopY, IEnumerable<string> list)
     {
         int top = GetViewTopChsessLineNum(chessDic, viewTopY);
         var keys = new List<string>();
@@ -46,7 +48,7 @@ public static class BoardViewQueries
 
     /// <summary>Visible ordinary-colour balls, and two-colour balls when <paramref name="adddoubleball"/>.</summary>
     public static List<string> ViewBallColorBall(
-        IReadOnlyDictionary<string, Chess> chessDic, float viewTopY, bool adddoubleball = true)
+        Dictionary<string, Chess> chessDic, float viewTopY, bool adddoubleball = true)
     {
         var keys = GetInViewBallKeyList(chessDic, viewTopY);
         keys.RemoveAll(key =>
@@ -59,7 +61,7 @@ public static class BoardViewQueries
 
     /// <summary>Whether a visible ball carries <paramref name="color"/>; a two-colour ball counts with either colour.</summary>
     public static bool BallColorInViewBall(
-        IReadOnlyDictionary<string, Chess> chessDic, float viewTopY, BallColor color, bool adddoubleball = true)
+        Dictionary<string, Chess> chessDic, float viewTopY, BallColor color, bool adddoubleball = true)
     {
         foreach (var key in ViewBallColorBall(chessDic, viewTopY, adddoubleball))
         {
@@ -76,7 +78,7 @@ public static class BoardViewQueries
     /// ordinary colour when none is visible.
     /// </summary>
     public static BallColor RandomViewBall(
-        IReadOnlyDictionary<string, Chess> chessDic, float viewTopY, bool adddoubleball = true)
+        Dictionary<string, Chess> chessDic, float viewTopY, bool adddoubleball = true)
     {
         var keys = ViewBallColorBall(chessDic, viewTopY, adddoubleball);
         if (keys.Count == 0) return BallColorPicker.RandomBall();

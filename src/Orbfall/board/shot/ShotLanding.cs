@@ -66,8 +66,12 @@ public static class ShotLanding
     {
         string answer = CellKey.Of(hang, lie);
         float best = float.PositiveInfinity;
-        foreach (var key in BoardGeometry.CheckNearBallKeyFromXY_6(hang, lie))
+        // Runs every frame of a drag that ends inside a ball: the slots and the cached keys allocate nothing.
+        Span<int> near = stackalloc int[6];
+        int n = BoardGeometry.NearSlots6(hang, lie, near);
+        for (int i = 0; i < n; i++)
         {
+            var key = CellKey.Of(BoardModel.HangOf(near[i]), BoardModel.LieOf(near[i]));
             if (board.chessDic.ContainsKey(key) || !board.posDic.TryGetValue(key, out var anchor)) continue;
             float d = Vector3.Distance(pos, anchor.Position);
             if (d < best)
