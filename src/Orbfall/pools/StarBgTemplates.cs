@@ -71,6 +71,7 @@ public static class StarBgTemplates
             image.Size = size;
             image.Color = color;
             image.RaycastTarget = false;
+            image.Pace = DrawPace.Decoration;
             return;
         }
         var sprite = star.AddComponent<SpriteRenderer>();
@@ -78,6 +79,7 @@ public static class StarBgTemplates
         sprite.Size = size;
         sprite.Color = color;
         sprite.SortingOrder = StarOrder;
+        sprite.Pace = DrawPace.Decoration;
     }
 
     /// <summary>Faint sparks that appear all over the screen, drift and fade, a few every second.</summary>
@@ -104,6 +106,7 @@ public static class StarBgTemplates
         e.StartAlpha = 0.8f;
         e.Color = Color.FromHex(0xE8E0FF);
         e.SortingOrder = LayerOrder;
+        e.Pace = DrawPace.Decoration;
         return e;
     }
 }
