@@ -150,6 +150,7 @@ public sealed class GameHost
         buildScene(this, engine);
         Log.Debug($"Start-up took {ProcessClock.ElapsedMilliseconds:0} ms from process start (font: {fonts.Path ?? "built-in"}).");
 
+        if (_options.Stats) stats.Start(FrameStats.ProcessCpuSeconds());
         var clock = Stopwatch.StartNew();
         double last = 0, next = 0;
         int frames = 0;
@@ -208,7 +209,7 @@ public sealed class GameHost
             renderer.Prepare(engine);
             bool whole = renderer.Track(tracker);
             if (whole) gate.Invalidate();
-            var redraw = gate.Decide(tracker.MotionChanged, tracker.DecorationChanged, windowWidth, windowHeight, now);
+            var redraw = gate.Decide(tracker.MotionChanged, tracker.DecorationChanged, tracker.AmbientChanged, windowWidth, windowHeight, now);
             if (redraw != Redraw.None)
             {
                 if (kept.Fit(windowWidth, windowHeight)) redraw = Redraw.Whole;
@@ -220,11 +221,16 @@ public sealed class GameHost
                 else if (redraw == Redraw.Changes)
                 {
                     changed.Clear();
-                    tracker.Commit(changed);
+                    tracker.Commit(changed, gate.IncludesAmbient);
                     damage.Build(changed, box.Scale, box.OffsetX, box.OffsetY, windowWidth, windowHeight);
                 }
-                renderer.PrepareSky();
-                if (redraw != Redraw.Present) DrawAreas(renderer, kept, damage, box);
+                // The sky layer holds the ambient glows: left as it is while their changes wait,
+                // so areas drawn again meanwhile match what stays on screen round them.
+                if (redraw != Redraw.Present)
+                {
+                    renderer.PrepareSky(refresh: gate.IncludesAmbient || damage.Whole);
+                    DrawAreas(renderer, kept, damage, box);
+                }
                 Raylib.BeginDrawing();
                 kept.Present();
                 Raylib.EndDrawing();
@@ -274,7 +280,7 @@ public sealed class GameHost
             tracker.Commit(changed);
             if (whole) damage.SetWhole(w, h);
             else damage.Build(changed, box.Scale, box.OffsetX, box.OffsetY, w, h);
-            renderer.PrepareSky();
+            renderer.PrepareSky(refresh: true);
             DrawAreas(renderer, kept, damage, box);
             keptCheck = CompareWithWhole(renderer, kept, box);
         }
@@ -336,6 +342,7 @@ public sealed class GameHost
         var cb = Raylib.LoadImageColors(b);
         int differ = 0, n = a.Width * a.Height;
         for (int i = 0; i < n; i++)
+            if (ca[i].R != cb[i].R || ca[i].G != cb[i].G || ca[i].B != cb[i].B) differ++;
         Raylib.UnloadImageColors(ca);
         Raylib.UnloadImageColors(cb);
         Raylib.UnloadImage(a);

@@ -26,6 +26,9 @@ public sealed class DamageTracker
     /// <summary>Whether the frame fed since <see cref="Begin"/> has a change of a decoration.</summary>
     public bool DecorationChanged { get; private set; }
 
+    /// <summary>Whether the frame fed since <see cref="Begin"/> has a change of something ambient.</summary>
+    public bool AmbientChanged { get; private set; }
+
     /// <summary>Primitives in the frame fed last.</summary>
     public int Count => _frame.Count;
 
@@ -37,6 +40,7 @@ public sealed class DamageTracker
         _matched = 0;
         MotionChanged = false;
         DecorationChanged = false;
+        AmbientChanged = false;
     }
 
     /// <summary>One primitive of the frame, in drawing order.</summary>
@@ -55,7 +59,7 @@ public sealed class DamageTracker
             shown.Generation = _generation;
             _matched++;
         }
-        if (changed) Note(isNew ? pace : Calmer(pace, shown.Pace));
+        if (changed) Note(isNew ? pace : Faster(pace, shown.Pace));
         _frame.Add(new Pending(key, hash, bounds, pace, changed, old));
     }
 
@@ -67,19 +71,26 @@ public sealed class DamageTracker
         {
             if (shown.Generation == _generation) continue;
             Note(shown.Pace);
-            if (MotionChanged) return;
         }
     }
 
     /// <summary>
     /// The frame fed last is being drawn: adds to <paramref name="damage"/> (when given) the areas
     /// whose picture differs from what the screen shows, and remembers that frame as shown.
+    /// Without <paramref name="ambient"/>, ambient changes are left out and stay pending.
     /// </summary>
-    public void Commit(List<Area>? damage)
+    public void Commit(List<Area>? damage, bool ambient = true)
     {
+        int pendingNew = 0;
         foreach (var p in _frame)
         {
             if (!p.Changed) continue;
+            if (!ambient && p.Pace == DrawPace.Ambient)
+            {
+                // Left as the screen shows it; one that is new is not on screen at all.
+                if (!_shown.ContainsKey(p.Key)) pendingNew++;
+                continue;
+            }
             if (damage != null)
             {
                 if (!p.Old.IsEmpty) damage.Add(p.Old);
@@ -88,11 +99,12 @@ public sealed class DamageTracker
             _shown[p.Key] = new Shown(p.Hash, p.Bounds, p.Pace, _generation);
         }
         // Every entry left from before that this frame did not draw is gone from the screen.
-        if (_shown.Count == _frame.Count) return;
+        if (_shown.Count + pendingNew == _frame.Count) return;
         _gone.Clear();
         foreach (var (key, shown) in _shown)
         {
             if (shown.Generation == _generation) continue;
+            if (!ambient && shown.Pace == DrawPace.Ambient) continue;
             if (damage != null) damage.Add(shown.Bounds);
             _gone.Add(key);
         }
@@ -106,12 +118,12 @@ public sealed class DamageTracker
     private void Note(DrawPace pace)
     {
         if (pace == DrawPace.Motion) MotionChanged = true;
-        else DecorationChanged = true;
+        else if (pace == DrawPace.Decoration) DecorationChanged = true;
+        else AmbientChanged = true;
     }
 
-    // A primitive that turns from decoration into motion (or back) shows its change at the faster pace.
-    private static DrawPace Calmer(DrawPace now, DrawPace before) =>
-        now == DrawPace.Motion || before == DrawPace.Motion ? DrawPace.Motion : DrawPace.Decoration;
+    // A primitive whose pace changed shows its change at the faster of the two.
+    private static DrawPace Faster(DrawPace now, DrawPace before) => now < before ? now : before;
 
     private readonly record struct Key(object Owner, int Part);
 

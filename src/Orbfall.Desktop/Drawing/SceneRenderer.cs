@@ -161,10 +161,10 @@ public sealed unsafe class SceneRenderer
 
     /// <summary>
     /// Brings the sky layer up to date for the prepared frame (drawn again only when its sprites
-    /// would look different) and has <see cref="Draw()"/> stretch it in their place. Call outside
-    /// any drawing or texture mode.
+    /// would look different, and, without <paramref name="refresh"/>, only if it was never drawn)
+    /// and has <see cref="Draw()"/> stretch it in their place. Call outside any drawing or texture mode.
     /// </summary>
-    public void PrepareSky()
+    public void PrepareSky(bool refresh = true)
     {
         if (_skyCount == 0) return;
         _drawing = false;
@@ -182,7 +182,7 @@ public sealed unsafe class SceneRenderer
             Raylib.SetTextureWrap(_sky.Texture, TextureWrap.Clamp);
             _skyLoaded = true;
         }
-        if (_skyValid && hash == _skyHash) return;
+        if (_skyValid && (hash == _skyHash || !refresh)) return;
         _skyHash = hash;
         _skyValid = true;
         Raylib.BeginTextureMode(_sky);

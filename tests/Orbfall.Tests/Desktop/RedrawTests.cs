@@ -25,7 +25,7 @@ public class RedrawTests
                 (3.1, false, true, false, W, Redraw.Changes),
                 (3.15, false, true, false, W, Redraw.None),
                 (3.2, false, true, false, W, Redraw.None),
-                (3.27, false, true, false, W, Redraw.Changes),
+                (3.31, false, true, false, W, Redraw.Changes),
             }
         },
         {
@@ -57,7 +57,7 @@ public class RedrawTests
         foreach (var s in steps)
         {
             if (s.Input) gate.NoteInput(s.At);
-            Assert.True(s.Shown == gate.Decide(s.Motion, s.Decoration, s.Width, H, s.At), $"{name}: step at {s.At}");
+            Assert.True(s.Shown == gate.Decide(s.Motion, s.Decoration, false, s.Width, H, s.At), $"{name}: step at {s.At}");
         }
     }
 
@@ -65,9 +65,9 @@ public class RedrawTests
     public void Invalidate_draws_the_next_frame_whole()
     {
         var gate = new RedrawGate();
-        Assert.Equal(Redraw.Whole, gate.Decide(true, false, W, H, 0));
+        Assert.Equal(Redraw.Whole, gate.Decide(true, false, false, W, H, 0));
         gate.Invalidate();
-        Assert.Equal(Redraw.Whole, gate.Decide(false, false, W, H, 0.017));
+        Assert.Equal(Redraw.Whole, gate.Decide(false, false, false, W, H, 0.017));
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public class RedrawTests
         Assert.Equal(100, stats.Frames);
         Assert.Equal(50, stats.Drawn);
         var report = stats.Report();
-        foreach (var part in new[] { "Frames: 100 (50 drawn", "p50 50.00 ms", "p99 99.00 ms", "CPU:", "Peak memory:", "GC: gen0" })
+        foreach (var part in new[] { "Frames: 100 (50 drawn", "Drawn: 50.0 % of the steps", "ms of CPU per drawn frame", "p50 50.00 ms", "p99 99.00 ms", "CPU:", "Peak memory:", "GC: gen0" })
             Assert.Contains(part, report);
     }
 
