@@ -268,7 +268,7 @@ public sealed class GameHost
         AccessSettings.Changed -= restyle;
         Log.Debug($"Ran {frames} frames, {engine.Time.Now:0.00} s of game time.");
         string? keptCheck = null;
-        if (_options.Stats && !Raylib.WindowShouldClose())
+        if (_options.CheckRedraw && !Raylib.WindowShouldClose())
         {
             // The last changes still waiting for their pace are drawn, then the kept picture is
             // held against the same frame drawn whole: any difference is a fault of the areas.

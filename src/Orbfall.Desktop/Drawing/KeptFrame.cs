@@ -1,12 +1,12 @@
-using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Orbfall.Desktop.Drawing;
 
 /// <summary>
 /// The window's picture, kept in a texture of the window's size: a step draws again only the
-/// areas that changed into it, and every presented frame copies it to the window one to one,
-/// with blending off (the picture is opaque; its alpha is not a coverage to blend by).
+/// areas that changed into it, and every presented frame copies it to the window one to one
+/// (the picture is opaque; its alpha is not a coverage to blend by).
 /// </summary>
 public sealed class KeptFrame : IDisposable
 {
@@ -39,13 +39,21 @@ public sealed class KeptFrame : IDisposable
     public void Present()
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        // Render textures are stored bottom row first.
-        var src = new Rectangle(0, 0, Width, -Height);
-        Raylib.DrawTextureRec(_target.Texture, src, Vector2.Zero, Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        // A framebuffer blit, not a textured quad: one to one it is a plain copy, no shading per
+        // pixel. Both are stored bottom row first, so nothing flips.
+        Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        rlBlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, ColourBufferBit);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
     }
+
+    private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
+    private const int ColourBufferBit = 0x4000;
+
+    // The binding of this call in the C# package takes no arguments; the library's own takes these.
+    [DllImport("raylib", CallingConvention = CallingConvention.Cdecl)]
+    private static extern void rlBlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight,
+        int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     public void Dispose()
     {

@@ -96,6 +96,46 @@ public class DamageTests
     }
 
     [Fact]
+    public void Ambient_changes_wait_until_they_are_committed_with_their_pace()
+    {
+        var glowAt = new Area(0, 0, 700, 700);
+        var glow = new Prim(new object(), 0, 5, glowAt, DrawPace.Ambient);
+        var tracker = Showing(Resting.Append(glow).ToArray());
+        var breathed = Resting.Append(glow with { Look = 6 }).ToArray();
+        Feed(tracker, breathed);
+        Assert.True(tracker.AmbientChanged);
+        Assert.False(tracker.MotionChanged || tracker.DecorationChanged);
+
+        // Drawn for something else: the glow is left as the screen shows it.
+        var damage = new List<Area>();
+        tracker.Commit(damage, ambient: false);
+        Assert.Empty(damage);
+        Feed(tracker, breathed);
+        Assert.True(tracker.AmbientChanged);
+
+        // Its turn: drawn and shown.
+        tracker.Commit(damage, ambient: true);
+        Assert.Equal(new[] { glowAt, glowAt }, damage);
+        Feed(tracker, breathed);
+        Assert.False(tracker.AmbientChanged);
+    }
+
+    [Fact]
+    public void An_ambient_primitive_that_went_is_kept_until_ambient_changes_are_drawn()
+    {
+        var glow = new Prim(new object(), 0, 5, new Area(0, 0, 700, 700), DrawPace.Ambient);
+        var tracker = Showing(Resting.Append(glow).ToArray());
+        Feed(tracker, Resting);
+        var damage = new List<Area>();
+        tracker.Commit(damage, ambient: false);
+        Assert.Empty(damage);
+        Feed(tracker, Resting);
+        Assert.True(tracker.AmbientChanged);
+        tracker.Commit(damage, ambient: true);
+        Assert.Equal(new[] { glow.Bounds }, damage);
+    }
+
+    [Fact]
     public void Cleared_tracker_sees_everything_as_new()
     {
         var tracker = Showing(Resting);

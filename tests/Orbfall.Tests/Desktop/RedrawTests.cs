@@ -62,6 +62,27 @@ public class RedrawTests
     }
 
     [Fact]
+    public void Ambient_changes_keep_their_own_pace_even_during_motion()
+    {
+        var gate = new RedrawGate();
+        Assert.Equal(Redraw.Whole, gate.Decide(true, false, false, W, H, 0));
+        Assert.True(gate.IncludesAmbient);
+        Assert.Equal(Redraw.None, gate.Decide(false, false, true, W, H, 0.05));
+        // Motion is drawn at once, without the glows that are not due.
+        Assert.Equal(Redraw.Changes, gate.Decide(true, false, true, W, H, 0.067));
+        Assert.False(gate.IncludesAmbient);
+        Assert.Equal(Redraw.Changes, gate.Decide(true, false, true, W, H, 0.1));
+        Assert.True(gate.IncludesAmbient);
+        // Calm: twice a second, alone.
+        Assert.Equal(Redraw.Changes, gate.Decide(false, false, true, W, H, 3.2));
+        Assert.True(gate.IncludesAmbient);
+        Assert.Equal(Redraw.None, gate.Decide(false, false, true, W, H, 3.5));
+        Assert.False(gate.IncludesAmbient);
+        Assert.Equal(Redraw.Changes, gate.Decide(false, false, true, W, H, 3.7));
+        Assert.True(gate.IncludesAmbient);
+    }
+
+    [Fact]
     public void Invalidate_draws_the_next_frame_whole()
     {
         var gate = new RedrawGate();
@@ -89,9 +110,10 @@ public class RedrawTests
     }
 
     [Fact]
-    public void Stats_flag_parses()
+    public void Stats_and_check_flags_parse()
     {
         Assert.True(HostOptions.Parse(new[] { "--stats", "--frames", "5" }, out _)!.Stats);
+        Assert.True(HostOptions.Parse(new[] { "--check-redraw" }, out _)!.CheckRedraw);
         Assert.False(HostOptions.Parse(Array.Empty<string>(), out _)!.Stats);
     }
 }
