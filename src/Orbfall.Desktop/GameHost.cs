@@ -243,7 +243,12 @@ public sealed class GameHost
             // Only a --stats run keeps the figures; the list would otherwise grow for the whole session.
             if (_options.Stats) stats.Add(clock.Elapsed.TotalSeconds - now, draw);
             // F9, not F12: the window library already answers F12 with its own window-sized capture.
-            if (input.WasPressed(KeyboardKey.F9)) SaveScreenshot(renderer, engine, NextShotPath(++shots));
+            if (input.WasPressed(KeyboardKey.F9))
+            {
+                SaveScreenshot(renderer, engine, NextShotPath(++shots));
+                // The shot brought the sky layer (and perhaps the pictures) up to date past what the kept picture shows.
+                gate.Invalidate();
+            }
 
             if (firstFrame)
             {
