@@ -45,7 +45,7 @@ public sealed class DataManager : Singleton<DataManager>
     public void Load()
     {
         var data = Data;
-        if (SaveManager.Instance.Load(SaveKey, ref data, logText: true) && BringIntoRange(data)) mIsDirty = true;
+        if (SaveManager.Instance.Load(SaveKey, ref data, logText: true, out bool repaired) && (BringIntoRange(data) | repaired)) mIsDirty = true;
         mData = data;
     }
 

@@ -115,7 +115,8 @@ public sealed class TimeRecord : Singleton<TimeRecord>
 
     public bool Save() => SaveManager.Instance.Save(SAVE_KEY, mData);
 
-    public void Load() => SaveManager.Instance.Load(SAVE_KEY, ref mData, logText: false);
+    // Init marks the record dirty in any case, so a repaired one is written back too.
+    public void Load() => SaveManager.Instance.Load(SAVE_KEY, ref mData, logText: false, out _);
 
     /// <summary>
     /// Milliseconds from 1970-01-01 UTC to the local time <paramref name="time"/>, rounded to the

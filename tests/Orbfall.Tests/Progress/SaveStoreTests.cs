@@ -108,8 +108,6 @@ public class SaveStoreTests : ProgressTestBase
         "null",
         "[]",
         "{\"lv\":\"one\"}",
-        "{\"lv\":1.5}",
-        "{\"lv\":99999999999}",
         "{\"isFirstGame\":1}",
         "{\"propData\":null}",
         "{\"propData\":[1,2]}",

@@ -145,6 +145,13 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
     }
 
+    /// <summary>
+    /// Tells the player that a record read from the store was partly unreadable and repaired;
+    /// <paramref name="keptUnder"/> is the key that holds the original text.
+    /// </summary>
+    public void ReportRepaired(string detail, string keptUnder) =>
+        Report(new StoreProblem(StoreProblemKind.Repaired, FilePath, detail, keptUnder));
+
     // ---- file format -------------------------------------------------------------------
 
     private void WriteDocument(Stream stream)
