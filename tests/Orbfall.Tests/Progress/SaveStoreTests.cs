@@ -20,9 +20,9 @@ public class SaveStoreTests : ProgressTestBase
     {
         { new DataSave(), "{\"propData\":{\"keys\":[],\"values\":[]},\"levelStarRecord\":{\"keys\":[],\"values\":[]},\"lv\":0,\"preLv\":0,\"isFirstGame\":true}" },
         { WonOneLevelRecord(), WonOneLevel },
-        { new TimeData(), "{\"lastGameTicks\":-1,\"gameDays\":-1,\"nextSignTime\":-1,\"signDays\":-1}" },
-        { new TimeData { lastGameTicks = 638456256000000000, gameDays = 12, nextSignTime = 1710086400000, signDays = 6 },
-          "{\"lastGameTicks\":638456256000000000,\"gameDays\":12,\"nextSignTime\":1710086400000,\"signDays\":6}" },
+        { new TimeData(), "{\"lastGameTicks\":-1,\"gameDays\":-1,\"nextSignTime\":-1,\"signDays\":-1,\"latestDayTicks\":-1}" },
+        { new TimeData { lastGameTicks = 638456256000000000, gameDays = 12, nextSignTime = 1710086400000, signDays = 6, latestDayTicks = 638456256000000000 },
+          "{\"lastGameTicks\":638456256000000000,\"gameDays\":12,\"nextSignTime\":1710086400000,\"signDays\":6,\"latestDayTicks\":638456256000000000}" },
         { new TaskData(), "{\"logIn\":1,\"passLevelNum\":0,\"onLineTime\":0,\"gatherBallNum\":0,\"advAwardNum\":0,\"receiveTeskAwardList\":[]}" },
         { new TaskData { passLevelNum = 7, onLineTime = 15, gatherBallNum = 233, advAwardNum = 10, receiveTeskAwardList = { 1, 5, 3 } },
           "{\"logIn\":1,\"passLevelNum\":7,\"onLineTime\":15,\"gatherBallNum\":233,\"advAwardNum\":10,\"receiveTeskAwardList\":[1,5,3]}" },
