@@ -54,7 +54,7 @@ public static class Program
         Log.Sink += sink;
 
         string? trialMap = null;
-        if (options.TryMap != null && !TryReadMap(options.TryMap, out trialMap)) return 2;
+        if (options.TryMap != null && !TrialMapFile.TryRead(options.TryMap, Console.Error, out trialMap)) return 2;
 
         // The bot's wins are not the player's: autoplay keeps its progress in memory.
         DataFolderLock? folderLock = null;
@@ -153,27 +153,6 @@ public static class Program
             App.Init();
             if (options.Level is int lv && !options.Autoplay) App.GameData.lv = lv;
         });
-    }
-
-    /// <summary>Reads a map text to try; says why on stderr when it cannot.</summary>
-    private static bool TryReadMap(string path, out string? map)
-    {
-        map = null;
-        try
-        {
-            map = File.ReadAllText(path).TrimEnd('\r', '\n', ' ', '\t');
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Console.Error.WriteLine($"Cannot read the map '{path}': {e.Message}");
-            return false;
-        }
-        if (map.Length == 0)
-        {
-            Console.Error.WriteLine($"The map '{path}' is empty: there is nothing to try.");
-            return false;
-        }
-        return true;
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Orbfall.Board;
 using Orbfall.I18n;
@@ -44,7 +45,14 @@ public static class MapLintView
         return lines.Count <= 2 ? string.Join("   ", lines) : lines[0] + "   " + lines[^1];
     }
 
-    // A space or other invisible character is named by its code so the designer can find it.
-    private static string Shown(char c) =>
-        char.IsWhiteSpace(c) || char.IsControl(c) ? $"U+{(int)c:X4}" : c.ToString();
+    // A space, an invisible or direction-changing character, or half a surrogate pair is named by
+    // its code: raw it would hide in the line or turn it around, on the console as in the editor.
+    private static string Shown(char c) => char.GetUnicodeCategory(c) switch
+    {
+        UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.SpaceSeparator
+            or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator or UnicodeCategory.Surrogate
+            or UnicodeCategory.PrivateUse or UnicodeCategory.OtherNotAssigned
+            or UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark => $"U+{(int)c:X4}",
+        _ => c.ToString(),
+    };
 }
