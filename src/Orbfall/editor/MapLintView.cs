@@ -35,6 +35,10 @@ public static class MapLintView
         return lines;
     }
 
+    /// <summary>The short note that a paste was cut to what a board holds.</summary>
+    public static string CutNote(int kept, int dropped) =>
+        string.Format(CultureInfo.InvariantCulture, I18N.Instance.GetValue("lint_paste_cut"), kept, dropped);
+
     /// <summary>All lines, one per row.</summary>
     public static string Text(MapLintReport report) => string.Join("\n", Lines(report));
 

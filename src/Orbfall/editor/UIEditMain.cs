@@ -108,9 +108,13 @@ public sealed class UIEditMain : Component
     public void ClickPasteBtn()
     {
         ClickCleanBtn();
-        var text = Ports.Clipboard.GetText();
-        if (text != null) createLevel(text);
-        if (lintText != null) lintText.Text = MapLintView.Summary(MapCodec.Lint(text ?? ""));
+        var text = Ports.Clipboard.GetText() ?? "";
+        int dropped = Math.Max(0, text.Length - MapCodec.MaxLength);
+        if (dropped > 0) text = text[..MapCodec.MaxLength];
+        createLevel(text);
+        if (lintText == null) return;
+        string summary = MapLintView.Summary(MapCodec.Lint(text));
+        lintText.Text = dropped > 0 ? MapLintView.CutNote(text.Length, dropped) + "   " + summary : summary;
     }
 
     /// <summary>Every cell back to empty.</summary>
