@@ -29,6 +29,9 @@ public sealed class GameHost
     private readonly Shutdown _shutdown;
     private readonly FocusPause _focus = new();
     private volatile bool _quit;
+    private volatile bool _windowOpen;
+    // The window was destroyed from outside: the exit skips what needs it (its place, the screenshot).
+    private volatile bool _windowGone;
     private WindowPlacement _windowed;
     private bool _fullScreen;
 
@@ -86,20 +89,23 @@ public sealed class GameHost
         });
         Jobs.Start();
 
+        // Watched from before the window opens: a server that goes away during start-up is told in
+        // one line, one that goes later saves progress on the way out, and a window destroyed from
+        // outside ends the loop as a close does.
+        X11Display.Watch(() =>
+        {
+            Console.Error.WriteLine("The window's display connection was lost; saving progress and quitting.");
+            _shutdown.Run(windowAlive: false);
+        }, () => _windowOpen, WindowGone);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(LogicalWidth / 2, LogicalHeight / 2, "Orbfall");
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("Could not open a window.");
+            Console.Error.WriteLine("Could not open a window: the window library refused (its warning above says why).");
             return 1;
         }
-        // Destroyed from outside, the window takes the X connection with it; save on the way out.
-        X11Display.OnConnectionLost(() =>
-        {
-            Console.Error.WriteLine("The window's display connection was lost; saving progress and quitting.");
-            _shutdown.Run(windowAlive: false);
-        }, exitCode: 0);
+        _windowOpen = true;
         Raylib.SetWindowMinSize(LogicalWidth / 8, LogicalHeight / 8);
         RestorePlacement();
         // Esc belongs to the game; closing the window quits.
@@ -109,6 +115,13 @@ public sealed class GameHost
         // Everything is flat 2D; culling would only drop triangles wound one way.
         Rlgl.DisableBackfaceCulling();
 
+        // A signal while start-up waits on its workers is answered here, not after them.
+        if (!WaitOrQuit(startingArt, () => _quit) || !WaitOrQuit(fontFile, () => _quit))
+        {
+            _shutdown.Run(windowAlive: false);
+            Raylib.CloseWindow();
+            return 0;
+        }
         atlas = UploadStartingArt(startingArt.Result, WindowScale(), reloadArt);
         // The whole atlas is ten megabytes of main memory once the driver has its copy.
         if (startingArt.Result.Complete) CollectNow();
@@ -251,13 +264,33 @@ public sealed class GameHost
         AccessSettings.Changed -= restyle;
         Log.Debug($"Ran {frames} frames, {engine.Time.Now:0.00} s of game time.");
         // The window's place goes into the store before the shutdown's final write.
-        SavePlacement();
-        int code = _shutdown.Run() ? 0 : 1;
+        if (!_windowGone) SavePlacement();
+        else Console.Error.WriteLine("The game window was closed from outside; progress is saved.");
+        int code = _shutdown.Run(windowAlive: !_windowGone) ? 0 : 1;
         if (_options.Stats) Console.WriteLine(stats.Report());
         fonts.Dispose();
         atlas?.Dispose();
         Raylib.CloseWindow();
         return code;
+    }
+
+    /// <summary>
+    /// Waits for a start-up worker, looking at <paramref name="quit"/> every tenth of a second;
+    /// false when quitting was asked before it finished.
+    /// </summary>
+    public static bool WaitOrQuit(Task task, Func<bool> quit)
+    {
+        while (!task.Wait(TimeSpan.FromMilliseconds(100)))
+            if (quit()) return false;
+        return true;
+    }
+
+    // Called by Xlib's error handler, inside an X call: only notes it and asks the loop to end.
+    private void WindowGone()
+    {
+        if (!_windowOpen || _windowGone) return;
+        _windowGone = true;
+        _quit = true;
     }
 
     // Kept out of line so no slot in Run's frame holds the main-memory atlas after the upload.

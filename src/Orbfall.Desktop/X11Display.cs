@@ -4,12 +4,18 @@ namespace Orbfall.Desktop;
 
 /// <summary>
 /// The X display the window library needs. It is checked before the window library is touched
-/// (which crashes without one), and a lost connection (the window destroyed from outside, the
-/// server gone) runs the game's shutdown before the process ends instead of Xlib's bare exit.
+/// (which crashes without a display, or without OpenGL on it), and X failures end the game
+/// through its own path instead of Xlib's bare exit: a lost connection (the server gone) runs
+/// the shutdown, and an error about the game's window (destroyed from outside) asks the loop
+/// to end, so the shutdown runs as for a close.
 /// </summary>
 public static class X11Display
 {
     private const string Library = "libX11.so.6";
+
+    // Xlib's error codes for a window or drawable that no longer exists.
+    private const byte BadWindow = 3;
+    private const byte BadDrawable = 9;
 
     [DllImport(Library)]
     private static extern IntPtr XOpenDisplay(IntPtr name);
@@ -20,18 +26,44 @@ public static class X11Display
     [DllImport(Library)]
     private static extern IntPtr XSetIOErrorHandler(IntPtr handler);
 
+    [DllImport(Library)]
+    private static extern IntPtr XSetErrorHandler(IntPtr handler);
+
+    [DllImport(Library)]
+    private static extern int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
+
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int IOErrorHandler(IntPtr display);
 
-    // Kept alive for as long as Xlib may call it.
-    private static IOErrorHandler? s_handler;
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int ErrorHandler(IntPtr display, IntPtr errorEvent);
+
+    // The start of Xlib's XErrorEvent, as laid out in memory.
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XErrorEvent
+    {
+        public int Type;
+        public IntPtr Display;
+        public nuint ResourceId;
+        public nuint Serial;
+        public byte ErrorCode;
+        public byte RequestCode;
+        public byte MinorCode;
+    }
+
+    // Kept alive for as long as Xlib may call them.
+    private static IOErrorHandler? s_ioHandler;
+    private static ErrorHandler? s_errorHandler;
+    // Once the window is gone, the requests still made on it (its close among them) fail too; those are expected.
+    private static volatile bool s_windowGone;
 
     /// <summary>
     /// Whether a window can be opened; false with the reason to print. Only X11 systems are
-    /// checked (the window library uses X there); <paramref name="openDisplay"/> stands in for
-    /// the real connection attempt in tests.
+    /// checked (the window library uses X there); <paramref name="openDisplay"/> and
+    /// <paramref name="openGlProblem"/> stand in for the real connection and OpenGL checks in tests.
     /// </summary>
-    public static bool Available(out string reason, Func<string, string?>? environment = null, Func<bool>? openDisplay = null)
+    public static bool Available(out string reason, Func<string, string?>? environment = null, Func<bool>? openDisplay = null,
+        Func<string?>? openGlProblem = null)
     {
         reason = "";
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD() && openDisplay == null) return true;
@@ -45,9 +77,11 @@ public static class X11Display
             return false;
         }
         bool opened;
+        string? glProblem;
         try
         {
             opened = (openDisplay ?? TryOpen)();
+            glProblem = opened ? (openGlProblem ?? OpenGlProblem)() : null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -57,6 +91,11 @@ public static class X11Display
         if (!opened)
         {
             reason = $"Cannot open the X display '{display}' (the server refused or is not running), so the game window cannot open.";
+            return false;
+        }
+        if (glProblem != null)
+        {
+            reason = $"Could not open a window on the X display '{display}': {glProblem}. The game draws with OpenGL through GLX.";
             return false;
         }
         return true;
@@ -70,16 +109,49 @@ public static class X11Display
         return true;
     }
 
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int GlxQueryVersion(IntPtr display, out int major, out int minor);
+
+    // What the window library needs for its OpenGL window beside the connection: the server's GLX
+    // extension, the GL library, and GLX 1.3 or later. Null when all are there.
+    private static string? OpenGlProblem()
+    {
+        var display = XOpenDisplay(IntPtr.Zero);
+        if (display == IntPtr.Zero) return "the display stopped answering";
+        try
+        {
+            if (XQueryExtension(display, "GLX", out _, out _, out _) == 0) return "the X server has no GLX extension";
+            if (!NativeLibrary.TryLoad("libGL.so.1", out var gl) && !NativeLibrary.TryLoad("libGL.so", out gl))
+                return "the OpenGL library (libGL.so.1) is not installed";
+            if (!NativeLibrary.TryGetExport(gl, "glXQueryVersion", out var export)) return "the OpenGL library has no GLX";
+            var query = Marshal.GetDelegateForFunctionPointer<GlxQueryVersion>(export);
+            if (query(display, out int major, out int minor) == 0) return "GLX does not answer";
+            if (major < 1 || (major == 1 && minor < 3)) return $"GLX {major}.{minor} is too old (1.3 or later is needed)";
+            return null;
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
     /// <summary>
-    /// Installs the handler Xlib calls when the connection is lost: it runs
-    /// <paramref name="onLost"/> and ends the process with <paramref name="exitCode"/> (Xlib
-    /// would end it anyway when the handler returns). Call after the window is open.
+    /// Installs Xlib's handlers; call before the window opens. A lost connection runs
+    /// <paramref name="onLost"/> and ends the process with 0 once the window was open
+    /// (<paramref name="windowOpen"/>), else prints one line and ends it with 1 (Xlib would end it
+    /// anyway when the handler returns). An error about a window or drawable that is gone calls
+    /// <paramref name="onWindowGone"/>; other errors are logged and play goes on.
     /// </summary>
-    public static void OnConnectionLost(Action onLost, int exitCode)
+    public static void Watch(Action onLost, Func<bool> windowOpen, Action onWindowGone)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
-        s_handler = _ =>
+        s_ioHandler = _ =>
         {
+            if (!windowOpen())
+            {
+                Console.Error.WriteLine("Could not open a window: the connection to the X display was lost.");
+                Environment.Exit(1);
+            }
             try
             {
                 onLost();
@@ -88,12 +160,25 @@ public static class X11Display
             {
                 Console.Error.WriteLine(e);
             }
-            Environment.Exit(exitCode);
+            Environment.Exit(0);
+            return 0;
+        };
+        s_errorHandler = (_, errorEvent) =>
+        {
+            // Runs inside Xlib: it must not make X requests of its own, only note what happened.
+            var e = Marshal.PtrToStructure<XErrorEvent>(errorEvent);
+            if (e.ErrorCode is BadWindow or BadDrawable)
+            {
+                s_windowGone = true;
+                onWindowGone();
+            }
+            else if (!s_windowGone) Orbfall.Platform.Log.Warning($"X error {e.ErrorCode} (request {e.RequestCode}.{e.MinorCode}); going on.");
             return 0;
         };
         try
         {
-            XSetIOErrorHandler(Marshal.GetFunctionPointerForDelegate(s_handler));
+            XSetIOErrorHandler(Marshal.GetFunctionPointerForDelegate(s_ioHandler));
+            XSetErrorHandler(Marshal.GetFunctionPointerForDelegate(s_errorHandler));
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

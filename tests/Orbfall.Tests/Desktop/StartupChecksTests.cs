@@ -23,6 +23,34 @@ public class StartupChecksTests
         Assert.Equal(!string.IsNullOrEmpty(display), tried);
     }
 
+    // The window library crashes when the server answers but has no OpenGL for a window: that is
+    // found first and told as the reason the window could not open.
+    [Fact]
+    public void A_display_without_opengl_support_is_told_before_the_window_is_tried()
+    {
+        bool available = X11Display.Available(out var reason,
+            name => name == "DISPLAY" ? ":9" : null,
+            () => true,
+            () => "the X server has no GLX extension");
+        Assert.False(available);
+        Assert.StartsWith("Could not open a window", reason);
+        Assert.Contains("no GLX extension", reason);
+        Assert.Contains("':9'", reason);
+    }
+
+    [Fact]
+    public async Task A_wait_during_start_up_ends_when_quitting_is_asked()
+    {
+        var never = new TaskCompletionSource<int>().Task;
+        bool quit = false;
+        var wait = Task.Run(() => GameHost.WaitOrQuit(never, () => quit));
+        await Task.Delay(50);
+        quit = true;
+        Assert.Same(wait, await Task.WhenAny(wait, Task.Delay(TimeSpan.FromSeconds(10))));
+        Assert.False(await wait);
+        Assert.True(GameHost.WaitOrQuit(Task.FromResult(1), () => true));
+    }
+
     [Fact]
     public void A_screenshot_path_that_cannot_be_written_is_found_before_the_run()
     {
