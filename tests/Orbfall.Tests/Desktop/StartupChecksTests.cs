@@ -16,7 +16,8 @@ public class StartupChecksTests
         bool tried = false;
         bool available = X11Display.Available(out var reason,
             name => name switch { "DISPLAY" => display, "WAYLAND_DISPLAY" => wayland, _ => null },
-            () => { tried = true; return answers; });
+            () => { tried = true; return answers; },
+            () => null);
 
         Assert.Equal(ok, available);
         Assert.Contains(reasonPart, reason);
