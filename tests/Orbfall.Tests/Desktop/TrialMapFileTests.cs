@@ -43,9 +43,17 @@ public class TrialMapFileTests : IDisposable
     [InlineData('\u0007', "U+0007")]
     public void Lint_lines_name_invisible_and_direction_characters_by_code_point(char c, string shown)
     {
-        I18N.Instance.setLanguage(LanguageCode.EN);
-        var lines = MapLintView.Lines(MapCodec.Lint("ab" + c + "a"));
-        Assert.Contains(lines, l => l.Contains(shown));
-        Assert.DoesNotContain(lines, l => l.Contains(c));
+        _ = new Orbfall.Platform.Engine();
+        try
+        {
+            I18N.Instance.setLanguage(LanguageCode.EN);
+            var lines = MapLintView.Lines(MapCodec.Lint("ab" + c + "a"));
+            Assert.Contains(lines, l => l.Contains(shown));
+            Assert.DoesNotContain(lines, l => l.Contains(c));
+        }
+        finally
+        {
+            I18N.DestroyInstance();
+        }
     }
 }
