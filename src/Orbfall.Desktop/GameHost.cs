@@ -65,6 +65,8 @@ public sealed class GameHost
         // thread and uploaded by the job's finish, replacing the loader's set.
         // With this build's art cache present the loader starts from the whole cached atlas and
         // the job has nothing left to do.
+        // Asked to quit before anything was started: nothing to open, nothing to save but the store.
+        if (_quit) return 0;
         var dataFolder = DataFolder.Choose(_options.DataDir);
         var startingArt = Task.Run(() => StartingArt.Prepare(dataFolder, LoaderPictures));
         var fontFile = Task.Run(() => (File: FontFinder.Find(out bool chinese), Chinese: chinese));
@@ -100,6 +102,7 @@ public sealed class GameHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(LogicalWidth / 2, LogicalHeight / 2, "Orbfall");
+        X11Display.Release();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Could not open a window: the window library refused (its warning above says why).");

@@ -42,6 +42,15 @@ public static class Program
             Console.Error.WriteLine(shotProblem);
             return 2;
         }
+        // Answered from here on: before the window's loop runs a signal ends the start-up at its
+        // next step, and the shutdown below runs as for a close.
+        GameHost? game = null;
+        bool quitAsked = false;
+        using var signals = new ShutdownSignals(() =>
+        {
+            quitAsked = true;
+            game?.RequestQuit();
+        });
         if (!X11Display.Available(out var noDisplay))
         {
             Console.Error.WriteLine(noDisplay);
@@ -85,8 +94,8 @@ public static class Program
         var shutdown = new Shutdown(store);
         try
         {
-            var game = new GameHost(options, shutdown) { Pad = pad };
-            using var signals = new ShutdownSignals(game.RequestQuit);
+            game = new GameHost(options, shutdown) { Pad = pad };
+            if (quitAsked) game.RequestQuit();
             AddStartupJobs(game.Jobs, options, output => audio = output);
             return game.Run((host, engine) =>
             {

@@ -76,37 +76,57 @@ public static class X11Display
                 : "No X display: the game window needs X11 (XWayland), but only WAYLAND_DISPLAY is set. Enable XWayland or set DISPLAY.";
             return false;
         }
-        bool opened;
-        string? glProblem;
+        string? problem;
         try
         {
-            opened = (openDisplay ?? TryOpen)();
-            glProblem = opened ? (openGlProblem ?? OpenGlProblem)() : null;
+            // One connection for both looks: a server with no other client resets when its last
+            // one leaves, and a second connection made then is refused.
+            problem = openDisplay != null
+                ? (openDisplay() ? (openGlProblem ?? (static () => null))() : NotAnswering)
+                : Probe();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             reason = $"The X11 library ({Library}) is missing, so the game window cannot open: {e.Message}";
             return false;
         }
-        if (!opened)
+        if (problem == NotAnswering)
         {
             reason = $"Cannot open the X display '{display}' (the server refused or is not running), so the game window cannot open.";
             return false;
         }
-        if (glProblem != null)
+        if (problem != null)
         {
-            reason = $"Could not open a window on the X display '{display}': {glProblem}. The game draws with OpenGL through GLX.";
+            reason = $"Could not open a window on the X display '{display}': {problem}. The game draws with OpenGL through GLX.";
             return false;
         }
         return true;
     }
 
-    private static bool TryOpen()
+    private const string NotAnswering = "not answering";
+
+    // The probe's connection, held until the window has its own (see Release).
+    private static IntPtr s_held;
+
+    // Opens the display and looks for what the window needs; null when all is there. A good
+    // connection stays open until the window's is made: left alone, a server whose last client
+    // goes resets, and refuses the window's connection meanwhile.
+    private static string? Probe()
     {
         var display = XOpenDisplay(IntPtr.Zero);
-        if (display == IntPtr.Zero) return false;
-        XCloseDisplay(display);
-        return true;
+        if (display == IntPtr.Zero) return NotAnswering;
+        var problem = OpenGlProblem(display);
+        if (problem == null && s_held == IntPtr.Zero) s_held = display;
+        else XCloseDisplay(display);
+        return problem;
+    }
+
+    /// <summary>Closes the connection the display check kept; call once the window is open (or failed to).</summary>
+    public static void Release()
+    {
+        if (s_held == IntPtr.Zero) return;
+        XCloseDisplay(s_held);
+        s_held = IntPtr.Zero;
     }
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
@@ -114,25 +134,16 @@ public static class X11Display
 
     // What the window library needs for its OpenGL window beside the connection: the server's GLX
     // extension, the GL library, and GLX 1.3 or later. Null when all are there.
-    private static string? OpenGlProblem()
+    private static string? OpenGlProblem(IntPtr display)
     {
-        var display = XOpenDisplay(IntPtr.Zero);
-        if (display == IntPtr.Zero) return "the display stopped answering";
-        try
-        {
-            if (XQueryExtension(display, "GLX", out _, out _, out _) == 0) return "the X server has no GLX extension";
-            if (!NativeLibrary.TryLoad("libGL.so.1", out var gl) && !NativeLibrary.TryLoad("libGL.so", out gl))
-                return "the OpenGL library (libGL.so.1) is not installed";
-            if (!NativeLibrary.TryGetExport(gl, "glXQueryVersion", out var export)) return "the OpenGL library has no GLX";
-            var query = Marshal.GetDelegateForFunctionPointer<GlxQueryVersion>(export);
-            if (query(display, out int major, out int minor) == 0) return "GLX does not answer";
-            if (major < 1 || (major == 1 && minor < 3)) return $"GLX {major}.{minor} is too old (1.3 or later is needed)";
-            return null;
-        }
-        finally
-        {
-            XCloseDisplay(display);
-        }
+        if (XQueryExtension(display, "GLX", out _, out _, out _) == 0) return "the X server has no GLX extension";
+        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl) && !NativeLibrary.TryLoad("libGL.so", out gl))
+            return "the OpenGL library (libGL.so.1) is not installed";
+        if (!NativeLibrary.TryGetExport(gl, "glXQueryVersion", out var export)) return "the OpenGL library has no GLX";
+        var query = Marshal.GetDelegateForFunctionPointer<GlxQueryVersion>(export);
+        if (query(display, out int major, out int minor) == 0) return "GLX does not answer";
+        if (major < 1 || (major == 1 && minor < 3)) return $"GLX {major}.{minor} is too old (1.3 or later is needed)";
+        return null;
     }
 
     /// <summary>
