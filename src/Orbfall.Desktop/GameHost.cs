@@ -169,6 +169,8 @@ public sealed class GameHost
         bool gameShown = false;
         int shots = 0;
         double nextPlacementLook = 0;
+        double nextHeapLook = 0;
+        var young = new YoungCollector();
         while (!_quit && !Raylib.WindowShouldClose())
         {
             double now = clock.Elapsed.TotalSeconds;
@@ -206,6 +208,13 @@ public sealed class GameHost
             {
                 _windowed = CurrentPlacement();
                 nextPlacementLook = now + PlacementLookInterval;
+            }
+
+            if (now >= nextHeapLook)
+            {
+                if (young.Due(GC.GetTotalAllocatedBytes(precise: false), GC.CollectionCount(0)))
+                    GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false);
+                nextHeapLook = now + 1;
             }
 
             // A window grown past half size gets the full-size pictures back (read on a worker).
