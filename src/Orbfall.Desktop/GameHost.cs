@@ -101,6 +101,7 @@ public sealed class GameHost
         }, () => _windowOpen, WindowGone);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        X11Display.CheckStillThere();
         Raylib.InitWindow(LogicalWidth / 2, LogicalHeight / 2, "Orbfall");
         X11Display.Release();
         if (!Raylib.IsWindowReady())
@@ -300,7 +301,14 @@ public sealed class GameHost
     // Called by Xlib's error handler, inside an X call: only notes it and asks the loop to end.
     private void WindowGone()
     {
-        if (!_windowOpen || _windowGone) return;
+        if (!_windowOpen)
+        {
+            // Destroyed while the window library still opens it, which then waits for it for
+            // good; nothing was started yet, so there is nothing to save.
+            Console.Error.WriteLine("Could not open a window: it was closed from outside while it opened.");
+            Environment.Exit(1);
+        }
+        if (_windowGone) return;
         _windowGone = true;
         _quit = true;
     }

@@ -30,6 +30,9 @@ public static class X11Display
     private static extern IntPtr XSetErrorHandler(IntPtr handler);
 
     [DllImport(Library)]
+    private static extern int XSync(IntPtr display, int discard);
+
+    [DllImport(Library)]
     private static extern int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
@@ -113,12 +116,31 @@ public static class X11Display
     // goes resets, and refuses the window's connection meanwhile.
     private static string? Probe()
     {
+        // Until the game installs its own (Watch), a server gone during the look is told in one line.
+        s_ioHandler = static _ =>
+        {
+            Console.Error.WriteLine("Could not open a window: the connection to the X display was lost.");
+            Environment.Exit(1);
+            return 0;
+        };
+        XSetIOErrorHandler(Marshal.GetFunctionPointerForDelegate(s_ioHandler));
         var display = XOpenDisplay(IntPtr.Zero);
         if (display == IntPtr.Zero) return NotAnswering;
         var problem = OpenGlProblem(display);
         if (problem == null && s_held == IntPtr.Zero) s_held = display;
         else XCloseDisplay(display);
         return problem;
+    }
+
+    /// <summary>
+    /// A round trip on the kept connection, just before the window library opens its own. The
+    /// window library crashes when it cannot reach the server, so a server gone since the check
+    /// must be found here: Xlib then calls the lost-connection handler, which ends the program
+    /// with its one line.
+    /// </summary>
+    public static void CheckStillThere()
+    {
+        if (s_held != IntPtr.Zero) XSync(s_held, 0);
     }
 
     /// <summary>Closes the connection the display check kept; call once the window is open (or failed to).</summary>
