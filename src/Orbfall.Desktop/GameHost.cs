@@ -30,8 +30,6 @@ public sealed class GameHost
     private readonly FocusPause _focus = new();
     private volatile bool _quit;
     private volatile bool _windowOpen;
-    // The window was destroyed from outside: the exit skips what needs it (its place, the screenshot).
-    private volatile bool _windowGone;
     private WindowPlacement _windowed;
     private bool _fullScreen;
 
@@ -277,9 +275,8 @@ public sealed class GameHost
         AccessSettings.Changed -= restyle;
         Log.Debug($"Ran {frames} frames, {engine.Time.Now:0.00} s of game time.");
         // The window's place goes into the store before the shutdown's final write.
-        if (!_windowGone) SavePlacement();
-        else Console.Error.WriteLine("The game window was closed from outside; progress is saved.");
-        int code = _shutdown.Run(windowAlive: !_windowGone) ? 0 : 1;
+        SavePlacement();
+        int code = _shutdown.Run() ? 0 : 1;
         if (_options.Stats) Console.WriteLine(stats.Report());
         fonts.Dispose();
         atlas?.Dispose();
@@ -298,7 +295,9 @@ public sealed class GameHost
         return true;
     }
 
-    // Called by Xlib's error handler, inside an X call: only notes it and asks the loop to end.
+    // Called by Xlib's error handler, inside the X call that found the window gone. The drawing
+    // library would go on drawing into it and crash, so the game ends from here, as for a lost
+    // connection: the shutdown without the window, then the exit.
     private void WindowGone()
     {
         if (!_windowOpen)
@@ -308,9 +307,9 @@ public sealed class GameHost
             Console.Error.WriteLine("Could not open a window: it was closed from outside while it opened.");
             Environment.Exit(1);
         }
-        if (_windowGone) return;
-        _windowGone = true;
-        _quit = true;
+        Console.Error.WriteLine("The game window was closed from outside; saving progress and quitting.");
+        _shutdown.Run(windowAlive: false);
+        Environment.Exit(0);
     }
 
     // Kept out of line so no slot in Run's frame holds the main-memory atlas after the upload.

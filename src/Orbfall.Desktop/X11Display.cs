@@ -5,9 +5,9 @@ namespace Orbfall.Desktop;
 /// <summary>
 /// The X display the window library needs. It is checked before the window library is touched
 /// (which crashes without a display, or without OpenGL on it), and X failures end the game
-/// through its own path instead of Xlib's bare exit: a lost connection (the server gone) runs
-/// the shutdown, and an error about the game's window (destroyed from outside) asks the loop
-/// to end, so the shutdown runs as for a close.
+/// through its own path instead of Xlib's bare exit: a lost connection (the server gone) and an
+/// error about a window or drawable that no longer exists (the game's window destroyed from
+/// outside) both run the game's handler, which saves and ends the program.
 /// </summary>
 public static class X11Display
 {
@@ -57,8 +57,6 @@ public static class X11Display
     // Kept alive for as long as Xlib may call them.
     private static IOErrorHandler? s_ioHandler;
     private static ErrorHandler? s_errorHandler;
-    // Once the window is gone, the requests still made on it (its close among them) fail too; those are expected.
-    private static volatile bool s_windowGone;
 
     /// <summary>
     /// Whether a window can be opened; false with the reason to print. Only X11 systems are
@@ -173,7 +171,8 @@ public static class X11Display
     /// <paramref name="onLost"/> and ends the process with 0 once the window was open
     /// (<paramref name="windowOpen"/>), else prints one line and ends it with 1 (Xlib would end it
     /// anyway when the handler returns). An error about a window or drawable that is gone calls
-    /// <paramref name="onWindowGone"/>; other errors are logged and play goes on.
+    /// <paramref name="onWindowGone"/>, which must not return to the caller (the drawing library
+    /// would draw into the missing window); other errors are logged and play goes on.
     /// </summary>
     public static void Watch(Action onLost, Func<bool> windowOpen, Action onWindowGone)
     {
@@ -198,14 +197,10 @@ public static class X11Display
         };
         s_errorHandler = (_, errorEvent) =>
         {
-            // Runs inside Xlib: it must not make X requests of its own, only note what happened.
+            // Runs inside Xlib: it must make no X requests of its own.
             var e = Marshal.PtrToStructure<XErrorEvent>(errorEvent);
-            if (e.ErrorCode is BadWindow or BadDrawable)
-            {
-                s_windowGone = true;
-                onWindowGone();
-            }
-            else if (!s_windowGone) Orbfall.Platform.Log.Warning($"X error {e.ErrorCode} (request {e.RequestCode}.{e.MinorCode}); going on.");
+            if (e.ErrorCode is BadWindow or BadDrawable) onWindowGone();
+            else Orbfall.Platform.Log.Warning($"X error {e.ErrorCode} (request {e.RequestCode}.{e.MinorCode}); going on.");
             return 0;
         };
         try
