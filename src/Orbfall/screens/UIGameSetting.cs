@@ -22,12 +22,6 @@ public sealed class UIGameSetting : Component, IBtnClickReceiver, IKeyNavWindow
     public const string ContinueBtn = "continueBtn";
     public const string MapBtn = "mapBtn";
 
-    /// <summary>
-    /// Whether the level in play is being tried from the level editor; then "mapBtn" goes back
-    /// to the editor. The editor sets it; nothing here does.
-    /// </summary>
-    public static Func<bool> IsTrialPlay { get; set; } = static () => false;
-
     public UIPopAnimate pop = null!;
     public UISwitchChild scMusic = null!;
     public UISwitchChild scSound = null!;
@@ -82,7 +76,7 @@ public sealed class UIGameSetting : Component, IBtnClickReceiver, IKeyNavWindow
 
     private void GoToMap()
     {
-        if (IsTrialPlay())
+        if (TrialPlay.IsOn())
         {
             GlobalEvent.Dispatcher(GlobalEvents.ShowEditor);
             return;

@@ -23,8 +23,11 @@ public sealed class UIMain : Component, IBtnClickReceiver
     public const string SignInBtn = "signInBtn";
     public const string IconBtn = "iconBtn";
 
-    /// <summary>Where the page of the reached level starts, up from the map's lower edge.</summary>
-    public const float TargetFromStart = 600f;
+    /// <summary>
+    /// Where the reached level's button rests, up from the view's lower edge: in the clear band
+    /// between the bars, a little below its middle so that the levels ahead show above it.
+    /// </summary>
+    public const float ReachedRestsAt = UIMainTemplate.BottomBarHeight + 560f;
 
     public const float SlideTime = 0.8f;
     public const float SlideFromBelow = 250f;
@@ -87,11 +90,9 @@ public sealed class UIMain : Component, IBtnClickReceiver
         game?.CreateUIBgStar();
         if (game != null) game.GameStatus = GameState.other;
         RefreshMap();
-        var data = App.GameData;
-        int shown = data.lv >= ConfigManager.LevelCount ? ConfigManager.LevelCount - 1 : data.lv;
-        string number = (shown + 1).ToString(CultureInfo.InvariantCulture);
-        ScreenLabel.Format(LvText, "level_key", number);
+        // The title names the level reached, as the play button does, whatever was replayed last.
         var reached = (Math.Min(App.DataManager.Lv, ConfigManager.LevelCount - 1) + 1).ToString(CultureInfo.InvariantCulture);
+        ScreenLabel.Format(LvText, "level_key", reached);
         if (playText != null) ScreenLabel.Format(playText, "map_play", reached);
         RefreshTaskTip();
         RefreshsignInTip();
@@ -164,25 +165,22 @@ public sealed class UIMain : Component, IBtnClickReceiver
             foreach (var (_, item, _) in mLoopListView.ShownItems) item.GetComponent<Package>()?.RefreshSelf();
         }
 
-        int target = Math.Min(TargetPage(App.DataManager.Lv), pages - 1);
-        mLoopListView.MovePanelToItemIndex(target, TargetFromStart);
-        var content = mLoopListView.Content;
+        // A page is taller than the band between the bars, so the map aims at the level itself.
+        var list = mLoopListView;
+        int reached = Math.Min(App.DataManager.Lv, ConfigManager.LevelCount - 1);
+        list.ScrollBy(RestingOffset(reached, pages) - list.Offset);
+        var content = list.Content;
         var p = content.LocalPosition;
-        var tweens = Engine.Tweens;
-        if (target == pages - 1)
-        {
-            // The last page: the map glides on to its very end, so the last level clears the top bar.
-            float end = MathF.Min(p.Y - LastPageLift, -mLoopListView.MaxOffset);
-            tweens.LocalMove(content, new Vector3(p.X, MathF.Max(end, -mLoopListView.MaxOffset), 0), SlideTime).SetEase(Ease.OutCubic);
-        }
-        else
-        {
-            // Slides up into place from a little below (never past the map's end).
-            float from = MathF.Max(-mLoopListView.MaxOffset, p.Y - SlideFromBelow);
-            content.LocalPosition = new Vector3(p.X, from, 0);
-            tweens.LocalMove(content, p, SlideTime).SetEase(Ease.OutCubic);
-        }
+        bool lastPage = TargetPage(reached) >= pages - 1;
+        // The last page glides on towards the end of the map; the others slide up into place from a little below.
+        float from = lastPage ? MathF.Min(0, p.Y + LastPageLift) : MathF.Max(-list.MaxOffset, p.Y - SlideFromBelow);
+        content.LocalPosition = new Vector3(p.X, from, 0);
+        Engine.Tweens.LocalMove(content, p, SlideTime).SetEase(Ease.OutCubic);
     }
+
+    /// <summary>The offset that rests the button of <paramref name="lv"/> at <see cref="ReachedRestsAt"/>, as far as the ends allow.</summary>
+    public float RestingOffset(int lv, int pages) =>
+        Math.Clamp(MapLayout.LevelHeight(lv, pages) - ReachedRestsAt, 0f, mLoopListView.MaxOffset);
 
     private Node? OnGetItemByIndex(UILoopListView list, int index)
     {

@@ -24,7 +24,8 @@ public static class UIMainTemplate
     private static readonly Color PassedRim = Color.FromHex(0x23814A);
     private static readonly Color Locked = Color.FromHex(0x6E6699);
     private static readonly Color LockedRim = Color.FromHex(0x3F3766);
-    private static readonly Color BarShade = new(0.07f, 0.04f, 0.18f, 0.9f);
+    // Opaque: the bars hide the levels that scroll under them.
+    private static readonly Color BarShade = Color.FromHex(0x150B30);
 
     public static Prefab Package1 { get; } = PageTemplate(MapLayout.Template1, 0);
     public static Prefab Package2 { get; } = PageTemplate(MapLayout.Template2, 1);

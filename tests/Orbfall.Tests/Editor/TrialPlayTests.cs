@@ -57,6 +57,8 @@ public sealed class TrialPlayTests : IDisposable
         Assert.Equal(3, _f.Data.allBallNum);
         _f.Board.MeshesMoveEnd();
         Assert.Equal(0f, _f.Data.starProgress);
+        // Nor does the HUD name a level of the player's.
+        Assert.Equal("Trial", _f.Hud.LvText.Text);
     }
 
     [Fact]

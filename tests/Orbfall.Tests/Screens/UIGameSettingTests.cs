@@ -161,7 +161,7 @@ public class UIGameSettingTests
         GlobalDelegate map = () => sent.Add("map");
         GlobalEvent.Addlistener(GlobalEvents.ShowEditor, editor);
         GlobalEvent.Addlistener(GlobalEvents.Game_Map, map);
-        UIGameSetting.IsTrialPlay = () => true;
+        TrialPlay.IsOn = () => true;
         try
         {
             EscapeKey.Pause(f.Game);
@@ -170,7 +170,7 @@ public class UIGameSettingTests
         }
         finally
         {
-            UIGameSetting.IsTrialPlay = static () => false;
+            TrialPlay.IsOn = static () => false;
             GlobalEvent.Removelistener(GlobalEvents.ShowEditor, editor);
             GlobalEvent.Removelistener(GlobalEvents.Game_Map, map);
         }

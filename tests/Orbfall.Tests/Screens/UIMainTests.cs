@@ -79,7 +79,7 @@ public class UIMainTests
         var map = MetaScreens.OpenMap(f, 13);
 
         var list = map.mLoopListView;
-        Assert.Equal(list.OffsetForItem(2, UIMain.TargetFromStart), list.Offset, 1);
+        Assert.Equal(map.RestingOffset(13, map.PageCount), list.Offset, 1);
         var buttons = MetaScreens.Buttons(map);
         Assert.Contains(13, buttons.Keys);
         Assert.Equal(LvItem.E_LvState.Ing, buttons[13].State);
@@ -101,12 +101,36 @@ public class UIMainTests
         App.GameData.lv = 1008;
         GlobalEvent.Dispatcher(GlobalEvents.Game_Map);
         var list = f.Showing<UIMain>()!.mLoopListView;
+        f.Step(GameSceneFixture.Frame);
         float start = list.Offset;
-        Assert.Equal(list.OffsetForItem(167, UIMain.TargetFromStart), start, 1);
         f.Step(UIMain.SlideTime + 0.2f);
         Assert.Equal(list.MaxOffset, list.Offset, 1);
-        Assert.True(list.Offset >= start + UIMain.LastPageLift - 1);
+        Assert.True(list.Offset >= start + UIMain.LastPageLift * 0.8f, $"{start} -> {list.Offset}");
         Assert.Equal(LvItem.E_LvState.Ing, MetaScreens.Buttons(f.Showing<UIMain>()!)[1008].State);
+    }
+
+    [Fact]
+    public void The_reached_level_rests_in_full_view_between_the_bars_for_every_level()
+    {
+        using var f = new GameSceneFixture(MetaScreens.Maps);
+        f.Settle();
+        var map = MetaScreens.OpenMap(f, 0);
+        float bottom = UIMainTemplate.BottomBarHeight, top = Canvas.Height - UIMainTemplate.TopBarHeight;
+        var hidden = new List<string>();
+        for (int lv = 0; lv < ConfigManager.LevelCount; lv++)
+        {
+            App.DataManager.Lv = lv;
+            map.RefreshMap();
+            f.Engine.Update(UIMain.SlideTime + 0.1f);
+            f.Engine.Update(GameSceneFixture.Frame);
+            var button = MetaScreens.Buttons(map).GetValueOrDefault(lv);
+            if (button == null || !button.Node.ActiveInHierarchy) { hidden.Add($"{lv}: not built"); continue; }
+            // The button with its shadow below and its star row above.
+            float y = button.Node.Position.Y;
+            float low = y - UIMainTemplate.ButtonSize / 2 - 12, high = button.starRoot.Node.Position.Y + 40;
+            if (low < bottom || high > top) hidden.Add($"{lv}: {low:0}..{high:0}");
+        }
+        Assert.True(hidden.Count == 0, $"{hidden.Count} levels outside {bottom}..{top}: " + string.Join(", ", hidden.Take(20)));
     }
 
     [Fact]
@@ -116,8 +140,9 @@ public class UIMainTests
         f.Settle();
         App.DataManager.Lv = 400;
         GlobalEvent.Dispatcher(GlobalEvents.Game_Map);
-        var list = f.Showing<UIMain>()!.mLoopListView;
-        float target = list.OffsetForItem(MapLayout.PageOf(400), UIMain.TargetFromStart);
+        var map = f.Showing<UIMain>()!;
+        var list = map.mLoopListView;
+        float target = map.RestingOffset(400, map.PageCount);
         f.Step(GameSceneFixture.Frame);
         Assert.True(list.Offset > target + 100, "starts below its place");
         f.Step(UIMain.SlideTime);
@@ -168,8 +193,13 @@ public class UIMainTests
         f.Step(GameSceneFixture.SettleTime);
         Assert.Equal(GameState.idle, f.State);
 
-        map = MetaScreens.OpenMap(f, 1);
-        App.GameData.lv = 0;
+        // Back on the map after replaying level 1, the title names the level reached.
+        App.DataManager.Lv = 1;
+        GlobalEvent.Dispatcher(GlobalEvents.Game_Map);
+        f.Step(1f);
+        map = f.Showing<UIMain>()!;
+        Assert.Equal(0, App.GameData.lv);
+        Assert.Equal("Level 2", map.LvText.Text);
         MetaScreens.Click(f, map.Node.FindDeep(UIMain.GameBtn)!);
         Assert.Equal(1, App.GameData.lv);
         Assert.True(f.Hud.Node.ActiveSelf);
