@@ -49,6 +49,9 @@ public sealed class ReviewScreen : Component
             case "settings":
                 ui.GetWindow<UIUserSetting>()?.Init();
                 break;
+            case "quit":
+                ui.GetWindow<UIQuitConfirm>()?.Init();
+                break;
         }
         Done();
     }

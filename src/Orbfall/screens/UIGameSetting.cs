@@ -9,7 +9,7 @@ namespace Orbfall.Screens;
 /// <summary>
 /// The pause window of a level: the music, sound and vibration switches, the colour-blind
 /// symbols and reduced flashing switches, "continueBtn" back to
-/// the level and "mapBtn" to the level map. While it is open the level holds still (nothing
+/// the level, "restartBtn" to a new try of it and "mapBtn" to the level map. While it is open the level holds still (nothing
 /// flies, falls, pops or counts down) and the music is paused; the window itself keeps animating.
 /// </summary>
 public sealed class UIGameSetting : Component, IBtnClickReceiver, IKeyNavWindow
@@ -21,6 +21,7 @@ public sealed class UIGameSetting : Component, IBtnClickReceiver, IKeyNavWindow
 
     public const string ContinueBtn = "continueBtn";
     public const string MapBtn = "mapBtn";
+    public const string RestartBtn = "restartBtn";
 
     public UIPopAnimate pop = null!;
     public UISwitchChild scMusic = null!;
@@ -69,9 +70,20 @@ public sealed class UIGameSetting : Component, IBtnClickReceiver, IKeyNavWindow
                 case MapBtn:
                     GoToMap();
                     break;
+                case RestartBtn:
+                    Restart();
+                    break;
             }
         }
         AudioManager.Instance.Play(E_AudioType.Click);
+    }
+
+    // A new try of the same level (or of the board being tried): a fresh board and run record.
+    private void Restart()
+    {
+        Close();
+        BoardManager.Instance?.ResetGame();
+        GlobalEvent.Dispatcher(GlobalEvents.Game_Start);
     }
 
     private void GoToMap()
