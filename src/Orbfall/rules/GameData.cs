@@ -71,6 +71,15 @@ public sealed class GameData : Singleton<GameData>
 
     public bool IsUseProp => usePropType != E_PropType.Other;
 
+    /// <summary>The level's best winning score when this run started (0 when never won).</summary>
+    public int bestScoreBefore { get; private set; }
+
+    /// <summary>The score beats an earlier win of the level.</summary>
+    public bool IsNewBest => bestScoreBefore > 0 && mScore > bestScoreBefore;
+
+    /// <summary>Stars the star bar has lit so far, 0..3 (a lost level may have none).</summary>
+    public int StarsReached => StageOf(mStarProgress) + 1;
+
     /// <summary>Level start: budget and ball count from the level table, everything else cleared.</summary>
     public void Init()
     {
@@ -82,6 +91,7 @@ public sealed class GameData : Singleton<GameData>
         var config = App.ConfigManager;
         mBallNum = config.ballNum;
         mAllBallNum = BoardMapSource.AllBallNum();
+        bestScoreBefore = App.DataManager.GetBestScore(mLv);
         // The star progress is left for the level's first end of turn to set.
     }
 
@@ -169,6 +179,7 @@ public sealed class GameData : Singleton<GameData>
             data.Lv = mLv;
         }
         data.LvStarLevelDirty(mLv - 1, GetStarNum());
+        data.LvScoreDirty(mLv - 1, mScore);
     }
 
     /// <summary>First game: one piece of every prop the player has none of.</summary>

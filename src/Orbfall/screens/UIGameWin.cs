@@ -32,6 +32,9 @@ public sealed class UIGameWin : Component, IBtnClickReceiver, IKeyNavWindow
     public UIText LvText = null!;
     public UIText ScoreText = null!;
 
+    /// <summary>"New best!" over the score box, shown when the score beats an earlier win of the level.</summary>
+    public Node? newBest;
+
     /// <summary>The three stars in order; each hidden until shown, each with its appear animation.</summary>
     public Node starRoot = null!;
 
@@ -88,6 +91,7 @@ public sealed class UIGameWin : Component, IBtnClickReceiver, IKeyNavWindow
     public void DataScoreDirty()
     {
         _targetScore = App.GameData.score;
+        newBest?.SetActive(App.GameData.IsNewBest);
         if (scoreCountTime <= 0 || _targetScore <= _shownScore)
         {
             _countProgress = 1f;

@@ -76,6 +76,15 @@ public static class UIGameWinTemplate
         boxFitter.maxWidth = PanelSize.X - 80;
         window.scoreBoxFitter = boxFitter;
 
+        // A tilted ribbon on the score box's upper right corner.
+        var best = UiFactory.Area(panel, "newBest", new Vector2(250, -62), new Vector2(250, 70));
+        UiFactory.Image(best, "band", ArtIds.Button, Vector2.Zero, new Vector2(250, 66), Color.FromHex(0xFF5E7E), ImageType.Sliced).RaycastTarget = false;
+        var bestText = UiFactory.Headline(best, "text", "", new Vector2(0, 2), new Vector2(240, 60), 40, Color.FromHex(0x9E1F3C));
+        ScreenLabel.Bind(bestText, "win_new_best");
+        best.LocalRotation = 10;
+        best.SetActive(false);
+        window.newBest = best;
+
         ScreenParts.Button(panel, UIGameWin.MapBtn, "btn_map", new Vector2(-225, -360), ButtonStyle.Blue,
             new Vector2(330, 150));
         ScreenParts.Button(panel, UIGameWin.NextBtn, "btn_next", new Vector2(175, -360), ButtonStyle.Green,
