@@ -195,6 +195,14 @@ public sealed class DataManager : Singleton<DataManager>
         if (Refresh) GlobalEvent.Dispatcher(GlobalEvents.PropData_Dirty);
     }
 
+    /// <summary>Adds the props of a reward (sign-in day, task) to the stock and sends "PropData_Dirty" once.</summary>
+    public void AddRewards(IReadOnlyList<SignInItemData> rewards)
+    {
+        foreach (var reward in rewards)
+            if (reward.PropType != E_PropType.Other) PropDirty(reward.PropType, reward.m_Num, false);
+        GlobalEvent.Dispatcher(GlobalEvents.PropData_Dirty);
+    }
+
     /// <summary>Pieces owned; a prop never seen before gets a stored 0 (without an event).</summary>
     public int GetPropNumByType(E_PropType type)
     {

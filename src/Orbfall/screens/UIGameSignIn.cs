@@ -137,15 +137,9 @@ public sealed class UIGameSignIn : Component, IBtnClickReceiver, IKeyNavWindow
             TipManager.I.ShowMsg(I18N.Instance.GetValue(state == E_SignState.Signed ? "task_3" : "day_insufficient"));
             return;
         }
-        var data = App.DataManager;
-        foreach (var reward in AllSignInData[d + 1])
-        {
-            if (reward.m_Type is >= E_SignAwardType.Bomb and <= E_SignAwardType.Flash)
-                data.PropDirty(reward.PropType, reward.m_Num);
-        }
-        GlobalEvent.Dispatcher(GlobalEvents.PropData_Dirty);
+        App.DataManager.AddRewards(AllSignInData[d + 1]);
         time.SignDirty();
-        TipManager.I.ShowMsg(I18N.Instance.GetValue("signin_end_tip"));
+        // The reward pop-up says what was added; a message over it would hide the rewards.
         GlobalEvent.Dispatcher(GlobalEvents.Refresh_SignInTip);
         App.UIManager?.GetWindow<UIGameSignInTip>()?.Init(d + 2);
         pop.PopEnd();

@@ -91,7 +91,8 @@ public class UIGameSignInTests
         var items = tip.itemList.Children.Where(c => c.ActiveSelf).Select(c => c.GetComponent<signInAwardItem>()!).ToList();
         Assert.Equal("x4", Assert.Single(items).iconNum.Text);
         Assert.Equal(tip.PosList_1[2].LocalPosition, tip.itemList.LocalPosition);
-        Assert.Contains(I18N.Instance.GetValue("signin_end_tip"), MetaScreens.Messages());
+        // No message covers the pop-up's rewards.
+        Assert.Empty(MetaScreens.Messages());
 
         f.Step(UIGameSignInTip.ShowTime + 0.6f);
         Assert.Null(f.Showing<UIGameSignInTip>());
