@@ -108,7 +108,8 @@ public sealed class UIEditMain : Component
     public void ClickPasteBtn()
     {
         ClickCleanBtn();
-        var text = Ports.Clipboard.GetText();
+        var clip = Ports.Clipboard.GetText();
+        string? text = clip == null ? null : MapCodec.TrimLineEnds(clip);
         if (text != null) createLevel(text);
         if (lintText != null) lintText.Text = MapLintView.Summary(MapCodec.Lint(text ?? ""));
     }

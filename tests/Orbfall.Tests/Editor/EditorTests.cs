@@ -67,6 +67,9 @@ public sealed class EditorTests : IDisposable
     [InlineData("0?x", "1_2", 0, "0?x")]
     // The eleventh position of an even row has no cell; what stands there is dropped.
     [InlineData("00000000000" + "0000000000" + "a" + "b", "3_1", 5, "00000000000" + "0000000000" + "0" + "b")]
+    // A line end copied with the text (CRLF or LF) is no cell: the trial would play it as a ball.
+    [InlineData("00a\r\n", "1_3", 3, "00a")]
+    [InlineData("00ab\n", "1_4", 5, "00ab")]
     public void Paste_loads_the_clipboard_and_copies_back(string pasted, string key, int look, string copied)
     {
         var edit = Open();

@@ -115,6 +115,22 @@ public sealed class TrialPlayTests : IDisposable
         Assert.False(FindInScene<UIEditMain>().Node.ActiveSelf);
     }
 
+    [Fact]
+    public void Back_to_the_levels_opens_the_level_map_not_a_level()
+    {
+        Try("0ddd");
+        _f.Engine.Input.SetKey(EditorHotkey.Key, true);
+        _f.Step(1 / 60f);
+        _f.Engine.Input.SetKey(EditorHotkey.Key, false);
+        _f.Step(2.5f);
+        Assert.Equal(SceneSwitch.Editor, _f.Engine.ActiveScene.Name);
+        FindInScene<UIlevel>().ClickGameBtn();
+        _f.Step(3f);
+        Assert.Equal(SceneSwitch.Game, _f.Engine.ActiveScene.Name);
+        Assert.NotNull(_f.Showing<Orbfall.Screens.UIMain>());
+        Assert.Equal(GameState.other, _f.State);
+    }
+
     private T FindInScene<T>() where T : Orbfall.Platform.Component
     {
         var found = new List<T>();
