@@ -92,6 +92,7 @@ public sealed class UIGameSignIn : Component, IBtnClickReceiver, IKeyNavWindow
             ScreenLabel.Format(tile.dayText, "day_1", (i + 1).ToString(CultureInfo.InvariantCulture));
             tile.SignInBtn.Node.LocalScale = System.Numerics.Vector3.One;
             tile.SignInEnd.SetActive(false);
+            tile.claimPill?.SetActive(state == E_SignState.Signing);
             bool lit;
             switch (state)
             {
@@ -121,7 +122,8 @@ public sealed class UIGameSignIn : Component, IBtnClickReceiver, IKeyNavWindow
                 tile.IconNum.Text = "x" + rewards[0].m_Num.ToString(CultureInfo.InvariantCulture);
             }
             tile.Daybg.index = lit ? 1 : 0;
-            tile.dayText.Color = tile.dayTextOutline;
+            // The outline takes the ink; the state colour set above stays the text's.
+            tile.dayText.OutlineColor = tile.dayTextOutline;
         }
     }
 

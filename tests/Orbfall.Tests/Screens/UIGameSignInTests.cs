@@ -148,6 +148,23 @@ public class UIGameSignInTests
     }
 
     [Fact]
+    public void Each_day_shows_its_state_in_its_label_and_only_today_has_a_claim_button()
+    {
+        var (f, window) = Open(signedBefore: 3);
+        using var _ = f;
+        var tiles = window.dayRoot.Children.Select(c => c.GetComponent<SignInItem>()!).ToList();
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            var state = App.TimeRecord.GetSignState(i);
+            var expected = state is E_SignState.Signed or E_SignState.Signing ? UIGameSignIn.SignedColour : UIGameSignIn.OtherColour;
+            Assert.True(expected == tiles[i].dayText.Color, $"day {i + 1} ({state}) is {tiles[i].dayText.Color}");
+            Assert.Equal(state == E_SignState.Signing, tiles[i].claimPill!.ActiveSelf);
+            Assert.Equal(state == E_SignState.Signed, tiles[i].SignInEnd.ActiveSelf);
+        }
+        Assert.True(tiles[3].claimPill!.ActiveSelf);
+    }
+
+    [Fact]
     public void Filling_the_calendar_twice_shows_the_same_and_changes_nothing()
     {
         var (f, window) = Open(signedBefore: 3);
