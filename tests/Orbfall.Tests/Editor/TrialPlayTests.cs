@@ -46,6 +46,8 @@ public sealed class TrialPlayTests : IDisposable
         _f.Step(1.5f);
         Assert.NotEqual(GameState.win, _f.State);
         Assert.Null(_f.Showing<Orbfall.Screens.UIGameWin>());
+        // It says so instead, with the way back.
+        Assert.Contains(Orbfall.I18n.I18N.Instance.GetValue("trial_cleared"), Orbfall.Tests.Screens.MetaScreens.Messages());
     }
 
     [Fact]
