@@ -12,7 +12,8 @@ namespace Orbfall.Screens;
 
 /// <summary>
 /// One level button of the map: its number, its best stars, and whether it is the current
-/// level (with a ripple running round it), passed or locked. A locked level only says so.
+/// level (with a ripple running round it), passed or locked; a boss level stands out as a
+/// landmark. A locked level only says so.
 /// </summary>
 public sealed class LvItem : Component
 {
@@ -25,6 +26,9 @@ public sealed class LvItem : Component
     public UISwitchChild starRoot = null!;
     public UIImage nowLevel = null!;
     public UIText txtLv = null!;
+
+    /// <summary>The landmark of a boss level (the hard ones of the curve): a crimson crown ring and its tag.</summary>
+    public Node? bossMark;
 
     public Sequence? seq;
     public int mRecordMaxLv;
@@ -39,6 +43,7 @@ public sealed class LvItem : Component
         mRecordMaxLv = App.DataManager.Lv;
         mLv = level;
         txtLv.Text = (level + 1).ToString(CultureInfo.InvariantCulture);
+        bossMark?.SetActive(LevelCurve.IsBoss(level));
         RefreshStars();
         RefreshState();
     }

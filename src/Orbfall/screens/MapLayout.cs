@@ -72,6 +72,14 @@ public static class MapLayout
         return below + PageHeight(page, pageCount) / 2 + ButtonPosition(page, slot, pageCount).Y;
     }
 
+    /// <summary>The level whose button is nearest a height above the map's start.</summary>
+    public static int LevelAtHeight(float height, int pageCount)
+    {
+        float first = LevelHeight(0, pageCount);
+        int lv = (int)MathF.Round((height - first) / Slot);
+        return Math.Clamp(lv, 0, ConfigManager.LevelCount - 1);
+    }
+
     /// <summary>The path's sideways position at a level.</summary>
     public static float SwingAt(int lv) => Swing * MathF.Sin(lv * 0.9f + 0.4f);
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Orbfall.Audio;
 using Orbfall.Board;
 using Orbfall.Events;
+using Orbfall.I18n;
 using Orbfall.Platform;
 using Orbfall.Pools;
 using Orbfall.UI;
@@ -45,6 +46,16 @@ public sealed class UIMain : Component, IBtnClickReceiver
     public UIImage taskTip = null!;
     public UIImage signInTip = null!;
     public UIStarBgCreate? starBg;
+
+    /// <summary>The chapter's sky laid over the backdrop, and the chapter's name under the title.</summary>
+    public UIImage? skyWash;
+    public UIText? chapterText;
+
+    /// <summary>How strongly a chapter's sky colours the backdrop, and how long a change of sky takes.</summary>
+    public const float SkyWashAlpha = 0.4f, SkyChangeTime = 0.8f;
+
+    /// <summary>The chapter the view is in (-1 until the map has opened).</summary>
+    public int ShownChapter { get; private set; } = -1;
 
     /// <summary>The page templates by name.</summary>
     public readonly Dictionary<string, Prefab> pageTemplates = new(StringComparer.Ordinal);
@@ -90,6 +101,8 @@ public sealed class UIMain : Component, IBtnClickReceiver
         game?.CreateUIBgStar();
         if (game != null) game.GameStatus = GameState.other;
         RefreshMap();
+        ShownChapter = -1;
+        ShowChapter(LevelCurve.ChapterOf(Math.Min(App.DataManager.Lv, ConfigManager.LevelCount - 1)), at: true);
         // The title names the level reached, as the play button does, whatever was replayed last.
         var reached = (Math.Min(App.DataManager.Lv, ConfigManager.LevelCount - 1) + 1).ToString(CultureInfo.InvariantCulture);
         ScreenLabel.Format(LvText, "level_key", reached);
@@ -215,6 +228,32 @@ public sealed class UIMain : Component, IBtnClickReceiver
         else if (input.IsKeyPressed(Key.PageDown)) list.ScrollBy(-page);
         else if (input.IsKeyPressed(Key.Home)) list.ScrollToStart();
         else if (input.IsKeyPressed(Key.End)) list.ScrollToEnd();
+        int chapter = ChapterInView();
+        if (chapter != ShownChapter) ShowChapter(chapter, at: false);
+    }
+
+    /// <summary>The chapter of the level nearest the middle of the band between the bars.</summary>
+    public int ChapterInView()
+    {
+        float middle = mLoopListView.Offset + (UIMainTemplate.BottomBarHeight + Canvas.Height - UIMainTemplate.TopBarHeight) / 2;
+        int lv = MapLayout.LevelAtHeight(middle, PageCount);
+        return LevelCurve.ChapterOf(lv);
+    }
+
+    private void ShowChapter(int chapter, bool at)
+    {
+        ShownChapter = chapter;
+        if (chapterText != null)
+        {
+            string name = I18N.Instance.GetValue(MapChapters.NameKey(chapter));
+            ScreenLabel.Format(chapterText, "chapter_key", (chapter + 1).ToString(CultureInfo.InvariantCulture), name);
+        }
+        if (skyWash == null) return;
+        var colour = MapChapters.SkyOf(chapter).Wash.WithAlpha(SkyWashAlpha);
+        var tweens = Engine.Tweens;
+        tweens.Kill(skyWash.Node);
+        if (at) skyWash.Color = colour;
+        else tweens.Tint(skyWash, colour, SkyChangeTime).SetId(skyWash.Node);
     }
 
     // ---- hint marks ----------------------------------------------------------------------

@@ -25,6 +25,7 @@ public static class UIMainTemplate
     private static readonly Color Locked = Color.FromHex(0x6E6699);
     private static readonly Color LockedRim = Color.FromHex(0x3F3766);
     // Opaque: the bars hide the levels that scroll under them.
+    private static readonly Color BossColour = Color.FromHex(0xE0324F);
     private static readonly Color BarShade = Color.FromHex(0x150B30);
 
     public static Prefab Package1 { get; } = PageTemplate(MapLayout.Template1, 0);
@@ -37,6 +38,11 @@ public static class UIMainTemplate
     {
         var bg = UiFactory.Image(root, "bg", ArtIds.Backdrop, Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height));
         bg.RaycastTarget = false;
+        // The chapter's sky over the night backdrop; it changes colour as the player scrolls into another chapter.
+        var wash = UiFactory.Image(root, "skyWash", ArtIds.White, Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height),
+            MapChapters.SkyOf(0).Wash.WithAlpha(UIMain.SkyWashAlpha));
+        wash.RaycastTarget = false;
+        window.skyWash = wash;
         window.starBg = StarBgTemplates.UI.Instantiate(root.Engine, root).GetComponent<UIStarBgCreate>();
 
         var listNode = UiFactory.Area(root, "list", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height));
@@ -55,8 +61,10 @@ public static class UIMainTemplate
         UiFactory.Image(bar, "edge", ArtIds.White, new Vector2(0, -TopBarHeight / 2), new Vector2(Canvas.Width, 4),
             Color.White.WithAlpha(0.12f)).RaycastTarget = false;
         UiFactory.IconButton(bar, UIMain.IconBtn, ArtIds.IconGear, new Vector2(-430, -6), ButtonStyle.Purple, 128);
-        window.LvText = UiFactory.Headline(bar, "LvText", "", new Vector2(0, -2), new Vector2(620, 110), 76,
+        window.LvText = UiFactory.Headline(bar, "LvText", "", new Vector2(0, 22), new Vector2(620, 100), 72,
             WindowStyle.TitleOutline);
+        window.chapterText = UiFactory.Label(bar, "chapterText", "", new Vector2(0, -58), new Vector2(700, 50), 36,
+            Color.FromHex(0xD9CCFF));
     }
 
     private static void BuildBottomBar(Node root, UIMain window)
@@ -98,10 +106,17 @@ public static class UIMainTemplate
         root.AddComponent<UIRect>().Size = new Vector2(Canvas.Width, height);
         var page = root.AddComponent<Package>();
 
-        // Soft nebulae on alternate sides, so the climb never looks the same twice.
+        // Soft nebulae on alternate sides, in the colours of the page's chapter, so the climb never looks the same twice.
         var deco = new Node("deco", root);
-        ScreenParts.Glow(deco, "glowA", new Vector2(-330, height * 0.18f), 620, Color.FromHex(0xB04DCC).WithAlpha(0.16f));
-        ScreenParts.Glow(deco, "glowB", new Vector2(340, -height * 0.22f), 560, Color.FromHex(0x3F8BE0).WithAlpha(0.16f));
+        page.nebulae = new[]
+        {
+            ScreenParts.Glow(deco, "glowA", new Vector2(-330, height * 0.18f), 620, Color.FromHex(0xB04DCC).WithAlpha(0.2f)),
+            ScreenParts.Glow(deco, "glowB", new Vector2(340, -height * 0.22f), 560, Color.FromHex(0x3F8BE0).WithAlpha(0.2f)),
+        };
+        // Still decoration along the path: small planets and a moon, drawn once with the page.
+        Planet(deco, "planetA", new Vector2(-420, height * 0.36f), 64, Color.FromHex(0x7FC8FF));
+        Planet(deco, "planetB", new Vector2(430, -height * 0.05f), 44, Color.FromHex(0xFFB08A));
+        Planet(deco, "moon", new Vector2(-450, -height * 0.3f), 30, Color.FromHex(0xE8E0FF));
         ScreenParts.Picture(deco, "sparkA", ArtIds.FxSpark, new Vector2(420, height * 0.3f), 70, 0, Color.White.WithAlpha(0.5f));
         ScreenParts.Picture(deco, "sparkB", ArtIds.FxSpark, new Vector2(-440, -height * 0.35f), 54, 0, Color.FromHex(0x9FD8FF).WithAlpha(0.55f));
 
@@ -120,6 +135,18 @@ public static class UIMainTemplate
         for (int i = 0; i < buttons; i++) LevelButton(lvRoot);
         page.trsLvRoot = lvRoot;
     });
+
+    // A little planet: a lit disc with a darker lower side and a faint ring.
+    private static void Planet(Node parent, string name, Vector2 at, float size, Color colour)
+    {
+        var planet = UiFactory.Area(parent, name, at, new Vector2(size));
+        ScreenParts.Glow(planet, "halo", Vector2.Zero, size * 2.2f, colour.WithAlpha(0.18f));
+        UiFactory.Image(planet, "body", ArtIds.Circle, Vector2.Zero, new Vector2(size), WindowStyle.Darker(colour, 0.7f)).RaycastTarget = false;
+        UiFactory.Image(planet, "lit", ArtIds.Circle, new Vector2(-size * 0.08f, size * 0.08f), new Vector2(size * 0.82f), colour).RaycastTarget = false;
+        var ring = UiFactory.Image(planet, "ring", ArtIds.FxRing, Vector2.Zero, new Vector2(size * 1.9f, size * 0.55f), colour.WithAlpha(0.45f));
+        ring.RaycastTarget = false;
+        ring.Node.LocalRotation = -18;
+    }
 
     private static void EndOfMap(Node page, float height)
     {
@@ -153,9 +180,26 @@ public static class UIMainTemplate
 
         item.txtLv = UiFactory.Headline(node, "txtLv", "1", new Vector2(0, 4), new Vector2(ButtonSize, 100), 72,
             Color.FromHex(0x3A2160));
+        item.bossMark = BossMark(node);
         item.starRoot = UiFactory.StarRow(node, "starRoot", new Vector2(0, ButtonSize / 2 + 22), 3, 56, 60);
 
         UiFactory.HitButton(node, new Vector2(ButtonSize), ArtIds.Circle);
+    }
+
+    // A boss level's landmark: a crimson ring round the button and a "Boss" tag on its lower edge.
+    private static Node BossMark(Node button)
+    {
+        var mark = UiFactory.Area(button, "bossMark", Vector2.Zero, new Vector2(ButtonSize));
+        var ring = UiFactory.Image(mark, "ring", ArtIds.FxRing, Vector2.Zero, new Vector2(ButtonSize * 1.3f), BossColour);
+        ring.RaycastTarget = false;
+        var tagSize = new Vector2(140, 52);
+        var tag = UiFactory.Image(mark, "tag", ArtIds.Button, new Vector2(0, -ButtonSize / 2 - 6), tagSize, BossColour, ImageType.Sliced);
+        tag.RaycastTarget = false;
+        var text = UiFactory.Headline(tag.Node, "text", "", new Vector2(0, 3), new Vector2(tagSize.X - 16, 44), 32,
+            WindowStyle.Darker(BossColour, 0.45f));
+        ScreenLabel.Bind(text, "map_boss");
+        mark.SetActive(false);
+        return mark;
     }
 
     private static Node Look(Node parent, string name, Color face, Color rim, bool glow)

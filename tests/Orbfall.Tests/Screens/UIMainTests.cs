@@ -134,6 +134,43 @@ public class UIMainTests
     }
 
     [Fact]
+    public void The_chapter_title_and_sky_follow_the_scroll_and_boss_levels_stand_out()
+    {
+        using var f = new GameSceneFixture(MetaScreens.Maps);
+        f.Settle();
+        var map = MetaScreens.OpenMap(f, 0);
+        Assert.Equal(0, map.ShownChapter);
+        Assert.Equal("Chapter 1: Violet Dusk", map.chapterText!.Text);
+
+        // Scrolled up to level 121 or so: chapter 3, its name and, after the change, its sky.
+        var list = map.mLoopListView;
+        list.ScrollBy(MapLayout.LevelHeight(120, map.PageCount) - list.Offset - Canvas.Height / 2);
+        f.Step(GameSceneFixture.Frame);
+        Assert.Equal(2, map.ShownChapter);
+        Assert.Equal(2, LevelCurve.ChapterOf(MapLayout.LevelAtHeight(list.Offset + Canvas.Height / 2, map.PageCount)));
+        Assert.StartsWith("Chapter 3: ", map.chapterText.Text);
+        f.Step(UIMain.SkyChangeTime + 0.1f);
+        var sky = MapChapters.SkyOf(2).Wash;
+        Assert.Equal((sky.R, sky.G, sky.B), (map.skyWash!.Color.R, map.skyWash.Color.G, map.skyWash.Color.B));
+        Assert.NotEqual(MapChapters.SkyOf(1).Wash, MapChapters.SkyOf(2).Wash);
+
+        var buttons = MetaScreens.Buttons(map);
+        Assert.Contains(buttons.Keys, LevelCurve.IsBoss);
+        foreach (var (lv, item) in buttons)
+            Assert.Equal(LevelCurve.IsBoss(lv), item.bossMark!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Every_level_is_found_again_at_the_height_of_its_button()
+    {
+        int pages = MapLayout.PageCount();
+        for (int lv = 0; lv < ConfigManager.LevelCount; lv++)
+            Assert.Equal(lv, MapLayout.LevelAtHeight(MapLayout.LevelHeight(lv, pages), pages));
+        Assert.Equal(0, MapLayout.LevelAtHeight(-500, pages));
+        Assert.Equal(ConfigManager.LevelCount - 1, MapLayout.LevelAtHeight(1e7f, pages));
+    }
+
+    [Fact]
     public void A_middle_page_slides_up_into_place()
     {
         using var f = new GameSceneFixture(MetaScreens.Maps);
