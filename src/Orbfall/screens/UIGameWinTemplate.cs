@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbfall.Platform;
+using Orbfall.Pools;
 using Orbfall.UI;
 
 namespace Orbfall.Screens;
@@ -56,6 +57,8 @@ public static class UIGameWinTemplate
             star.Node.SetActive(false);
             var burst = UIBurst.Create(burstRoot, "burst" + i, at, 12, size * 0.26f, size * 1.25f, BurstColours);
             burst.seed = 17 + i * 31;
+            // Played and put away like any particle effect: hidden again when its sparks are gone.
+            burst.Node.AddComponent<BhvParticle>().particleType = E_ParticleType.Visible;
         }
         window.starRoot = starRoot;
         window.starpsRoot = burstRoot;
