@@ -51,6 +51,9 @@ public sealed class ReviewScreen : Component
             case "settings":
                 ui.GetWindow<UIUserSetting>()?.Init();
                 break;
+            case "chapters":
+                ui.FindWindow<UIMain>()?.chapterList?.Toggle();
+                break;
             case "quit":
                 ui.GetWindow<UIQuitConfirm>()?.Init();
                 break;

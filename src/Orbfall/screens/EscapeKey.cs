@@ -48,6 +48,12 @@ public static class EscapeKey
     {
         if (game == null || game.GameStatus != GameState.other) return false;
         if (ui.FindWindow<UIMain>() is not { } map || !map.Node.ActiveSelf) return false;
+        // An open chapter list closes first.
+        if (map.chapterList is { IsOpen: true } chapters)
+        {
+            chapters.Close();
+            return true;
+        }
         if (ui.FindWindow<UIQuitConfirm>() is { IsOpen: true }) return true;
         ui.GetWindow<UIQuitConfirm>()?.Init();
         return true;

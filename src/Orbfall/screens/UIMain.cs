@@ -23,6 +23,9 @@ public sealed class UIMain : Component, IBtnClickReceiver
     public const string TaskBtn = "taskBtn";
     public const string SignInBtn = "signInBtn";
     public const string IconBtn = "iconBtn";
+    public const string MusicToggle = "musicToggle";
+    public const string ChapterHeader = "chapterHeader";
+    public const string SoundToggle = "soundToggle";
 
     /// <summary>
     /// Where the reached level's button rests, up from the view's lower edge: in the clear band
@@ -51,6 +54,9 @@ public sealed class UIMain : Component, IBtnClickReceiver
     public UIImage? skyWash;
     public UIText? chapterText;
 
+    /// <summary>The chapter's name is a drop-down of every chapter; a choice scrolls the map there.</summary>
+    public UIDropList? chapterList;
+
     /// <summary>How strongly a chapter's sky colours the backdrop, and how long a change of sky takes.</summary>
     public const float SkyWashAlpha = 0.4f, SkyChangeTime = 0.8f;
 
@@ -77,7 +83,22 @@ public sealed class UIMain : Component, IBtnClickReceiver
         if (game != null && game.m_UIStarBgCreate == null) game.m_UIStarBgCreate = starBg;
     }
 
-    protected override void Start() => UIManager.AddBtnListener(Node);
+    protected override void Start()
+    {
+        UIManager.AddBtnListener(Node);
+        if (chapterList != null) chapterList.Chosen += GoToChapter;
+    }
+
+    /// <summary>Scrolls to chapter <paramref name="chapter"/>: to the reached level when it is in it, else to its first level.</summary>
+    public void GoToChapter(int chapter)
+    {
+        int reached = Math.Min(App.DataManager.Lv, ConfigManager.LevelCount - 1);
+        int lv = LevelCurve.ChapterOf(reached) == chapter ? reached : Math.Min(chapter * LevelCurve.ChapterSize, ConfigManager.LevelCount - 1);
+        var list = mLoopListView;
+        list.StopMotion();
+        float to = RestingOffset(lv, PageCount);
+        Engine.Tweens.LocalMove(list.Content, new Vector3(0, -to, 0), SlideTime).SetEase(Ease.OutCubic);
+    }
 
     protected override void OnEnable()
     {
@@ -240,6 +261,20 @@ public sealed class UIMain : Component, IBtnClickReceiver
         return LevelCurve.ChapterOf(lv);
     }
 
+    // Every chapter's name; chapters not reached yet are dimmed, the one in view is gold.
+    private void RefreshChapterList()
+    {
+        if (chapterList == null) return;
+        int reached = LevelCurve.ChapterOf(Math.Min(App.DataManager.Lv, ConfigManager.LevelCount - 1));
+        var texts = chapterList.optionTexts;
+        for (int c = 0; c < texts.Count; c++)
+        {
+            string name = I18N.Instance.GetValue(MapChapters.NameKey(c));
+            ScreenLabel.Format(texts[c], "chapter_key", (c + 1).ToString(CultureInfo.InvariantCulture), name);
+            texts[c].Color = c == ShownChapter ? ScreenParts.Gold : c <= reached ? Color.White : Color.White.WithAlpha(0.45f);
+        }
+    }
+
     private void ShowChapter(int chapter, bool at)
     {
         ShownChapter = chapter;
@@ -248,6 +283,7 @@ public sealed class UIMain : Component, IBtnClickReceiver
             string name = I18N.Instance.GetValue(MapChapters.NameKey(chapter));
             ScreenLabel.Format(chapterText, "chapter_key", (chapter + 1).ToString(CultureInfo.InvariantCulture), name);
         }
+        RefreshChapterList();
         if (skyWash == null) return;
         var colour = MapChapters.SkyOf(chapter).Wash.WithAlpha(SkyWashAlpha);
         var tweens = Engine.Tweens;

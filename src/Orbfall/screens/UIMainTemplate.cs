@@ -51,6 +51,8 @@ public static class UIMainTemplate
 
         BuildTopBar(root, window);
         BuildBottomBar(root, window);
+        // Over both bars: the chapter list opens under the chapter's name.
+        window.chapterList = ChapterList(root, window);
     }
 
     private static void BuildTopBar(Node root, UIMain window)
@@ -61,10 +63,71 @@ public static class UIMainTemplate
         UiFactory.Image(bar, "edge", ArtIds.White, new Vector2(0, -TopBarHeight / 2), new Vector2(Canvas.Width, 4),
             Color.White.WithAlpha(0.12f)).RaycastTarget = false;
         UiFactory.IconButton(bar, UIMain.IconBtn, ArtIds.IconGear, new Vector2(-430, -6), ButtonStyle.Purple, 128);
+        // Quick music and sound switches on the right.
+        var toggles = bar.AddComponent<UISettingButton>();
+        toggles.mToggleMusic = QuickToggle(bar, UIMain.MusicToggle, ArtIds.IconMusicOff, ArtIds.IconMusic, new Vector2(352, -6));
+        toggles.mToggleSound = QuickToggle(bar, UIMain.SoundToggle, ArtIds.IconSoundOff, ArtIds.IconSound, new Vector2(462, -6));
         window.LvText = UiFactory.Headline(bar, "LvText", "", new Vector2(0, 22), new Vector2(620, 100), 72,
             WindowStyle.TitleOutline);
-        window.chapterText = UiFactory.Label(bar, "chapterText", "", new Vector2(0, -58), new Vector2(700, 50), 36,
+        // The chapter's name on a faint pill with a marker on its right: it reads as a drop-down.
+        var headerNode = UiFactory.Area(bar, UIMain.ChapterHeader, new Vector2(0, -58), new Vector2(560, 56));
+        UiFactory.Image(headerNode, "pill", ArtIds.Bar, Vector2.Zero, new Vector2(560, 56), Color.White.WithAlpha(0.1f),
+            ImageType.Sliced).RaycastTarget = false;
+        ScreenParts.Picture(headerNode, "marker", ArtIds.Arrow, new Vector2(250, -2), 28, 180, Color.FromHex(0xD9CCFF));
+        window.chapterText = UiFactory.Label(headerNode, "chapterText", "", new Vector2(-16, 0), new Vector2(480, 50), 34,
             Color.FromHex(0xD9CCFF));
+    }
+
+    // The chapter's name under the title is a drop-down of every chapter; a choice scrolls the map there.
+    private static UIDropList ChapterList(Node root, UIMain window)
+    {
+        var bar = root.Find("topBar")!;
+        var header = UiFactory.HitButton(bar.Find(UIMain.ChapterHeader)!, new Vector2(560, 56));
+
+        var listRoot = UiFactory.Area(root, "chapterList", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height));
+        var shadeImage = UiFactory.Image(listRoot, "shade", ArtIds.White, Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height),
+            new Color(0.03f, 0.01f, 0.1f, 0.55f));
+        var shade = listRoot.AddComponent<UIButton>();
+        shade.TargetGraphic = shadeImage;
+        shade.PressedScale = 1f;
+
+        int chapters = Orbfall.Board.LevelCurve.ChapterCount();
+        const float rowHeight = 58, width = 660;
+        float height = chapters * rowHeight + 40;
+        float top = Canvas.Height / 2 - TopBarHeight - 10;
+        var panel = UiFactory.Image(listRoot, "panel", ArtIds.Panel, new Vector2(0, top - height / 2), new Vector2(width, height),
+            Color.FromHex(0x241653), ImageType.Sliced);
+        panel.RaycastTarget = true;
+        var list = root.AddComponent<UIDropList>();
+        list.header = header;
+        list.headerText = window.chapterText!;
+        list.listRoot = listRoot;
+        list.shade = shade;
+        for (int c = 0; c < chapters; c++)
+        {
+            var row = UiFactory.Area(panel.Node, "chapter" + c, new Vector2(0, height / 2 - 20 - (c + 0.5f) * rowHeight),
+                new Vector2(width - 40, rowHeight - 4));
+            UiFactory.Image(row, "swatch", ArtIds.Circle, new Vector2(-width / 2 + 60, 0), new Vector2(30),
+                MapChapters.SkyOf(c).Glow).RaycastTarget = false;
+            var text = UiFactory.Label(row, "label", "", new Vector2(30, 0), new Vector2(width - 140, rowHeight - 6), 34, Color.White);
+            text.Alignment = TextAlignment.Left;
+            list.options.Add(UiFactory.HitButton(row, new Vector2(width - 40, rowHeight - 4)));
+            list.optionTexts.Add(text);
+        }
+        listRoot.SetActive(false);
+        return list;
+    }
+
+    private static UIButton QuickToggle(Node bar, string name, string off, string on, Vector2 at)
+    {
+        var button = UiFactory.IconButton(bar, name, on, at, ButtonStyle.Purple, 96);
+        var icon = button.Node.Find("icon")!.GetComponent<UIImage>()!;
+        var frames = icon.Node.AddComponent<UIFrameIndex>();
+        frames.sprites.Add(off);
+        frames.sprites.Add(on);
+        frames.targetImage = icon;
+        frames.lockedSize = true;
+        return button;
     }
 
     private static void BuildBottomBar(Node root, UIMain window)

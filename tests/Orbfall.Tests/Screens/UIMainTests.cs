@@ -259,4 +259,68 @@ public class UIMainTests
         Assert.Equal(lv, App.GameData.lv);
         Assert.False(map.Node.ActiveSelf);
     }
+
+    [Fact]
+    public void The_quick_switches_click_once_either_way_follow_the_settings_and_the_store_is_written_when_they_go()
+    {
+        var store = new Orbfall.Tests.Progress.RecordingStore();
+        using var f = new GameSceneFixture(MetaScreens.Maps, store);
+        f.Settle();
+        var map = MetaScreens.OpenMap(f, 3);
+        var music = map.Node.FindDeep(UIMain.MusicToggle)!;
+        var sound = map.Node.FindDeep(UIMain.SoundToggle)!;
+        int Frame(Node toggle) => toggle.GetComponentInChildren<Orbfall.UI.UIFrameIndex>()!.index;
+        var clicks = f.Audio.Effects.OneShots;
+        Assert.Equal((1, 1), (Frame(music), Frame(sound)));
+
+        clicks.Clear();
+        MetaScreens.Click(f, music);
+        Assert.False(Orbfall.Audio.AudioManager.Instance.canPlayMusic);
+        Assert.Equal(0, Frame(music));
+        MetaScreens.Click(f, sound);            // off: the click is heard before the switch
+        MetaScreens.Click(f, sound);            // on: the click is heard after it
+        Assert.Equal(new[] { "click", "click", "click" }, clicks);
+        Assert.Equal(1, Frame(sound));
+
+        // Flipped in the settings window, the switch shows here too.
+        Orbfall.Audio.AudioManager.Instance.SetMusicOpen(true);
+        f.Step(GameSceneFixture.Frame);
+        Assert.Equal(1, Frame(music));
+
+        store.Ops.Clear();
+        map.Node.Destroy();
+        f.Step(GameSceneFixture.Frame);
+        Assert.Contains("save", store.Ops);
+    }
+
+    [Fact]
+    public void The_chapter_list_opens_from_the_chapter_name_and_a_choice_takes_the_map_there()
+    {
+        using var f = new GameSceneFixture(MetaScreens.Maps);
+        f.Settle();
+        var map = MetaScreens.OpenMap(f, 3);
+        var chapters = map.chapterList!;
+        var clicks = f.Audio.Effects.OneShots;
+        clicks.Clear();
+        MetaScreens.Click(f, map.Node.FindDeep(UIMain.ChapterHeader)!);
+        Assert.True(chapters.IsOpen);
+        Assert.Equal(LevelCurve.ChapterCount(), chapters.optionTexts.Count);
+        Assert.Equal("Chapter 1: Violet Dusk", chapters.optionTexts[0].Text);
+
+        MetaScreens.Click(f, chapters.options[5].Node);
+        Assert.False(chapters.IsOpen);
+        Assert.Equal(new[] { UIDropList.ClickSound, UIDropList.ClickSound }, clicks);
+        f.Step(UIMain.SlideTime + 0.1f);
+        Assert.Equal(5, map.ShownChapter);
+        Assert.True(MetaScreens.Buttons(map).ContainsKey(5 * LevelCurve.ChapterSize));
+
+        // Esc closes an open list and asks nothing.
+        chapters.Toggle();
+        f.Engine.Input.SetKey(Key.Escape, true);
+        f.Step(GameSceneFixture.Frame);
+        f.Engine.Input.SetKey(Key.Escape, false);
+        f.Step(GameSceneFixture.Frame);
+        Assert.False(chapters.IsOpen);
+        Assert.Null(f.Showing<UIQuitConfirm>());
+    }
 }
