@@ -644,9 +644,11 @@ public sealed unsafe class SceneRenderer
                     Raylib.DrawTextCodepoints(font, cps + start, length, pos + new Vector2(0, so + ow), fontPx, spacing, shadow);
                 if (ow > 0)
                 {
-                    for (int d = 0; d < 8; d++)
+                    // A wide outline drawn from eight copies shows steps at its corners: sixteen round it off.
+                    var ring = ow > WideOutline ? Sdf16 : Sdf8;
+                    for (int d = 0; d < ring.Length; d++)
                     {
-                        var off = Sdf8[d] * ow;
+                        var off = ring[d] * ow;
                         Raylib.DrawTextCodepoints(font, cps + start, length, pos + off, fontPx, spacing, outline);
                     }
                 }
@@ -660,6 +662,22 @@ public sealed unsafe class SceneRenderer
         new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     };
+
+    // Outlines wider than this many frame pixels take the sixteen-copy ring.
+    private const float WideOutline = 6f;
+
+    private static readonly Vector2[] Sdf16 = Ring(16);
+
+    private static Vector2[] Ring(int count)
+    {
+        var ring = new Vector2[count];
+        for (int i = 0; i < count; i++)
+        {
+            float a = i * MathF.Tau / count;
+            ring[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+        return ring;
+    }
 
     private void Measure(TextLayout layout, float wrapWidth, float spacingAtBase)
     {
