@@ -33,6 +33,7 @@ public sealed class GameData : Singleton<GameData>
     private int mScore;
     private int mAllBallNum;
     private float mStarProgress;
+    private int mHighestStage = -1;
 
     /// <summary>Points per removed ball per unit of combo multiplier.</summary>
     public int ballBaseScore = 10;
@@ -77,14 +78,18 @@ public sealed class GameData : Singleton<GameData>
     /// <summary>The score beats an earlier win of the level.</summary>
     public bool IsNewBest => bestScoreBefore > 0 && mScore > bestScoreBefore;
 
-    /// <summary>Stars the star bar has lit so far, 0..3 (a lost level may have none).</summary>
-    public int StarsReached => StageOf(mStarProgress) + 1;
+    /// <summary>
+    /// Stars the star bar has lit in this run, 0..3 (a lost level may have none). Like the HUD's
+    /// marks, a star once lit stays counted when new balls push the bar back.
+    /// </summary>
+    public int StarsReached => mHighestStage + 1;
 
     /// <summary>Level start: budget and ball count from the level table, everything else cleared.</summary>
     public void Init()
     {
         mScore = 0;
         stageIndex = -1;
+        mHighestStage = -1;
         ballScoreCount = 0;
         usePropType = E_PropType.Other;
         mBadv_addball_num = adv_addballnum_count;
@@ -139,6 +144,7 @@ public sealed class GameData : Singleton<GameData>
         mStarProgress = progress;
 
         int stage = StageOf(progress);
+        mHighestStage = Math.Max(mHighestStage, stage);
         if (stage == stageIndex)
         {
             GlobalEvent.Dispatcher(GlobalEvents.Data_StarProgress_Dirty, -1);

@@ -43,6 +43,15 @@ public sealed class UIGameFailTests : IDisposable
         Assert.Equal(Orbfall.I18n.I18N.Instance.GetValue(hint), window.HintText.Text);
     }
 
+    [Fact]
+    public void A_star_lit_during_the_run_still_counts_when_new_balls_pushed_the_bar_back()
+    {
+        _f.Data.StarProgressDirty(_f.Data.allBallNum / 2);   // one star lit
+        _f.Data.StarProgressDirty(_f.Data.allBallNum);       // the board grew back
+        var window = OpenLost(2);
+        Assert.Equal(1, window.starRoot.Children.Count(c => c.ActiveSelf));
+    }
+
     [Theory]
     [InlineData(UIGameFail.MapBtn, GlobalEvents.Game_Map)]
     [InlineData(UIGameFail.AgainBtn, GlobalEvents.Game_Start)]
