@@ -30,6 +30,10 @@ public sealed class LvItem : Component
     /// <summary>The landmark of a boss level (the hard ones of the curve): a crimson crown ring and its tag.</summary>
     public Node? bossMark;
 
+    /// <summary>On a chapter's first level: a pennant with the chapter's number, on the side towards the middle.</summary>
+    public Node? chapterFlag;
+    public UIText? chapterFlagText;
+
     public Sequence? seq;
     public int mRecordMaxLv;
     public int mLv;
@@ -44,8 +48,22 @@ public sealed class LvItem : Component
         mLv = level;
         txtLv.Text = (level + 1).ToString(CultureInfo.InvariantCulture);
         bossMark?.SetActive(LevelCurve.IsBoss(level));
+        RefreshChapterFlag(level);
         RefreshStars();
         RefreshState();
+    }
+
+    private void RefreshChapterFlag(int level)
+    {
+        if (chapterFlag == null) return;
+        bool first = level > 0 && level % LevelCurve.ChapterSize == 0;
+        chapterFlag.SetActive(first);
+        if (!first) return;
+        var at = chapterFlag.LocalPosition;
+        float side = MapLayout.SwingAt(level) > 0 ? -1 : 1;
+        chapterFlag.LocalPosition = at with { X = side * MathF.Abs(at.X) };
+        if (chapterFlagText != null)
+            ScreenLabel.Format(chapterFlagText, "chapter_flag", (LevelCurve.ChapterOf(level) + 1).ToString(CultureInfo.InvariantCulture));
     }
 
     private void RefreshStars() => starRoot.index = App.DataManager.GetStarByLv(mLv);

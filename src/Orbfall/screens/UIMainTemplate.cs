@@ -244,9 +244,21 @@ public static class UIMainTemplate
         item.txtLv = UiFactory.Headline(node, "txtLv", "1", new Vector2(0, 4), new Vector2(ButtonSize, 100), 72,
             Color.FromHex(0x3A2160));
         item.bossMark = BossMark(node);
+        (item.chapterFlag, item.chapterFlagText) = ChapterFlag(node);
         item.starRoot = UiFactory.StarRow(node, "starRoot", new Vector2(0, ButtonSize / 2 + 22), 3, 56, 60);
 
         UiFactory.HitButton(node, new Vector2(ButtonSize), ArtIds.Circle);
+    }
+
+    // A pennant beside a chapter's first level, in gold, with the chapter's number.
+    private static (Node, UIText) ChapterFlag(Node button)
+    {
+        var flag = UiFactory.Area(button, "chapterFlag", new Vector2(ButtonSize / 2 + 120, 10), new Vector2(210, 64));
+        var band = UiFactory.Image(flag, "band", ArtIds.Button, Vector2.Zero, new Vector2(210, 64), ScreenParts.Gold, ImageType.Sliced);
+        band.RaycastTarget = false;
+        var text = UiFactory.Headline(flag, "text", "", new Vector2(0, 4), new Vector2(196, 52), 34, ScreenParts.GoldOutline);
+        flag.SetActive(false);
+        return (flag, text);
     }
 
     // A boss level's landmark: a crimson ring round the button and a "Boss" tag on its lower edge.

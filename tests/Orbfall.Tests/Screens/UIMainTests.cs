@@ -312,7 +312,12 @@ public class UIMainTests
         Assert.Equal(new[] { UIDropList.ClickSound, UIDropList.ClickSound }, clicks);
         f.Step(UIMain.SlideTime + 0.1f);
         Assert.Equal(5, map.ShownChapter);
-        Assert.True(MetaScreens.Buttons(map).ContainsKey(5 * LevelCurve.ChapterSize));
+        var shown = MetaScreens.Buttons(map);
+        Assert.True(shown.ContainsKey(5 * LevelCurve.ChapterSize));
+        // The chapter's first level carries its pennant; no other does.
+        foreach (var (lv, item) in shown)
+            Assert.Equal(lv > 0 && lv % LevelCurve.ChapterSize == 0, item.chapterFlag!.ActiveSelf);
+        Assert.Equal("Chapter 6", shown[5 * LevelCurve.ChapterSize].chapterFlagText!.Text);
 
         // Esc closes an open list and asks nothing.
         chapters.Toggle();
