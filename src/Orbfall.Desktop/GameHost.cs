@@ -170,7 +170,7 @@ public sealed class GameHost
         double nextPlacementLook = 0;
         double nextHeapLook = 0;
         var young = new YoungCollector();
-        while (!_quit && !Raylib.WindowShouldClose())
+        while (!_quit && !engine.QuitRequested && !Raylib.WindowShouldClose())
         {
             double now = clock.Elapsed.TotalSeconds;
             float dt = firstFrame ? 1 / 60f : (float)(now - last);

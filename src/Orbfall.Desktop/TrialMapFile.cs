@@ -28,7 +28,7 @@ public static class TrialMapFile
                 return false;
             }
             // A pipe or a device has no length; opening one would wait for a writer.
-            map = info.Length == 0 ? "" : File.ReadAllText(path).TrimEnd('\r', '\n', ' ', '\t');
+            map = info.Length == 0 ? "" : Board.MapCodec.TrimLineEnds(File.ReadAllText(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
