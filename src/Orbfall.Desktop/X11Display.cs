@@ -166,12 +166,28 @@ public static class X11Display
         return null;
     }
 
+    // Offsets in Xlib's Display of the connection's id range (resource_base, resource_mask), the
+    // same in every Xlib since X11R6.
+    private static readonly int ResourceBaseOffset = 2 * IntPtr.Size + 4 * sizeof(int) + IntPtr.Size;
+
+    /// <summary>
+    /// Whether the connection that got an error made the window or drawable itself: an error about
+    /// another program's window (a clipboard owner that went away) is no sign the game's is gone.
+    /// </summary>
+    public static bool CreatedBy(IntPtr display, nuint resource)
+    {
+        if (display == IntPtr.Zero) return true;
+        var baseId = (nuint)Marshal.ReadIntPtr(display, ResourceBaseOffset);
+        var mask = (nuint)Marshal.ReadIntPtr(display, ResourceBaseOffset + IntPtr.Size);
+        return (resource & ~mask) == baseId;
+    }
+
     /// <summary>
     /// Installs Xlib's handlers; call before the window opens. A lost connection runs
     /// <paramref name="onLost"/> and ends the process with 0 once the window was open
     /// (<paramref name="windowOpen"/>), else prints one line and ends it with 1 (Xlib would end it
-    /// anyway when the handler returns). An error about a window or drawable that is gone calls
-    /// <paramref name="onWindowGone"/>, which must not return to the caller (the drawing library
+    /// anyway when the handler returns). An error about a window or drawable of the game's own
+    /// that is gone calls <paramref name="onWindowGone"/>, which must not return to the caller (the drawing library
     /// would draw into the missing window); other errors are logged and play goes on.
     /// </summary>
     public static void Watch(Action onLost, Func<bool> windowOpen, Action onWindowGone)
@@ -199,7 +215,7 @@ public static class X11Display
         {
             // Runs inside Xlib: it must make no X requests of its own.
             var e = Marshal.PtrToStructure<XErrorEvent>(errorEvent);
-            if (e.ErrorCode is BadWindow or BadDrawable) onWindowGone();
+            if (e.ErrorCode is BadWindow or BadDrawable && CreatedBy(e.Display, e.ResourceId)) onWindowGone();
             else Orbfall.Platform.Log.Warning($"X error {e.ErrorCode} (request {e.RequestCode}.{e.MinorCode}); going on.");
             return 0;
         };

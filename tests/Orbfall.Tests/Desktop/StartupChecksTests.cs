@@ -39,6 +39,30 @@ public class StartupChecksTests
         Assert.Contains("':9'", reason);
     }
 
+    // Only an error about a window of the game's own connection means its window is gone; one
+    // about another program's window (a clipboard owner that quit) must not end the game.
+    [Theory]
+    [InlineData(0x600007u, true)]
+    [InlineData(0x7FFFFFu, true)]
+    [InlineData(0x800007u, false)]
+    [InlineData(0x200001u, false)]
+    public void An_x_error_counts_as_the_window_gone_only_for_the_game_s_own_ids(uint resource, bool own)
+    {
+        // The two words of Xlib's connection record that hold its id range: base 0x600000, mask 0x1FFFFF.
+        int offset = 2 * IntPtr.Size + 4 * sizeof(int) + IntPtr.Size;
+        var display = System.Runtime.InteropServices.Marshal.AllocHGlobal(offset + 2 * IntPtr.Size);
+        try
+        {
+            System.Runtime.InteropServices.Marshal.WriteIntPtr(display, offset, 0x600000);
+            System.Runtime.InteropServices.Marshal.WriteIntPtr(display, offset + IntPtr.Size, 0x1FFFFF);
+            Assert.Equal(own, X11Display.CreatedBy(display, resource));
+        }
+        finally
+        {
+            System.Runtime.InteropServices.Marshal.FreeHGlobal(display);
+        }
+    }
+
     [Fact]
     public async Task A_wait_during_start_up_ends_when_quitting_is_asked()
     {
