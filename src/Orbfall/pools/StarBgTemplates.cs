@@ -107,7 +107,8 @@ public static class StarBgTemplates
         e.StartAlpha = 0.8f;
         e.Color = Color.FromHex(0xE8E0FF);
         e.SortingOrder = LayerOrder;
-        e.Pace = DrawPace.Decoration;
+        // A few pixels a second: a couple of looks a second show the same drift.
+        e.Pace = DrawPace.Ambient;
         return e;
     }
 }
