@@ -90,7 +90,9 @@ if (check)
 {
     bool same = File.Exists(outPath) && File.ReadAllText(outPath) == csv;
     Console.WriteLine(same ? $"{outPath} is up to date" : $"{outPath} differs from the generator's output");
-    return same ? 0 : 1;
+    var repeats = LevelChecks.RepeatedBoards(rows.Select(r => (r.Level, r.Map)));
+    foreach (var (level, first) in repeats) Console.WriteLine($"level {level} repeats the board of level {first}");
+    return same && repeats.Count == 0 ? 0 : 1;
 }
 
 Directory.CreateDirectory(Path.GetDirectoryName(outPath)!);
