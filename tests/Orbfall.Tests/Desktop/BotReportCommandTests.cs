@@ -42,4 +42,26 @@ public sealed class BotReportCommandTests : IDisposable
         Assert.False(player.HasKey("GAMEDataSave"));
         Assert.NotSame(player, KeyValueStore.Current);
     }
+
+    [Fact]
+    public void Two_scene_reports_of_levels_past_a_short_table_print_the_same_rows()
+    {
+        // Three rows, so levels 5 and 6 reuse them; mixed colours make the launcher's draws matter.
+        const string maps = "aabbccddaabbccddeeaaaabbccddeeaabbccddaabbcc";
+        string csv = "level,ballNum,map\r\nint,int,string\r\n" +
+                     string.Concat(Enumerable.Range(0, 3).Select(i => $"{i},40,{maps[(i * 2)..]}\r\n"));
+        string Report()
+        {
+            GameSceneFixture.ForgetStatics();
+            Orbfall.Board.ConfigManager.Load(new[] { new TextAsset(Orbfall.Board.ConfigManager.LevelTableName, "CSVRoot/CSVLevel.csv", csv) });
+            var output = new StringWriter();
+            Assert.Equal(0, BotReportCommand.Run(5, 6, output, new StringWriter()));
+            return output.ToString();
+        }
+
+        string first = Report(), again = Report();
+
+        Assert.Contains("    5  ", first);
+        Assert.Equal(first, again);
+    }
 }
