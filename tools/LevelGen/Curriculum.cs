@@ -118,8 +118,10 @@ public static class Curriculum
         var ideas = letter != null ? Array.Empty<Idea>() : Ideas(level, chapter, rng);
         bool intro = chapter.Idea is Idea own && level == IntroLevel(chapter);
         int rows = letter != null ? 15 : intro ? chapter.ShortRows + 2 : Rows(level, chapter, rng);
+        // Bosses keep to four colours at most: with five, the tall board parts the weak player from
+        // the typical one so far that no budget suits both.
         int k = intro || IsBreather(level) ? chapter.MinColours
-            : IsBoss(level) ? chapter.MaxColours
+            : IsBoss(level) ? Math.Min(4, chapter.MaxColours)
             : rng.Range(chapter.MinColours, chapter.MaxColours + 1);
         // Mystery floors are random balls, which only five-colour boards may have.
         if (ideas.Contains(Idea.MysteryFloors)) k = 5;

@@ -49,7 +49,9 @@ public sealed class FeaturePainter(Grid grid, IReadOnlyList<Section> sections, R
                 PaintFlash(n(1, 1 + s, 2 + 1.5 * s));
                 break;
             case Feature.Figure:
-                Spread('j', Boundary(), n(2, 2 + 1.5 * s, 4 + 2.5 * s), 3.0);
+                // Not scaled with the board: every numbered ball gives balls back, and a tall board
+                // full of them pays for itself.
+                Spread('j', Boundary(), n(1, 2, 3), 3.0);
                 break;
             case Feature.Colouring:
                 Spread('h', Boundary(minOtherColours: 2), n(1, 2 + s, 3 + 1.5 * s), 3.0);

@@ -27,7 +27,7 @@ public sealed class IdeaPainter(Grid grid, FeaturePainter kinds, Rng rng)
                     foreach (var c in Centres(Count(0.6), 3.5)) Surround(c, 'f', 'n', _ => true);
                     break;
                 case Idea.FrozenFigures:
-                    foreach (var c in Centres(Count(0.7), 3.5)) Surround(c, 'j', 'n', _ => true);
+                    foreach (var c in Centres(Math.Min(2, Count(0.7)), 3.5)) Surround(c, 'j', 'n', _ => true);
                     break;
                 case Idea.ArmouredBombs:
                     // Armour below: a shot from the launcher meets stone before the bomb.
@@ -130,7 +130,7 @@ public sealed class IdeaPainter(Grid grid, FeaturePainter kinds, Rng rng)
         double x0 = rng.Pick(new[] { -3.0, -2.0, 2.0, 3.0 });
         double lean = rng.Pick(new[] { -0.5, 0.5 });
         var chain = new List<(int hang, int lie)>();
-        for (int h = start, i = 0; h <= grid.Rows - 1 && chain.Count < Math.Max(3, grid.Rows / 6); h += 2, i++)
+        for (int h = start, i = 0; h <= grid.Rows - 1 && chain.Count < 3; h += 2, i++)
         {
             var cell = grid.Balls(h, h).Where(IsPlain).OrderBy(c => Math.Abs(Grid.X(c.hang, c.lie) - (x0 + lean * i))).FirstOrDefault();
             if (cell == default || Math.Abs(Grid.X(cell.hang, cell.lie) - (x0 + lean * i)) > 1.0 || grid.BallNeighbours(cell.hang, cell.lie) < 4) continue;

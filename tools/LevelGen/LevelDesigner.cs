@@ -183,7 +183,8 @@ public static class LevelDesigner
             if (role == SectionRole.Middle)
             {
                 if (!outlines.TryGetValue(h, out var o)) outlines[h] = o = Shapes.Create(motif, h, role, rng);
-                inside = o;
+                // Side walls tie each repeat to the next, so no single joint holds the rest of the board.
+                inside = (t, x) => o(t, x) || Math.Abs(x) >= 4.4;
             }
             else inside = Shapes.Create(shape, h, role, rng);
             sections.Add(new Section(top, h, role, shape, inside, pattern, (t, x) => colours(t + from - 1, x), shift));
