@@ -224,8 +224,9 @@ public static class Curriculum
             return result;
         }
 
-        // Mixed play: one theme, a few extras; now and then a plain colour level.
-        if (!IsBoss(level) && rng.Chance(0.08)) return result;
+        // Mixed play: one theme, a few extras; in the first chapter now and then a plain colour
+        // level (later, a plain board is only ever a shape's own introduction).
+        if (!IsBoss(level) && rng.Chance(0.08) && level < ChapterLength) return result;
         var all = known.ToList();
         var theme = all[(level * 7 + rng.Range(0, 3)) % all.Count];
         result[theme] = IsBreather(level) ? Intensity.Medium : rng.Chance(0.35) ? Intensity.High : Intensity.Medium;

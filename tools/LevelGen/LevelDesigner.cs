@@ -52,6 +52,12 @@ public static class LevelDesigner
                 continue;
             }
             painter.Apply(plan);
+            // Kinds asked for must show: a board their placements missed is drawn again while draws last.
+            if (plan.Features.Count > 0 && attempt < Attempts - 10 && grid.Balls().All(c => grid.IsColour(c.hang, c.lie) && char.IsLower(grid[c.hang, c.lie])))
+            {
+                last = "no room for any kind of the plan";
+                continue;
+            }
             var problems = LevelChecks.Problems(grid);
             if (problems.Count == 0 && ColoursUsed(grid) >= Math.Min(plan.Colours, 3))
                 return (grid, Describe(plan, sections));

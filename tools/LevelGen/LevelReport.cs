@@ -46,7 +46,7 @@ public static class LevelReport
         }
         if (formula.Count > 0)
             sb.AppendLine($"budgets by formula (no plays of the map): {formula.Count} levels" +
-                          (formula.Count <= 20 ? ": " + string.Join(' ', formula) : ""));
+                          ": " + string.Join(' ', formula));
         return sb.ToString();
     }
 
