@@ -17,10 +17,10 @@ public class BudgetRuleTests
     public static TheoryData<string, int, int?[], int?[], int?[], int, int, bool> Cases => new()
     {
         // name, level, player needs, precise needs, weak needs, cap, budget, in band
-        { "ordinary x1 of the first chapter aims at 82%: 17 of 20", 31, OneToTwenty, Needs(), Needs(), 99, 17, true },
+        { "ordinary x1 of the first chapter aims at 79.5%: 16 of 20", 31, OneToTwenty, Needs(), Needs(), 99, 16, true },
         { "ordinary x8 of the last chapter aims lower: 15 of 20", 1008 - 10, OneToTwenty, Needs(), Needs(), 99, 15, true },
-        { "boss of the first chapter aims at 56%", 39, OneToTwenty, Needs(), Needs(), 99, 12, true },
-        { "a chapter's last boss is its peak: 50%", 49, OneToTwenty, Needs(), Needs(), 99, 10, true },
+        { "boss of the first chapter aims at 53%", 39, OneToTwenty, Needs(), Needs(), 99, 11, true },
+        { "a chapter's last boss is its peak: 48%", 49, OneToTwenty, Needs(), Needs(), 99, 10, true },
         { "breather aims at 95%", 34, OneToTwenty, Needs(), Needs(), 99, 19, true },
         { "opening wants every play clean, and twice that", 5, OneToTwenty, Needs(), Needs(), 99, 40, true },
         { "opening slack stops at the cap", 5, OneToTwenty, Needs(), Needs(), 30, 30, true },
@@ -33,11 +33,11 @@ public class BudgetRuleTests
         { "ties on one need: one ball fewer stays in the band", 31,
             Enumerable.Repeat((int?)10, 15).Concat(Enumerable.Repeat((int?)11, 5)).ToArray(), Needs(), Needs(), 99, 10, true },
         { "ties with nothing in the band: the easier side", 39, Needs(8, 8, 8, 8, 8, 8, 8, 9, 9, 9), Needs(), Needs(), 99, 8, false },
-        // At 17 the weak player wins 3 of 20; it needs 30% (6 of 20, at 20), which takes the typical player past its band.
-        { "the weak player must reach its floor: raised past the band", 31, OneToTwenty, Needs(), FifteenOn, 99, 20, false },
-        { "a weak player already over its floor changes nothing", 31, OneToTwenty, Needs(), ElevenOn, 99, 17, true },
-        // A breather wants the weak player at 55% (11 of 20, at 21); the band goes up to 100%, so it stays in.
-        { "breathers want half of the weak player's plays", 34, OneToTwenty, Needs(), ElevenOn, 99, 21, true },
+        // At 16 the weak player wins 2 of 20; it needs 31% (7 of 20, at 21), which takes the typical player past its band.
+        { "the weak player must reach its floor: raised past the band", 31, OneToTwenty, Needs(), FifteenOn, 99, 21, false },
+        { "a weak player already over its floor changes nothing", 31, OneToTwenty, Needs(), OneToTwenty, 99, 16, true },
+        // A breather wants the weak player at 56% (12 of 20, at 22); the band goes up to 100%, so it stays in.
+        { "breathers want half of the weak player's plays", 34, OneToTwenty, Needs(), ElevenOn, 99, 22, true },
         { "the weak floor stops at the cap", 31, OneToTwenty, Needs(), FifteenOn, 18, 18, false },
     };
 

@@ -6,7 +6,9 @@ namespace LevelGen.Difficulty;
 /// <see cref="High"/>, and the rate the budget aims at inside it (<see cref="Aim"/>). The aim
 /// draws the curve: inside each ten levels it falls from the level after a boss to the one
 /// before the next, each chapter of fifty sits a little lower than the one before, and the
-/// chapter's last boss is its peak. The weak player must still win <see cref="WeakFloor"/>.
+/// chapter's last boss is its peak. The aims keep below the middle of their bands: the smallest
+/// budget that reaches an aim overshoots it by a few points. The weak player must still win
+/// <see cref="WeakFloor"/>.
 /// </summary>
 public readonly record struct WinTarget(LevelKind Kind, double Low, double High, double Aim, double WeakFloor)
 {
@@ -19,8 +21,8 @@ public readonly record struct WinTarget(LevelKind Kind, double Low, double High,
     /// <summary>...and no opening level or breather harder than this.</summary>
     public const double WeakFloorRest = 0.50;
 
-    /// <summary>What a budget aims at for the weak player, above its floor by about the noise of its plays.</summary>
-    public double WeakAim => WeakFloor + 0.05;
+    /// <summary>What a budget aims at for the weak player, above its floor by more than the noise of a hundred plays.</summary>
+    public double WeakAim => WeakFloor + 0.06;
 
     public static WinTarget For(int level)
     {
@@ -29,9 +31,9 @@ public readonly record struct WinTarget(LevelKind Kind, double Low, double High,
         {
             LevelKind.Opening => new WinTarget(LevelKind.Opening, 0.95, 1.0, 0.97, WeakFloorRest),
             LevelKind.Boss => new WinTarget(LevelKind.Boss, 0.40, 0.60,
-                Curriculum.IsChapterBoss(level) ? 0.50 - 0.06 * rise : 0.56 - 0.08 * rise, WeakFloorAny),
+                Curriculum.IsChapterBoss(level) ? 0.48 - 0.04 * rise : 0.53 - 0.06 * rise, WeakFloorAny),
             LevelKind.Breather => new WinTarget(LevelKind.Breather, 0.90, 1.0, 0.95, WeakFloorRest),
-            _ => new WinTarget(LevelKind.Ordinary, 0.70, 0.85, 0.83 - 0.006 * (level % 10) - 0.04 * rise, WeakFloorAny),
+            _ => new WinTarget(LevelKind.Ordinary, 0.70, 0.85, 0.80 - 0.005 * (level % 10) - 0.03 * rise, WeakFloorAny),
         };
     }
 
