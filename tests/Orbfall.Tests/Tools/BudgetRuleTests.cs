@@ -33,10 +33,10 @@ public class BudgetRuleTests
         { "ties on one need: one ball fewer stays in the band", 31,
             Enumerable.Repeat((int?)10, 15).Concat(Enumerable.Repeat((int?)11, 5)).ToArray(), Needs(), Needs(), 99, 10, true },
         { "ties with nothing in the band: the easier side", 39, Needs(8, 8, 8, 8, 8, 8, 8, 9, 9, 9), Needs(), Needs(), 99, 8, false },
-        // At 16 the weak player wins 2 of 20; it needs 31% (7 of 20, at 21), which takes the typical player past its band.
+        // At 16 the weak player wins 2 of 20; it needs 33% (7 of 20, at 21), which takes the typical player past its band.
         { "the weak player must reach its floor: raised past the band", 31, OneToTwenty, Needs(), FifteenOn, 99, 21, false },
         { "a weak player already over its floor changes nothing", 31, OneToTwenty, Needs(), OneToTwenty, 99, 16, true },
-        // A breather wants the weak player at 56% (12 of 20, at 22); the band goes up to 100%, so it stays in.
+        // A breather wants the weak player at 58% (12 of 20, at 22); the band goes up to 100%, so it stays in.
         { "breathers want half of the weak player's plays", 34, OneToTwenty, Needs(), ElevenOn, 99, 22, true },
         { "the weak floor stops at the cap", 31, OneToTwenty, Needs(), FifteenOn, 18, 18, false },
     };

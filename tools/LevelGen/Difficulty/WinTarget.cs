@@ -21,8 +21,8 @@ public readonly record struct WinTarget(LevelKind Kind, double Low, double High,
     /// <summary>...and no opening level or breather harder than this.</summary>
     public const double WeakFloorRest = 0.50;
 
-    /// <summary>What a budget aims at for the weak player, above its floor by more than the noise of a hundred plays.</summary>
-    public double WeakAim => WeakFloor + 0.06;
+    /// <summary>What a budget aims at for the weak player, above its floor by enough that fresh plays seldom find it under.</summary>
+    public double WeakAim => WeakFloor + 0.08;
 
     public static WinTarget For(int level)
     {
