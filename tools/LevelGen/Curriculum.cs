@@ -1,3 +1,5 @@
+using Orbfall.Board;
+
 namespace LevelGen;
 
 /// <summary>
@@ -11,10 +13,10 @@ namespace LevelGen;
 /// </summary>
 public static class Curriculum
 {
-    public const int ChapterLength = 50;
+    public const int ChapterLength = LevelCurve.ChapterSize;
 
     /// <summary>The game's last level: the final boss.</summary>
-    public const int LastLevel = Orbfall.Board.ConfigManager.LevelCount - 1;
+    public const int LastLevel = ConfigManager.LevelCount - 1;
 
     /// <summary>Each kind's hand-drawn level, on an easy slot (no boss), four or so apart.</summary>
     public static readonly IReadOnlyDictionary<Feature, int> Intros = new Dictionary<Feature, int>
@@ -88,13 +90,13 @@ public static class Curriculum
     /// <summary>The level that introduces a chapter's idea: the first after its opening rest.</summary>
     public static int IntroLevel(Chapter chapter) => chapter.First + 1;
 
-    /// <summary>A tall board every tenth level, and the last level; a short breather between.</summary>
-    public static bool IsBoss(int level) => level >= 19 && (level % 10 == 9 || level == LastLevel);
-
-    /// <summary>The last boss of a chapter: its peak.</summary>
+    /// <summary>The last boss of a chapter (the last level is the game's): its peak.</summary>
     public static bool IsChapterBoss(int level) => IsBoss(level) && (level % ChapterLength == ChapterLength - 1 || level == LastLevel);
 
-    public static bool IsBreather(int level) => level >= 14 && level % 10 == 4;
+    // The saw-tooth's shape is the game's, so that the map marks the same bosses.
+    private static bool IsBoss(int level) => LevelCurve.IsBoss(level);
+
+    private static bool IsBreather(int level) => LevelCurve.IsBreather(level);
 
     // "ORBFALL" spelled by the boards of one stretch of levels.
     private const string Word = "ORBFALL";
@@ -188,10 +190,10 @@ public static class Curriculum
     {
         double baseRows = 6 + 0.2 * level;
         double factor = rng.Range(0.88, 1.12);
-        if (IsBoss(level)) factor *= 1.3;
-        else if (IsBreather(level)) factor *= 0.6;
+        if (LevelCurve.IsBoss(level)) factor *= 1.3;
+        else if (LevelCurve.IsBreather(level)) factor *= 0.6;
         int rows = (int)Math.Round(baseRows * factor);
-        return Math.Clamp(rows, IsBreather(level) ? 7 : 5, LevelChecks.MaxDesignRows);
+        return Math.Clamp(rows, LevelCurve.IsBreather(level) ? 7 : 5, LevelChecks.MaxDesignRows);
     }
 
     private static Dictionary<Feature, Intensity> Features(int level, Rng rng)
@@ -229,8 +231,8 @@ public static class Curriculum
         if (!IsBoss(level) && rng.Chance(0.08) && level < ChapterLength) return result;
         var all = known.ToList();
         var theme = all[(level * 7 + rng.Range(0, 3)) % all.Count];
-        result[theme] = IsBreather(level) ? Intensity.Medium : rng.Chance(0.35) ? Intensity.High : Intensity.Medium;
-        int extras = IsBreather(level) ? 0 : IsBoss(level) ? 3 : rng.Range(0, 3);
+        result[theme] = LevelCurve.IsBreather(level) ? Intensity.Medium : rng.Chance(0.35) ? Intensity.High : Intensity.Medium;
+        int extras = LevelCurve.IsBreather(level) ? 0 : LevelCurve.IsBoss(level) ? 3 : rng.Range(0, 3);
         rng.Shuffle(all);
         foreach (var f in all.Where(f => f != theme).Take(extras))
             result[f] = Intensity.Low;

@@ -54,7 +54,7 @@ public class CurriculumTests
     public void The_tallest_board_of_each_ten_is_its_boss_or_near_it()
     {
         // The saw-tooth: a boss is taller than the rest after it and the breather before it.
-        foreach (var boss in s_table.Where(r => Curriculum.IsBoss(r.Level) && r.Level % 10 == 9 && r.Level >= 59))
+        foreach (var boss in s_table.Where(r => Orbfall.Board.LevelCurve.IsBoss(r.Level) && r.Level % 10 == 9 && r.Level >= 59))
         {
             int Rows(int level) => Grid.FromMap(s_table[level].Map).Rows;
             Assert.True(Rows(boss.Level) > Rows(boss.Level - 5), $"boss {boss.Level} against breather {boss.Level - 5}");
