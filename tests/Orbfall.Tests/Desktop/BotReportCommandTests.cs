@@ -34,7 +34,9 @@ public sealed class BotReportCommandTests : IDisposable
         Assert.Equal("", errors.ToString());
         Assert.Equal(5, lines.Length);
         Assert.Equal(Orbfall.Bot.BotReport.Header, lines[0]);
-        Assert.Matches(@"^    0  won +\d+ +12 +\d+ +[123]$", lines[1]);
+        // The budget column is the shipped table's budget of level 0.
+        int budget = Orbfall.Board.ConfigManager.LevelData[0].ballNum;
+        Assert.Matches($@"^    0  won +\d+ +{budget} +\d+ +[123]$", lines[1]);
         Assert.StartsWith("    2  ", lines[3]);
         Assert.Equal("won 3 of 3 levels", lines[4]);
         // The report played in a store of its own: the player's store was never written.
