@@ -21,6 +21,8 @@ public static class DifficultyPlot
     private static readonly Rgb Precise = new(60, 60, 60);
     private static readonly Rgb WeakClean = new(200, 110, 30);
     private static readonly Rgb StrongClean = new(40, 150, 80);
+    private static readonly Rgb ChapterTypical = new(10, 30, 110);
+    private static readonly Rgb ChapterWeak = new(130, 60, 0);
     private static readonly Rgb Boss = new(215, 50, 50);
     private static readonly Rgb Three = new(240, 185, 30);
     private static readonly Rgb Two = new(170, 170, 185);
@@ -66,11 +68,24 @@ public static class DifficultyPlot
         Series(c, levels, X, s => RateY(s.StrongClean), StrongClean, 1, levels.Count > 400 ? 0 : 1.5);
         Series(c, levels, X, s => RateY(s.PlayerClean), PlayerClean, 2, levels.Count > 400 ? 0 : 2.5);
         foreach (var s in levels.Where(s => s.WeakClean + 1e-9 < s.Target.WeakFloor)) c.Dot(X(s.Level), RateY(s.WeakClean), Lost, 3);
+        // Over many levels the single series blur: chapters get their borders and their means.
+        if (last - first >= 2 * DifficultyReport.ChapterLength)
+            foreach (var chapter in levels.GroupBy(s => s.Level / DifficultyReport.ChapterLength))
+            {
+                double from = X(chapter.First().Level) - colW / 2, to = X(chapter.Last().Level) + colW / 2;
+                c.Line(from, y0, from, y1, Ink);
+                foreach (var (rate, colour) in new (Func<LevelStats, double>, Rgb)[] { (s => s.PlayerClean, ChapterTypical), (s => s.WeakClean, ChapterWeak) })
+                {
+                    var values = chapter.Select(rate).Where(v => !double.IsNaN(v)).ToList();
+                    if (values.Count > 0) c.Line(from, RateY(values.Average()), to, RateY(values.Average()), colour, 4);
+                }
+            }
         foreach (var s in levels.Where(s => s.Target.Kind == LevelKind.Boss)) c.Dot(X(s.Level), RateY(s.PlayerClean), Boss, 4);
         Legend(c, Left + 10, y1 + 8, new[]
         {
-            ("typical clean win", PlayerClean), ("weak clean", WeakClean), ("strong clean", StrongClean),
-            ("typical win with offers", PlayerWin), ("precise bot win", Precise), ("boss", Boss), ("floor 30%, weak under its floor", Lost),
+            ("typical clean", PlayerClean), ("weak clean", WeakClean), ("strong clean", StrongClean),
+            ("chapter means", ChapterTypical), ("typical with offers", PlayerWin), ("precise", Precise), ("boss", Boss),
+            ("floor 30% / weak under", Lost),
         });
         Legend(c, Left + 10, y1 + 28, new[]
         {
