@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Orbfall.Platform;
 
 namespace Orbfall.I18n;
@@ -42,7 +43,7 @@ public sealed class I18nConfig
         if (string.IsNullOrWhiteSpace(json)) return new I18nConfig();
         try
         {
-            var config = JsonSerializer.Deserialize<I18nConfig>(json, JsonOptions) ?? new I18nConfig();
+            var config = JsonSerializer.Deserialize(json, (JsonTypeInfo<I18nConfig>)JsonOptions.GetTypeInfo(typeof(I18nConfig))) ?? new I18nConfig();
             config.langWordFile ??= "";
             config.langSectionFile ??= "";
             config.textFiles ??= new List<string>();

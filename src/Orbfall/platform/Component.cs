@@ -14,21 +14,31 @@ public abstract class Component
     private bool _enabled = true;
     private bool _enabledCalled;
 
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> TickingTypes = new();
+    // Per component type, which of the two frame steps were seen to be the empty ones below. The
+    // base steps record it when they run, so no reflection is needed; a component whose type is
+    // known to step neither is left out of the frame loop. For this to hold, an override of
+    // Update or LateUpdate never calls the base one (it is empty).
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, EmptySteps> s_emptyByType = new();
 
-    protected Component() => Ticks = TickingTypes.GetOrAdd(GetType(), HasFrameStep);
+    [Flags]
+    private enum EmptySteps : byte { None = 0, Update = 1, LateUpdate = 2, Both = Update | LateUpdate }
+
+    private EmptySteps _emptySteps;
+
+    protected Component() => _emptySteps = s_emptyByType.GetValueOrDefault(GetType());
 
     internal Node? NodeOrNull { get; set; }
 
-    /// <summary>Whether the type has its own <see cref="Update"/> or <see cref="LateUpdate"/>: only those are stepped each frame.</summary>
-    internal bool Ticks { get; }
+    /// <summary>Whether the component may have its own <see cref="Update"/> or <see cref="LateUpdate"/>: only those are stepped each frame.</summary>
+    internal bool Ticks => _emptySteps != EmptySteps.Both;
 
-    private static bool HasFrameStep(Type type)
+    private void NoteEmptyStep(EmptySteps step)
     {
-        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance |
-            System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
-        return type.GetMethod(nameof(Update), flags, Type.EmptyTypes)?.DeclaringType != typeof(Component)
-               || type.GetMethod(nameof(LateUpdate), flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+        if ((_emptySteps & step) != 0) return;
+        _emptySteps |= step;
+        s_emptyByType.AddOrUpdate(GetType(), step, (_, known) => known | step);
+        // The engine collects its frame list again without this one.
+        if (!Ticks && NodeOrNull != null) NodeOrNull.Engine.StructureVersion++;
     }
 
     public Node Node => NodeOrNull ?? throw new InvalidOperationException("Component is not attached to a node.");
@@ -58,8 +68,8 @@ public abstract class Component
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
     protected virtual void Start() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
+    protected internal virtual void Update() => NoteEmptyStep(EmptySteps.Update);
+    protected internal virtual void LateUpdate() => NoteEmptyStep(EmptySteps.LateUpdate);
 
     /// <summary>
     /// Whether the frame updates still reach this component while its node is held (see

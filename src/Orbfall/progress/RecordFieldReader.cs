@@ -52,7 +52,7 @@ internal static class RecordFieldReader
     {
         try
         {
-            value = element.Deserialize(type, options);
+            value = element.Deserialize(options.GetTypeInfo(type));
             // A null is no list or dictionary; the field keeps its empty default.
             if (value != null || Nullable.GetUnderlyingType(type) != null) return true;
         }

@@ -19,9 +19,9 @@ public sealed class SaveManager : Singleton<SaveManager>
         WriteIndented = false,
         // A null where a list or dictionary belongs is a broken record, not an empty one.
         RespectNullableAnnotations = true,
-        Converters = { new SerializableDictionaryConverterFactory() },
-        // The generated metadata first; a record type not listed there still works, by reflection.
-        TypeInfoResolver = JsonTypeInfoResolver.Combine(RecordJsonContext.Default, new DefaultJsonTypeInfoResolver()),
+        // Generated metadata only: a record type missing from the context fails loudly in every
+        // build instead of falling back on reflection that a trimmed build cannot do.
+        TypeInfoResolver = RecordJsonContext.Default,
     };
 
     // Returned by the store only when the key holds something that is not text.
@@ -34,14 +34,17 @@ public sealed class SaveManager : Singleton<SaveManager>
 
     public static string StoredKey<T>(string key) => key + typeof(T).Name;
 
-    public static string ToJson<T>(T data) => JsonSerializer.Serialize(data, JsonOptions);
+    public static string ToJson<T>(T data) => JsonSerializer.Serialize(data, TypeInfo<T>());
+
+    /// <summary>The generated metadata of a record type under <see cref="JsonOptions"/>.</summary>
+    internal static JsonTypeInfo<T> TypeInfo<T>() => (JsonTypeInfo<T>)JsonOptions.GetTypeInfo(typeof(T));
 
     /// <summary>Parses a record text; false with a reason when it is not valid JSON or has members of the wrong type.</summary>
     public static bool TryFromJson<T>(string text, out T? record, out string problem) where T : class
     {
         try
         {
-            record = JsonSerializer.Deserialize<T>(text, JsonOptions);
+            record = JsonSerializer.Deserialize(text, TypeInfo<T>());
             problem = record == null ? "the text holds no record" : "";
             return record != null;
         }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Orbfall.Progress;
 
@@ -30,11 +31,11 @@ internal sealed class SerializableDictionaryConverter<TDictionary, TKey, TValue>
             switch (member)
             {
                 case "keys":
-                    keys = JsonSerializer.Deserialize<List<TKey>>(ref reader, options)
+                    keys = JsonSerializer.Deserialize(ref reader, ListInfo<TKey>(options))
                         ?? throw new JsonException("\"keys\" must be an array.");
                     break;
                 case "values":
-                    values = JsonSerializer.Deserialize<List<TValue>>(ref reader, options)
+                    values = JsonSerializer.Deserialize(ref reader, ListInfo<TValue>(options))
                         ?? throw new JsonException("\"values\" must be an array.");
                     break;
                 default:
@@ -50,9 +51,13 @@ internal sealed class SerializableDictionaryConverter<TDictionary, TKey, TValue>
         value.OnBeforeSerialize();
         writer.WriteStartObject();
         writer.WritePropertyName("keys");
-        JsonSerializer.Serialize(writer, value.KeyMirror, options);
+        JsonSerializer.Serialize(writer, value.KeyMirror, ListInfo<TKey>(options));
         writer.WritePropertyName("values");
-        JsonSerializer.Serialize(writer, value.ValueMirror, options);
+        JsonSerializer.Serialize(writer, value.ValueMirror, ListInfo<TValue>(options));
         writer.WriteEndObject();
     }
+
+    // The list types come from the options' generated metadata (see RecordJsonContext).
+    private static JsonTypeInfo<List<T>> ListInfo<T>(JsonSerializerOptions options) =>
+        (JsonTypeInfo<List<T>>)options.GetTypeInfo(typeof(List<T>));
 }

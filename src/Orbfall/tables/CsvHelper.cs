@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using Orbfall.Platform;
 
@@ -42,7 +43,7 @@ public static class CsvHelper
     /// A new record filled from one row: each member takes the cell of the column with its name.
     /// Empty cells leave the default; a cell that does not convert is logged and skipped.
     /// </summary>
-    public static T PaddingData<T>(string csvName, int row) where T : new()
+    public static T PaddingData<[DynamicallyAccessedMembers(CsvRecordLayout.Kept)] T>(string csvName, int row) where T : new()
     {
         object record = new T()!;
         var table = Get(csvName);
@@ -66,7 +67,7 @@ public static class CsvHelper
     }
 
     /// <summary>As <see cref="PaddingData{T}(string,int)"/> for the row with that ID.</summary>
-    public static T PaddingData<T>(string csvName, string id) where T : new()
+    public static T PaddingData<[DynamicallyAccessedMembers(CsvRecordLayout.Kept)] T>(string csvName, string id) where T : new()
     {
         var table = Get(csvName);
         if (table == null) return new T();
@@ -74,7 +75,7 @@ public static class CsvHelper
     }
 
     /// <summary>One record per row from <paramref name="startRow"/> (after the two header rows) on.</summary>
-    public static List<T> ConvertToList<T>(string csvName, int startRow = 2) where T : new()
+    public static List<T> ConvertToList<[DynamicallyAccessedMembers(CsvRecordLayout.Kept)] T>(string csvName, int startRow = 2) where T : new()
     {
         var list = new List<T>();
         var table = Get(csvName);
@@ -84,7 +85,7 @@ public static class CsvHelper
     }
 
     /// <summary>As <see cref="ConvertToList{T}"/>, keyed by each row's first cell; a repeated key throws.</summary>
-    public static Dictionary<string, T> ConvertToDictionary<T>(string csvName, int startRow = 2) where T : new()
+    public static Dictionary<string, T> ConvertToDictionary<[DynamicallyAccessedMembers(CsvRecordLayout.Kept)] T>(string csvName, int startRow = 2) where T : new()
     {
         var dict = new Dictionary<string, T>();
         var table = Get(csvName);
@@ -98,9 +99,10 @@ public static class CsvHelper
 
     /// <summary>
     /// Field-name line, type line and one value line per object, joined by CRLF. The columns are
-    /// those of the first object, and every value line writes exactly those columns.
+    /// those of <typeparamref name="T"/> that hold a value in the first object, and every value
+    /// line writes exactly those columns.
     /// </summary>
-    public static string ConvertToCsvString<T>(IEnumerable<T> listData, string split = ",", IEnumerable<string>? filterString = null)
+    public static string ConvertToCsvString<[DynamicallyAccessedMembers(CsvRecordLayout.Kept)] T>(IEnumerable<T> listData, string split = ",", IEnumerable<string>? filterString = null)
     {
         var sb = _stringBuilder;
         sb.Clear();
@@ -110,7 +112,7 @@ public static class CsvHelper
             if (obj == null) continue;
             if (columns == null)
             {
-                columns = ExportColumns(obj, filterString);
+                columns = ExportColumns(typeof(T), obj, filterString);
                 AppendFieldLines(sb, columns, split);
             }
             sb.Append(LineEnd);
@@ -125,18 +127,18 @@ public static class CsvHelper
     /// Names of the object's public int, float and string members that hold a value (minus the
     /// filtered ones), a CRLF, then their type names.
     /// </summary>
-    public static string ConvertToCsvStringLineFields(object obj, string split = ",", IEnumerable<string>? filterString = null)
+    public static string ConvertToCsvStringLineFields<[DynamicallyAccessedMembers(CsvRecordLayout.Kept)] T>(T obj, string split = ",", IEnumerable<string>? filterString = null) where T : notnull
     {
         var sb = new StringBuilder();
-        AppendFieldLines(sb, ExportColumns(obj, filterString), split);
+        AppendFieldLines(sb, ExportColumns(typeof(T), obj, filterString), split);
         return sb.ToString();
     }
 
     /// <summary>The same members' values joined by <paramref name="split"/>.</summary>
-    public static string ConvertToCsvStringLineValue(object obj, string split = ",", IEnumerable<string>? filterString = null)
+    public static string ConvertToCsvStringLineValue<[DynamicallyAccessedMembers(CsvRecordLayout.Kept)] T>(T obj, string split = ",", IEnumerable<string>? filterString = null) where T : notnull
     {
         var sb = new StringBuilder();
-        AppendValueLine(sb, obj, ExportColumns(obj, filterString), split);
+        AppendValueLine(sb, obj, ExportColumns(typeof(T), obj, filterString), split);
         return sb.ToString();
     }
 
@@ -144,7 +146,7 @@ public static class CsvHelper
     /// Whether a table text has at least three lines and its first line names every int, float
     /// and string member of <paramref name="type"/>.
     /// </summary>
-    public static bool IsCsvStringValid(Type type, string csvData, out string ErrorReason)
+    public static bool IsCsvStringValid([DynamicallyAccessedMembers(CsvRecordLayout.Kept)] Type type, string csvData, out string ErrorReason)
     {
         var lines = (csvData ?? "").Split(["\r\n", "\r", "\n"], StringSplitOptions.None);
         if (lines.Length < 3)
@@ -165,10 +167,10 @@ public static class CsvHelper
         return true;
     }
 
-    private static List<CsvRecordMember> ExportColumns(object obj, IEnumerable<string>? filterString)
+    private static List<CsvRecordMember> ExportColumns([DynamicallyAccessedMembers(CsvRecordLayout.Kept)] Type type, object obj, IEnumerable<string>? filterString)
     {
         var columns = new List<CsvRecordMember>();
-        foreach (var member in CsvRecordLayout.Of(obj.GetType()).Members)
+        foreach (var member in CsvRecordLayout.Of(type).Members)
         {
             if (member.TypeRowName == null) continue;
             if (filterString != null && filterString.Contains(member.Name)) continue;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Orbfall.Tables;
@@ -11,27 +12,36 @@ internal sealed class CsvRecordLayout
 {
     private static readonly ConcurrentDictionary<Type, CsvRecordLayout> s_cache = new();
 
-    private CsvRecordLayout(Type type)
-    {
-        var members = new List<CsvRecordMember>();
-        var chain = new Stack<Type>();
-        for (var t = type; t != null && t != typeof(object) && t != typeof(ValueType); t = t.BaseType) chain.Push(t);
+    /// <summary>What a record type must keep through trimming for its layout to be worked out.</summary>
+    internal const DynamicallyAccessedMemberTypes Kept =
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.PublicProperties |
+        DynamicallyAccessedMemberTypes.PublicParameterlessConstructor;
 
-        const BindingFlags declared = BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly;
-        foreach (var t in chain)
-        {
-            foreach (var f in t.GetFields(declared).Where(f => !f.IsInitOnly).OrderBy(f => f.MetadataToken))
-                members.Add(new CsvRecordMember(f));
-            foreach (var p in t.GetProperties(declared)
-                         .Where(p => p.GetIndexParameters().Length == 0
-                                     && p.GetMethod?.IsPublic == true && p.SetMethod?.IsPublic == true)
-                         .OrderBy(p => p.MetadataToken))
-                members.Add(new CsvRecordMember(p));
-        }
-        Members = members;
-    }
+    private CsvRecordLayout(List<CsvRecordMember> members) => Members = members;
 
     public IReadOnlyList<CsvRecordMember> Members { get; }
 
-    public static CsvRecordLayout Of(Type type) => s_cache.GetOrAdd(type, t => new CsvRecordLayout(t));
+    public static CsvRecordLayout Of([DynamicallyAccessedMembers(Kept)] Type type)
+    {
+        if (s_cache.TryGetValue(type, out var layout)) return layout;
+        var members = new List<CsvRecordMember>();
+        AddDeclared(type, members);
+        return s_cache.GetOrAdd(type, new CsvRecordLayout(members));
+    }
+
+    // Base class first. Reflection lists a type's own members in declaration order; metadata
+    // tokens are not used for ordering, as ahead-of-time compiled builds have none.
+    private static void AddDeclared(
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.PublicProperties)] Type type, List<CsvRecordMember> members)
+    {
+        if (type == typeof(object) || type == typeof(ValueType)) return;
+        if (type.BaseType is { } baseType) AddDeclared(baseType, members);
+
+        const BindingFlags declared = BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly;
+        foreach (var f in type.GetFields(declared))
+            if (!f.IsInitOnly) members.Add(new CsvRecordMember(f));
+        foreach (var p in type.GetProperties(declared))
+            if (p.GetIndexParameters().Length == 0 && p.GetMethod?.IsPublic == true && p.SetMethod?.IsPublic == true)
+                members.Add(new CsvRecordMember(p));
+    }
 }
