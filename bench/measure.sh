@@ -25,7 +25,8 @@ floor="$here/Floor/bin/Release/net10.0/Floor.dll"
 [ -f "$floor" ] || dotnet build "$here/Floor" -c Release >/dev/null
 
 game_cmd() { # DIR -> the command that starts the game
-  if [ -x "$1/Orbfall.Desktop" ] && [ ! -f "$1/Orbfall.Desktop.dll" ]; then echo "$1/Orbfall.Desktop"
+  # A published folder runs as shipped: its own executable (native, or self-contained ReadyToRun).
+  if [ -x "$1/Orbfall.Desktop" ]; then echo "$1/Orbfall.Desktop"
   elif [ -f "$1/Orbfall.Desktop.dll" ]; then echo "dotnet $1/Orbfall.Desktop.dll"
   else echo "dotnet $1/src/Orbfall.Desktop/bin/Release/net10.0/Orbfall.Desktop.dll"; fi
 }
