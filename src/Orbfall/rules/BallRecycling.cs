@@ -50,7 +50,7 @@ public static class BallRecycling
     public static void DestroyBall(Chess ball, bool addballnum, bool showtip)
     {
         if (ball.IsInPool || ball.IsDestroyed) return;
-        if (BoardManager.Instance is { } board) BoardLedger.ForgetBall(board, ball);
+        BoardManager.Instance?.ForgetBall(ball);
         if (showtip) ball.ShowScoreTip(ball.Node.Position);
         if (addballnum && ball.color == BallColor.figure) App.GameData.AddBall(ball.addBallNum);
         VibrationController.Instance.Haptic(HapticType.LightImpact);

@@ -33,7 +33,7 @@ public class OrphanFallTests
         var chain = new[] { f.Ball(2, 2), f.Ball(3, 2), f.Ball(4, 2) };
 
         f.Land(f.NewBall(BallColor.red), 1, 1);
-        Assert.Equal(0f, f.Board.CheckFallBallAwaitTime - 0.24f, 3);
+        Assert.Equal(0f, f.Board.Landing.Resolver.FallTime - 0.24f, 3);
         f.Step(0.25f);
 
         Assert.All(chain, b => Assert.Equal(BallStatus.fall, b.Status));
@@ -90,7 +90,7 @@ public class OrphanFallTests
     [InlineData(80, 3)]
     public void Combo_level_is_the_highest_threshold_a_drop_exceeds(int fallen, int level)
     {
-        Assert.Equal(level, OrphanFall.ComboIndexOf(fallen));
+        Assert.Equal(level, LandingResolver.ComboIndexOf(fallen));
     }
 
     [Theory]

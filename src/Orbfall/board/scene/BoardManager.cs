@@ -290,31 +290,26 @@ public sealed partial class BoardManager : Component
         BoardLauncher.SupplementBall(this);
     }
 
-    // ---- the turn: landing, matching, falling, score (rules in Orbfall.Rules) -------------------
+    // ---- the turn: the landing resolver decides, the playback shows it -------------------------
+
+    /// <summary>Every live ball forgets the marks of the last shot.</summary>
+    public void ResetAllBallStorageColor()
+    {
+        foreach (var ball in chessDic.Values) ball.ResetBallStorageColor();
+    }
 
     /// <summary>Balls still falling from an earlier turn whose cell key a newer ball has taken.</summary>
     public readonly List<Chess> fallingBalls = new();
 
-    /// <summary>What special balls and props do to other balls; none until a rule set is installed.</summary>
-    public ISpecialBallRules? SpecialBallRules { get; set; }
+    /// <summary>Plays each landing's timeline on the balls.</summary>
+    internal LandingPlayback Landing => _landing ??= new LandingPlayback(this);
 
-    /// <summary>The combo multiplier was already raised, or reset, for this landing.</summary>
-    public bool IsAddBallScore;
-    public bool IsCleanBallScore;
+    private LandingPlayback? _landing;
 
-    /// <summary>Points scheduled by this landing, and where its total is shown (the cell lowered by 1).</summary>
-    public int ThisScore;
-    public Vector3 ThisScorePos;
+    /// <summary>Combo level of the last fall; -1 for none.</summary>
+    public int comboIndex { get; private set; } = -1;
 
-    /// <summary>Kind of the ball being placed.</summary>
-    public BallColor ThisBallColor = BallColor.other;
-
-    /// <summary>Longest removal delay of this landing; the fall check waits this long.</summary>
-    public float CheckFallBallAwaitTime;
-
-    /// <summary>Combo level of the last fall check; -1 for none.</summary>
-    public int mComboIndex = -1;
-    public int comboIndex => mComboIndex;
+    internal void SetComboIndex(int index) => comboIndex = index;
 
     /// <summary>Landing cell shown last during this drag.</summary>
     public string lastBallPosFromLineEndKay = "";
@@ -322,19 +317,69 @@ public sealed partial class BoardManager : Component
     /// <summary>Balls the laser prop would take along the current aim.</summary>
     public readonly List<string> keyList_laser = new();
 
-    public List<string> CheckNearIdenticalBallInChessDic(int hang, int lie, string keyStr, Chess ball) =>
-        MatchResolver.CheckNearIdenticalBallInChessDic(this, hang, lie, keyStr, ball);
+    /// <summary>
+    /// The colour group of <paramref name="ball"/> at (<paramref name="hang"/>, <paramref name="lie"/>):
+    /// its own key, then every visible ball the board search joined, in join order.
+    /// </summary>
+    public List<string> CheckNearIdenticalBallInChessDic(int hang, int lie, string keyStr, Chess ball)
+    {
+        var result = new List<string>();
+        if (!BoardGeometry.IsCell(hang, lie)) return result;
+        BoardSearch.Shared.Group(SceneBoard.Of(this), BoardModel.Index(hang, lie), ball.color, s_group);
+        foreach (int slot in s_group) result.Add(CellKey.Of(BoardModel.HangOf(slot), BoardModel.LieOf(slot)));
+        return result;
+    }
 
-    public void ResetAllBallStorageColor() => MatchResolver.ResetAllBallStorageColor(this);
+    private static readonly List<int> s_group = new(BoardModel.SlotCount);
 
-    public void RemoveChessByDic(string? key) => BoardLedger.RemoveChessByDic(this, key);
-    public void AddChessToAwaitDestroyDic(string? key, Chess? ball) => BoardLedger.AddChessToAwaitDestroyDic(this, key, ball);
+    /// <summary>Takes <paramref name="key"/> off the live board if it is there; an empty key is ignored.</summary>
+    public void RemoveChessByDic(string? key)
+    {
+        if (!string.IsNullOrEmpty(key)) chessDic.Remove(key);
+    }
+
+    /// <summary>
+    /// Files a ball whose removal or fall has started under its own cell key. A key already
+    /// filed keeps its ball, except a ball still falling from an earlier turn: falls outlast the
+    /// turn, so a new ball may have taken the same cell meanwhile; the falling one moves to
+    /// <see cref="fallingBalls"/>, where the level reset still finds it.
+    /// </summary>
+    public void AddChessToAwaitDestroyDic(string? key, Chess? ball)
+    {
+        if (string.IsNullOrEmpty(key) || ball == null) return;
+        if (chessDic_awaitDestroy.TryGetValue(key, out var filed))
+        {
+            if (filed == ball || filed.Status is not (BallStatus.fall or BallStatus.die)) return;
+            fallingBalls.Add(filed);
+        }
+        chessDic_awaitDestroy[ball.DicKey] = ball;
+    }
 
     /// <summary>Drops every reference the board holds to a ball leaving play.</summary>
-    public void ForgetBall(Chess ball) => BoardLedger.ForgetBall(this, ball);
+    public void ForgetBall(Chess ball)
+    {
+        string key = ball.DicKey;
+        if (!string.IsNullOrEmpty(key))
+        {
+            if (chessDic_awaitDestroy.TryGetValue(key, out var leaving) && leaving == ball) chessDic_awaitDestroy.Remove(key);
+            // A ball destroyed while still filed on the live board (a two-colour ball that lost its
+            // second colour some other way) must not stay there as a pooled ghost.
+            Forget(key, ball);
+        }
+        fallingBalls.Remove(ball);
+    }
 
-    public bool IsFallAll() => OrphanFall.IsFallAll(this);
-    public void CheckFallBallInChessDic() => OrphanFall.CheckFallBallInChessDic(this);
+    // Takes the ball off the live board when it is the one filed under the key.
+    internal void Forget(string key, Chess ball)
+    {
+        if (chessDic.TryGetValue(key, out var live) && live == ball) chessDic.Remove(key);
+    }
+
+    /// <summary>Whether every remaining ball must go: nothing is left to aim at.</summary>
+    public bool IsFallAll() => BoardSearch.IsFallAll(SceneBoard.Of(this));
+
+    /// <summary>The end of a turn on the board as it stands: what no longer hangs falls, then the star bar and the scroll.</summary>
+    public void CheckFallBallInChessDic() => Landing.Settle();
 
     /// <summary>How often the end of a turn looks again for a beam still on its way out.</summary>
     public const float ExitPollInterval = 0.05f;
@@ -343,7 +388,7 @@ public sealed partial class BoardManager : Component
     public void CheckRemoveEnd()
     {
         // A beam still playing belongs to this turn: look again shortly rather than start the next.
-        if (SpecialTrigger.HasExitInPlay(this))
+        if (HasExitInPlay())
         {
             CancelInvoke(nameof(CheckRemoveEnd));
             Invoke(nameof(CheckRemoveEnd), CheckRemoveEnd, ExitPollInterval);
@@ -353,10 +398,19 @@ public sealed partial class BoardManager : Component
         CheckMeshesMove();
     }
 
+    // A beam ball taken by this turn still waits for or shows its beam; the next shot must not meet it.
+    private bool HasExitInPlay()
+    {
+        foreach (var ball in chessDic_awaitDestroy.Values)
+            if (ball.color is BallColor.laser or BallColor.arrows && !ball.IsInPool
+                && ball.Status is BallStatus.awaitani or BallStatus.ani)
+                return true;
+        return false;
+    }
+
     public void CheckHitJoggleBallInChessDic(string keyStr, bool smallrate) =>
         BoardShake.CheckHitJoggleBallInChessDic(this, keyStr, smallrate);
 
-    public void ShowBallThisScore() => ScoreFeedback.ShowBallThisScore(this);
 
     public void InitBallPosFromLineEnd() => ShotLanding.InitBallPosFromLineEnd(this);
     public Vector3 BallPosFromLineEnd(Vector3 pos) => ShotLanding.BallPosFromLineEnd(this, pos);
