@@ -37,6 +37,9 @@ public sealed class LandingPlayback
     /// <summary>The resolver the scene lands with; its timeline is the last landing's.</summary>
     public LandingResolver Resolver => _resolver;
 
+    /// <summary>The board the last landing was decided on, as the resolver left it at the turn's end.</summary>
+    public BoardModel Model => _model;
+
     /// <summary>
     /// <paramref name="shot"/> has arrived at <paramref name="slot"/> (or the laser prop fires,
     /// with <see cref="LandingResolver.LaserSlot"/>): the landing is resolved and its steps due
