@@ -71,17 +71,16 @@ public sealed class GameData : Singleton<GameData>
 
     public bool IsUseProp => usePropType != E_PropType.Other;
 
-    /// <summary>Level start: budget and ball count from the level table, everything else cleared.</summary>
-    public void Init()
+    /// <summary>Level start: the level's budget and the balls its map places, everything else cleared.</summary>
+    public void Init(int ballNum, int allBallNum)
     {
         mScore = 0;
         stageIndex = -1;
         ballScoreCount = 0;
         usePropType = E_PropType.Other;
         mBadv_addball_num = adv_addballnum_count;
-        var config = App.ConfigManager;
-        mBallNum = config.ballNum;
-        mAllBallNum = BoardMapSource.AllBallNum();
+        mBallNum = ballNum;
+        mAllBallNum = allBallNum;
         // The star progress is left for the level's first end of turn to set.
     }
 
@@ -97,7 +96,7 @@ public sealed class GameData : Singleton<GameData>
         mBallNum += AddBallOfferNum;
         if (mBadv_addball_num > 0) mBadv_addball_num--;
         GlobalEvent.Dispatcher(GlobalEvents.Refresh_BallNum);
-        BoardManager.Instance?.ContinueGame();
+        GlobalEvent.Dispatcher(GlobalEvents.Offer_Taken);
     }
 
     /// <summary>Balls won from a numbered ball.</summary>
@@ -161,11 +160,11 @@ public sealed class GameData : Singleton<GameData>
     /// </summary>
     public void SaveData(bool IsAdd = true)
     {
-        if (IsAdd && mLv + 1 <= ConfigManager.LevelCount) mLv++;
-        var data = App.DataManager;
+        var data = DataManager.Instance;
+        if (IsAdd && mLv + 1 <= data.LevelCount) mLv++;
         if (mLv > data.Lv)
         {
-            App.TaskManager.AddTaskProgress(E_TaskType.passLevel);
+            TaskManager.I.AddTaskProgress(E_TaskType.passLevel);
             data.Lv = mLv;
         }
         data.LvStarLevelDirty(mLv - 1, GetStarNum());
@@ -174,7 +173,7 @@ public sealed class GameData : Singleton<GameData>
     /// <summary>First game: one piece of every prop the player has none of.</summary>
     public void ResetPropData()
     {
-        var data = App.DataManager;
+        var data = DataManager.Instance;
         for (var type = E_PropType.Bomb; type <= E_PropType.Flash; type++)
             if (data.GetPropNumByType(type) <= 0) data.PropDirty(type, 1, true);
     }

@@ -179,8 +179,7 @@ public class ScoreFeedbackTests
         Assert.Subset(new HashSet<int> { 0, 1 }, seen);
         Assert.All(seen, i => Assert.Contains("combo_" + i, f.Played));
 
-        f.Board.SetComboIndex(1);
-        GlobalEvent.Dispatcher(GlobalEvents.UIComboTip);
+        GlobalEvent.Dispatcher(GlobalEvents.UIComboTip, 1);
         Assert.Equal(1, combo.mIndex);
         GlobalEvent.Dispatcher(GlobalEvents.Game_Map);
         Assert.False(combo.banner.ActiveSelf);

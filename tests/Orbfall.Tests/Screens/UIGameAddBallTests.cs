@@ -98,7 +98,7 @@ public sealed class UIGameAddBallTests : IDisposable
         _f.Click(window, UIGameAddBall.AdvBtn);
         _f.Step(0.5f);
 
-        _f.Data.Init();
+        _f.Data.Init(App.ConfigManager.ballNum, BoardMapSource.AllBallNum());
         window = Offer();
 
         Assert.Equal("Extra balls used: 0/3", window.advText_1.Text);

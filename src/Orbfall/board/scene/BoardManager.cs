@@ -104,6 +104,10 @@ public sealed partial class BoardManager : Component
         InitBoard();
     }
 
+    protected override void OnEnable() => GlobalEvent.Addlistener(GlobalEvents.Offer_Taken, ContinueGame);
+
+    protected override void OnDisable() => GlobalEvent.Removelistener(GlobalEvents.Offer_Taken, ContinueGame);
+
     protected override void OnDestroy()
     {
         if (s_instance == this) s_instance = null;

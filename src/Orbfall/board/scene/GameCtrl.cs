@@ -31,7 +31,7 @@ public sealed class GameCtrl : Singleton<GameCtrl>
     public void InitGame(int level)
     {
         App.ConfigManager.ResetLastMap();
-        App.GameData.Init();
+        App.GameData.Init(App.ConfigManager.ballNum, BoardMapSource.AllBallNum());
         var board = BoardManager.Instance;
         if (board == null)
         {

@@ -164,7 +164,7 @@ public sealed class LandingPlayback
                 return;
             case LandingStepKind.Combo:
                 board.SetComboIndex(step.Value);
-                if (step.Value != -1) GlobalEvent.Dispatcher(GlobalEvents.UIComboTip);
+                if (step.Value != -1) GlobalEvent.Dispatcher(GlobalEvents.UIComboTip, step.Value);
                 return;
             case LandingStepKind.EndTurn:
                 board.CheckRemoveEnd();

@@ -1,9 +1,8 @@
 using Orbfall.Audio;
-using Orbfall.Board;
 using Orbfall.Platform;
 using Orbfall.Pools;
 
-namespace Orbfall.Rules;
+namespace Orbfall.Board;
 
 /// <summary>
 /// Every road by which a ball leaves play ends here: back to the ball pool with nothing of its

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Orbfall.Board;
 
-namespace Orbfall.Rules;
+namespace Orbfall.Board;
 
 /// <summary>
 /// The highlight of the balls a shot at the aimed cell would take: the group the current ball

@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Orbfall.Board;
 using Orbfall.Foundation;
 using Orbfall.I18n;
+using Orbfall.Rules;
 
-namespace Orbfall.Rules;
+namespace Orbfall.Board;
 
 /// <summary>A landing's total under its cell and a word of praise below it.</summary>
 public static class ScoreFeedback

@@ -1,11 +1,10 @@
 using System.Numerics;
 using Orbfall.Audio;
-using Orbfall.Board;
 using Orbfall.Foundation;
 using Orbfall.Platform;
 using Orbfall.Progress;
 
-namespace Orbfall.Rules;
+namespace Orbfall.Board;
 
 /// <summary>The fall of a ball that no longer hangs from the top row: a curve sideways and down off the board.</summary>
 public static class BallFall
