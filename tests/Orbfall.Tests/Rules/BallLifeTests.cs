@@ -23,7 +23,7 @@ public class BallLifeTests
         int life = twoColour.Generation;
 
         // The ball leaves some other way before its step, and the pool hands it out again as a new ball.
-        f.Board.RemoveChessByDic(K(1, 1));
+        f.Board.chessDic.Remove(K(1, 1));
         twoColour.ResetTweenAndIncokeAndPutPool();
         Assert.NotEqual(life, twoColour.Generation);
         var reused = f.Board.TakeBall()!;

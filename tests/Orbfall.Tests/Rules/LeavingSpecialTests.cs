@@ -36,7 +36,7 @@ public class LeavingSpecialTests
         // Something new sits in its beam; the next landing is decided on a board without the leaving laser.
         var inBeam = f.PlaceBall(1, 2, BallColor.blue);
         Assert.False(SceneBoard.Of(f.Board).Has(2, 2));
-        f.Board.CheckFallBallInChessDic();
+        f.Board.Landing.Settle();
 
         Assert.Equal(BallStatus.map, inBeam.Status);
         Assert.Same(inBeam, f.Board.chessDic[CellKey.Of(1, 2)]);

@@ -116,12 +116,8 @@ public sealed partial class BoardManager : Component
     // ---- geometry ------------------------------------------------------------------------------
 
     /// <summary>World position of the board's top-left corner.</summary>
-    public Vector3 Origin => startPos.Position;
+    private Vector3 Origin => startPos.Position;
 
-    public float GetD() => BoardGeometry.GetD();
-    public float GetOffsetD() => BoardGeometry.GetOffsetD();
-    public float GetFallMinX() => BoardGeometry.GetFallMinX(Origin);
-    public float GetFallMaxX() => BoardGeometry.GetFallMaxX(Origin);
     public float FallMinX(float x) => BoardGeometry.FallMinX(Origin, x);
     public float FallMaxX(float x) => BoardGeometry.FallMaxX(Origin, x);
 
@@ -134,14 +130,9 @@ public sealed partial class BoardManager : Component
     public (int hang, int lie) GetChessHangLie(string keyStr) =>
         BoardGeometry.GetChessHangLie(keyStr, chessDic, chessDic_awaitDestroy);
 
-    public List<string> CheckNearBallKeyFromXY_6(int hang, int lie) => BoardGeometry.CheckNearBallKeyFromXY_6(hang, lie);
-    public List<string> CheckNearBallKeyFromXY_18(int hang, int lie) => BoardGeometry.CheckNearBallKeyFromXY_18(hang, lie);
-    public List<string> CheckNearBallKeyFromXY_36(int hang, int lie) => BoardGeometry.CheckNearBallKeyFromXY_36(hang, lie);
-    public List<string> CheckNearBallKeyFromXY_17(int hang, int lie) => BoardGeometry.CheckNearBallKeyFromXY_17(hang, lie);
-    public void ListAddItem(List<string> list, string key) => BoardGeometry.ListAddItem(list, key);
 
     /// <summary>Lays out one anchor per cell under <see cref="posGrid"/>, once; their colliders stay off.</summary>
-    public void InitBoard()
+    private void InitBoard()
     {
         if (posDic.Count > 0) return;
         posDic = BoardAnchors.InitBoard(posGrid, Origin, ballPosObj, anchor =>
@@ -180,8 +171,6 @@ public sealed partial class BoardManager : Component
         return chess;
     }
 
-    public BallColor RandomBall() => BallColorPicker.RandomBall();
-
     /// <summary>Two colours for a new two-colour ball, from the colours of the level's map.</summary>
     public BallColor[] RandomMapBall() => BallColorPicker.RandomMapBall(GetMap());
 
@@ -192,13 +181,8 @@ public sealed partial class BoardManager : Component
     /// <summary>Smallest row among the balls at or below the top of the visible field; 80 when none.</summary>
     public int GetViewTopChsessLineNum() => BoardViewQueries.GetViewTopChsessLineNum(chessDic, ViewTopY);
 
-    public List<string> GetInViewBallKeyList() => BoardViewQueries.GetInViewBallKeyList(chessDic, ViewTopY);
-
     public List<string> GetViewBallInList(IEnumerable<string> List_) =>
         BoardViewQueries.GetViewBallInList(chessDic, ViewTopY, List_);
-
-    public List<string> ViewBallColorBall(bool adddoubleball = true) =>
-        BoardViewQueries.ViewBallColorBall(chessDic, ViewTopY, adddoubleball);
 
     public bool BallColorInViewBall(BallColor color, bool adddoubleball = true) =>
         BoardViewQueries.BallColorInViewBall(chessDic, ViewTopY, color, adddoubleball);
@@ -209,7 +193,6 @@ public sealed partial class BoardManager : Component
     // ---- launcher ----------------------------------------------------------------------------------
 
     public void ClickExchangeBtn() => BoardLauncher.ClickExchangeBtn(this);
-    public void ClickRandomBtn() => BoardLauncher.ClickRandomBtn(this);
     public int BallPosEffectIndex(BallColor color) => BoardLauncher.BallPosEffectIndex(color);
     public int GetBallPointerSpriteIndex() => BoardLauncher.GetBallPointerSpriteIndex(ballNow);
     public void RefreshNextArrowsBllDir() => BoardLauncher.RefreshNextArrowsBllDir(chessDic);
@@ -254,9 +237,6 @@ public sealed partial class BoardManager : Component
         createBall();
         CheckMeshesMove();
     }
-
-    /// <summary>The board is empty, and it held balls when the level began: the level is won.</summary>
-    public bool GameWin() => chessDic.Count == 0 && !LevelStartedEmpty;
 
     /// <summary>
     /// Empties the board for a new level or for leaving it: nothing pending fires into the next
@@ -336,12 +316,6 @@ public sealed partial class BoardManager : Component
 
     private static readonly List<int> s_group = new(BoardModel.SlotCount);
 
-    /// <summary>Takes <paramref name="key"/> off the live board if it is there; an empty key is ignored.</summary>
-    public void RemoveChessByDic(string? key)
-    {
-        if (!string.IsNullOrEmpty(key)) chessDic.Remove(key);
-    }
-
     /// <summary>
     /// Files a ball whose removal or fall has started under its own cell key. A key already
     /// filed keeps its ball, except a ball still falling from an earlier turn: falls outlast the
@@ -379,14 +353,8 @@ public sealed partial class BoardManager : Component
         if (chessDic.TryGetValue(key, out var live) && live == ball) chessDic.Remove(key);
     }
 
-    /// <summary>Whether every remaining ball must go: nothing is left to aim at.</summary>
-    public bool IsFallAll() => BoardSearch.IsFallAll(SceneBoard.Of(this));
-
-    /// <summary>The end of a turn on the board as it stands: what no longer hangs falls, then the star bar and the scroll.</summary>
-    public void CheckFallBallInChessDic() => Landing.Settle();
-
     /// <summary>How often the end of a turn looks again for a beam still on its way out.</summary>
-    public const float ExitPollInterval = 0.05f;
+    private const float ExitPollInterval = 0.05f;
 
     /// <summary>End of a turn's removals, once no beam of the turn is still playing: star progress, then the board scroll and the turn's decision.</summary>
     public void CheckRemoveEnd()
@@ -411,9 +379,6 @@ public sealed partial class BoardManager : Component
                 return true;
         return false;
     }
-
-    public void CheckHitJoggleBallInChessDic(string keyStr, bool smallrate) =>
-        BoardShake.CheckHitJoggleBallInChessDic(this, keyStr, smallrate);
 
 
     public void InitBallPosFromLineEnd() => ShotLanding.InitBallPosFromLineEnd(this);
