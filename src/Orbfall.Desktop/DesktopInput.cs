@@ -32,7 +32,7 @@ public sealed class DesktopInput
     {
         var mouse = Raylib.GetMousePosition();
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
-        input.SetPointer(box.ToLogical(mouse), held);
+        input.SetPointer(box.ToLogical(mouse), held, Raylib.IsMouseButtonPressed(MouseButton.Left));
         input.SetWheel(Raylib.GetMouseWheelMove());
         foreach (var (from, to) in Keys) input.SetKey(to, _latch.IsHeld((int)from, Raylib.IsKeyDown(from)));
 

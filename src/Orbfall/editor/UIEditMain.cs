@@ -224,7 +224,7 @@ public sealed class UIEditMain : Component
             ChooseSelectBg(EditorPalette.AfterKey(key, btnIndex));
             break;
         }
-        if (input.IsKeyPressed(Key.F1) && helpPanel != null) helpPanel.SetActive(!helpPanel.ActiveSelf);
+        if (input.IsPressed(InputAction.Help) && helpPanel != null) helpPanel.SetActive(!helpPanel.ActiveSelf);
         if (input.Wheel > 0) ClickMoveBtn(true);
         else if (input.Wheel < 0) ClickMoveBtn(false);
     }

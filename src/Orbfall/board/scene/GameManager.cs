@@ -188,7 +188,7 @@ public sealed class GameManager : Component
         App.TimeRecord.CheckSave();
         App.TaskManager.CheckSave(Time.DeltaTime);
         var input = Engine.Input;
-        if (input.IsKeyPressed(Key.Escape) || input.IsPadPressed(PadButton.Start)) EscapeKey.Press(this);
+        if (input.IsPressed(InputAction.Pause)) EscapeKey.Press(this);
     }
 
     /// <summary>Saving and the played-time clock go on while the level is held under the pause window.</summary>
