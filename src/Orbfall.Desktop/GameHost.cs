@@ -118,7 +118,8 @@ public sealed class GameHost
         if (!font.Chinese) Console.WriteLine(FontFinder.NoChineseFont);
         TextMetrics.Measurer = (text, size, spacing) => MeasureText(fonts, text, size, spacing);
         renderer = new SceneRenderer(atlas, fonts, LogicalHeight);
-        var input = new DesktopInput();
+        using var clicks = X11ClickWatch.Open();
+        var input = new DesktopInput(clicks);
         var gate = new RedrawGate();
         var stats = new FrameStats();
 
