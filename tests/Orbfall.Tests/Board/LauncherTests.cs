@@ -204,7 +204,7 @@ public class LauncherTests
     {
         using var f = new GameSceneFixture(BlueBoard);
         f.Settle();
-        Assert.Equal(glow, f.Board.BallPosEffectIndex(kind));
+        Assert.Equal(glow, BoardLauncher.BallPosEffectIndex(kind));
         f.Board.ballNow!.color = kind;
         Assert.Equal(dots, f.Board.GetBallPointerSpriteIndex());
         f.Board.ballNow = null;

@@ -10,9 +10,10 @@ namespace Orbfall.Board;
 /// <summary>
 /// The board controller of the game scene: owns the board maps (live balls, balls on their way
 /// out, cell anchors) and the board's scene parts. Its members are the board's public surface,
-/// the ones other subsystems, screens and tests call; each hands the question to the helper that
-/// owns it (geometry, population, view queries, launcher, scrolling, the rules). The rules call
-/// each other directly, and the pure questions of a turn are answered on a <see cref="BoardModel"/>.
+/// the ones other subsystems and screens call; the helpers that own a question (geometry,
+/// population, view queries, launcher, scrolling) are called directly where no board state is
+/// needed. A landing is decided by the landing resolver on a <see cref="BoardModel"/> and played
+/// back on the balls by <see cref="LandingPlayback"/>.
 /// </summary>
 public sealed partial class BoardManager : Component
 {
@@ -193,7 +194,6 @@ public sealed partial class BoardManager : Component
     // ---- launcher ----------------------------------------------------------------------------------
 
     public void ClickExchangeBtn() => BoardLauncher.ClickExchangeBtn(this);
-    public int BallPosEffectIndex(BallColor color) => BoardLauncher.BallPosEffectIndex(color);
     public int GetBallPointerSpriteIndex() => BoardLauncher.GetBallPointerSpriteIndex(ballNow);
     public void RefreshNextArrowsBllDir() => BoardLauncher.RefreshNextArrowsBllDir(chessDic);
 
@@ -387,5 +387,4 @@ public sealed partial class BoardManager : Component
         ShotLanding.GetTargetBallPosKeyFormXY(this, hang, lie, pos);
     public void ResetBallPos(Chess ball, string? flag = null) => ShotLanding.ResetBallPos(this, ball, flag);
     public void DoShotAni(IReadOnlyList<Vector3> hitPosList) => ShotFiring.DoShotAni(this, hitPosList);
-    public void DoShotAni(Vector3 endPos, IReadOnlyList<Vector3> hitPosList) => ShotFiring.DoShotAni(this, hitPosList);
 }
