@@ -154,7 +154,7 @@ public sealed class GameHost
         bool gameShown = false;
         int shots = 0;
         double nextPlacementLook = 0;
-        while (!_quit && !Raylib.WindowShouldClose())
+        while (!_quit && !engine.QuitRequested && !Raylib.WindowShouldClose())
         {
             double now = clock.Elapsed.TotalSeconds;
             float dt = firstFrame ? 1 / 60f : (float)(now - last);
