@@ -42,6 +42,15 @@ public static class Program
             Console.Error.WriteLine(shotProblem);
             return 2;
         }
+        // Answered from here on: before the window's loop runs a signal ends the start-up at its
+        // next step, and the shutdown below runs as for a close.
+        GameHost? game = null;
+        bool quitAsked = false;
+        using var signals = new ShutdownSignals(() =>
+        {
+            quitAsked = true;
+            game?.RequestQuit();
+        });
         if (!X11Display.Available(out var noDisplay))
         {
             Console.Error.WriteLine(noDisplay);
@@ -54,7 +63,7 @@ public static class Program
         Log.Sink += sink;
 
         string? trialMap = null;
-        if (options.TryMap != null && !TryReadMap(options.TryMap, out trialMap)) return 2;
+        if (options.TryMap != null && !TrialMapFile.TryRead(options.TryMap, Console.Error, out trialMap)) return 2;
 
         // The bot's wins are not the player's: autoplay keeps its progress in memory.
         DataFolderLock? folderLock = null;
@@ -85,8 +94,8 @@ public static class Program
         var shutdown = new Shutdown(store);
         try
         {
-            var game = new GameHost(options, shutdown) { Pad = pad };
-            using var signals = new ShutdownSignals(game.RequestQuit);
+            game = new GameHost(options, shutdown) { Pad = pad };
+            if (quitAsked) game.RequestQuit();
             AddStartupJobs(game.Jobs, options, output => audio = output);
             return game.Run((host, engine) =>
             {
@@ -153,27 +162,6 @@ public static class Program
             App.Init();
             if (options.Level is int lv && !options.Autoplay) App.GameData.lv = lv;
         });
-    }
-
-    /// <summary>Reads a map text to try; says why on stderr when it cannot.</summary>
-    private static bool TryReadMap(string path, out string? map)
-    {
-        map = null;
-        try
-        {
-            map = MapCodec.TrimLineEnds(File.ReadAllText(path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Console.Error.WriteLine($"Cannot read the map '{path}': {e.Message}");
-            return false;
-        }
-        if (map.Length == 0)
-        {
-            Console.Error.WriteLine($"The map '{path}' is empty: there is nothing to try.");
-            return false;
-        }
-        return true;
     }
 
     /// <summary>
