@@ -18,6 +18,10 @@ public sealed class DesktopInput(X11ClickWatch? clicks = null)
     private readonly KeyLatch _latch = new();
     private readonly List<int> _queued = new();
     private bool _clicked;
+    private Vector2 _lastMouse = new(float.NaN);
+
+    /// <summary>Whether the last <see cref="Feed"/> saw the player do anything: a move, a press, a held key, the wheel, typing.</summary>
+    public bool Active { get; private set; }
 
     /// <summary>Reads the presses queued since the last frame; call once at the start of every frame, paused or not.</summary>
     public void Poll()
@@ -39,12 +43,22 @@ public sealed class DesktopInput(X11ClickWatch? clicks = null)
         // The server's report counts only for a click on this window (it sees every client's).
         bool clicked = _clicked && Raylib.IsWindowFocused()
             && mouse.X >= 0 && mouse.Y >= 0 && mouse.X < Raylib.GetScreenWidth() && mouse.Y < Raylib.GetScreenHeight();
+        float wheel = Raylib.GetMouseWheelMove();
         input.SetPointer(box.ToLogical(mouse), held, clicked || Raylib.IsMouseButtonPressed(MouseButton.Left));
-        input.SetWheel(Raylib.GetMouseWheelMove());
-        foreach (var (from, to) in Keys) input.SetKey(to, _latch.IsHeld((int)from, Raylib.IsKeyDown(from)));
+        input.SetWheel(wheel);
+        bool active = held || clicked || wheel != 0 || mouse != _lastMouse || _queued.Count > 0;
+        _lastMouse = mouse;
+        foreach (var (from, to) in Keys)
+        {
+            bool down = _latch.IsHeld((int)from, Raylib.IsKeyDown(from));
+            input.SetKey(to, down);
+            active |= down;
+        }
+        Active = active;
 
         int ch = Raylib.GetCharPressed();
         if (ch == 0) return;
+        Active = true;
         _typed.Clear();
         for (; ch != 0; ch = Raylib.GetCharPressed()) _typed.Append(char.ConvertFromUtf32(ch));
         input.SetTypedText(_typed.ToString());
