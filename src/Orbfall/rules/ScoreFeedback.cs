@@ -18,7 +18,7 @@ public static class ScoreFeedback
 
     /// <summary>The praise for a landing that scheduled <paramref name="count"/> balls.</summary>
     public static string PraiseKey(int count) =>
-        count > BigPraiseCount ? BigPraiseKey : PraiseKeys[MyRandom.Range(0, PraiseKeys.Count)];
+        count > BigPraiseCount ? BigPraiseKey : PraiseKeys[MyRandom.CosmeticRange(0, PraiseKeys.Count)];
 
     /// <summary>Shows the total and the praise of the last landing of a colour ball (props show none).</summary>
     public static void ShowBallThisScore(BoardManager board)

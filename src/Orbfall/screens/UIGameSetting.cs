@@ -47,6 +47,7 @@ public sealed class UIGameSetting : Component, IBtnClickReceiver, IKeyNavWindow
     {
         pop.PopStart();
         _open = true;
+        RunLog.Pause();
         AudioSwitches.Show(scMusic, scSound, scShake);
         DisplaySwitches.Show(extraSwitches);
         AudioManager.Instance.PauseBGM();
@@ -57,6 +58,7 @@ public sealed class UIGameSetting : Component, IBtnClickReceiver, IKeyNavWindow
     {
         if (!_open) return;
         _open = false;
+        RunLog.Resume();
         pop.PopEnd();
         AudioManager.Instance.RemuseBGM();
         GameManager.Instance?.HoldLevel(false);
@@ -70,7 +72,9 @@ public sealed class UIGameSetting : Component, IBtnClickReceiver, IKeyNavWindow
             switch (name)
             {
                 case ContinueBtn:
-                    Close();
+                    // Resumed in the game's own update, where Esc resumes too; without a level, at once.
+                    if (GameManager.Instance is { } game) game.QueuePause(false);
+                    else Close();
                     break;
                 case MapBtn:
                     GoToMap();

@@ -132,12 +132,9 @@ public sealed class ConfigManager : SingletonComponent<ConfigManager>
 
         // A table too short for the reuse range reuses all of it rather than failing.
         int start = count > LevelCyclicNum ? LevelCyclicNum : 0;
-        MyRandom.SetSeed(index - 1);
-        int a = MyRandom.Range(start, count);
-        MyRandom.ResetSeed();
-        MyRandom.SetSeed(index);
-        int b = MyRandom.Range(start, count);
-        MyRandom.ResetSeed();
+        // Generators of their own: reading a row must never move the play stream of a level in progress.
+        int a = new SubtractiveGenerator(index - 1).Range(start, count);
+        int b = new SubtractiveGenerator(index).Range(start, count);
         if (b == a) b -= 1;
         if (b < 0) b = count - 1;
         return GetDataForIndex(b) ?? Missing(index);

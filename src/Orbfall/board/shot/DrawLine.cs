@@ -36,6 +36,8 @@ public sealed class DrawLine : Component
     private readonly AimDots _dots = new();
     private LinePoint[] _pointers = Array.Empty<LinePoint>();
     private int _shownDots;
+    private float _dragAngle;
+    private float? _queuedShot;
 
     /// <summary>A drag that may shoot is in progress.</summary>
     public bool draw { get; private set; }
@@ -69,6 +71,12 @@ public sealed class DrawLine : Component
 
     /// <summary>The keyboard's and gamepad's aim, drawn and shot along while no drag runs.</summary>
     public AimSource KeyAim { get; } = new();
+
+    /// <summary>
+    /// A replay's shot: fired along <paramref name="angle"/> at the next update that finds the
+    /// level waiting for the player, in the place a release would fire it.
+    /// </summary>
+    public void QueueShot(float angle) => _queuedShot = angle;
 
     /// <summary>Screen height of the cancel line: releases below it never shoot.</summary>
     public static float cancelPosY => App.NodeRecordCtrl.CancelUITrans?.Position.Y ?? 0f;
@@ -108,6 +116,17 @@ public sealed class DrawLine : Component
         var data = App.GameData;
         bool firstLevels = data.lv == 0 || data.lv == 1;
 
+        if (_queuedShot is float queued)
+        {
+            _queuedShot = null;
+            draw = false;
+            HideMarker();
+            ShowOutOfReach(false);
+            FireAt(board, queued);
+            StopDrawing();
+            return;
+        }
+
         if (input.PointerPressed)
         {
             draw = false;
@@ -131,11 +150,7 @@ public sealed class DrawLine : Component
             stopDraw = false;
             HideMarker();
             ShowOutOfReach(false);
-            if (!notShot)
-            {
-                PropPreview.CancelPropResultBall(board);
-                board.DoShotAni(_hitList);
-            }
+            if (!notShot) FireAt(board, _dragAngle);
         }
 
         if (draw)
@@ -149,6 +164,7 @@ public sealed class DrawLine : Component
                 var target = camera.ScreenToWorldPoint(new Vector3(pointerPos, 0f));
                 var from = Node.Position;
                 var dir = new Vector3(target.X - from.X, target.Y - from.Y, 0f);
+                _dragAngle = AimSource.AngleOf(dir);
                 GetRenderPoints(from, dir);
                 ShowPath(board);
             }
@@ -185,9 +201,22 @@ public sealed class DrawLine : Component
         ShowPath(board);
         if (!KeyAim.TakeShot()) return;
         HideMarker();
-        PropPreview.CancelPropResultBall(board);
-        board.DoShotAni(_hitList);
+        FireAt(board, KeyAim.Angle);
         StopDrawing();
+    }
+
+    /// <summary>
+    /// Fires along <paramref name="angle"/>. The path is cast again from the angle itself, so the
+    /// shot is exactly the one a replay of that angle makes, however it was aimed.
+    /// </summary>
+    private void FireAt(BoardManager board, float angle)
+    {
+        var dir = AimSource.DirectionOf(angle);
+        UpdateLaserPosRotation(dir);
+        GetRenderPoints(Node.Position, dir);
+        PropPreview.CancelPropResultBall(board);
+        RunLog.Shot(angle, ShotLanding.LandingKey(board, _renderPoints[^1], App.GameData.usePropType) ?? "");
+        board.DoShotAni(_hitList);
     }
 
     /// <summary>
