@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Orbfall.Platform;
 
 namespace Orbfall.Replays;
 
@@ -78,6 +79,16 @@ public static class ReplayCodec
                 break;
         }
         text.Append(", \"score\": ").Append(Num(input.Score)).Append(", \"balls\": ").Append(Num(input.Balls)).Append('}');
+    }
+
+    /// <summary>
+    /// Writes <paramref name="replay"/> to <paramref name="path"/> atomically (see
+    /// <see cref="AtomicFile"/>); throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.
+    /// </summary>
+    public static void WriteFile(string path, Replay replay, Action<string> syncFolder)
+    {
+        var bytes = Encoding.UTF8.GetBytes(Write(replay));
+        AtomicFile.Write(path, stream => stream.Write(bytes), syncFolder);
     }
 
     /// <summary>Reads the replay file at <paramref name="path"/>.</summary>

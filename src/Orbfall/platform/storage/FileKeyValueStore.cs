@@ -52,7 +52,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         new(Path.Combine(dataFolder, DefaultFileName), clock, syncFolder);
 
     public string FilePath { get; }
-    public string TempPath => FilePath + ".tmp";
+    public string TempPath => FilePath + AtomicFile.TempSuffix;
 
     /// <summary>Changes not yet written.</summary>
     public bool IsDirty { get; private set; }
@@ -119,16 +119,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
         try
         {
-            var folder = Path.GetDirectoryName(FilePath)!;
-            Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                WriteDocument(stream);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(TempPath, FilePath, overwrite: true);
-            // Without this the rename may still be only in memory when the power goes.
-            _syncFolder(folder);
+            AtomicFile.Write(FilePath, WriteDocument, _syncFolder);
             IsDirty = false;
             if (_reportedSaveFailure) Log.Info($"'{FilePath}' saved again.");
             _reportedSaveFailure = false;
@@ -137,7 +128,6 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(TempPath);
             if (_reportedSaveFailure) return;
             _reportedSaveFailure = true;
             Log.Error($"Could not save '{FilePath}': {e.Message}");
