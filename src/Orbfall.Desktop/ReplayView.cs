@@ -56,18 +56,19 @@ public sealed class ReplayView
         return Paused ? 0 : due * Speed;
     }
 
-    /// <summary>The status line, in window pixels.</summary>
+    /// <summary>The status lines at the foot of the window, in window pixels, sized to fit its width.</summary>
     public void Draw(int width, int height)
     {
-        int size = Math.Max(12, height / 60);
         string state = _ended is { } end ? $"ended: {end.Result}, score {end.Score}"
-            : Paused ? "paused" : $"x{Speed}";
-        string text = $"Replay of level {_replay.Level + 1}: shot {_driver.ShotsApplied} of {_replay.ShotCount}, {state}"
-            + "   Space pause  Right next shot  1/2/4 speed  Esc quit";
-        int textWidth = Raylib.MeasureText(text, size);
-        int x = Math.Max(4, (width - textWidth) / 2);
-        Raylib.DrawRectangle(0, 0, width, size + 8, new Color(0, 0, 0, 170));
-        Raylib.DrawText(text, x, 4, size, Color.RayWhite);
+            : Paused ? "paused" : $"speed x{Speed}";
+        string status = $"Replay of level {_replay.Level + 1}: shot {_driver.ShotsApplied} of {_replay.ShotCount}, {state}";
+        const string keys = "Space pause   Right next shot   1 / 2 / 4 speed   Esc quit";
+        int size = Math.Max(10, height / 48);
+        while (size > 10 && Math.Max(Raylib.MeasureText(status, size), Raylib.MeasureText(keys, size)) > width - 16) size--;
+        int strip = size * 2 + 18;
+        Raylib.DrawRectangle(0, height - strip, width, strip, new Color(0, 0, 0, 180));
+        Raylib.DrawText(status, (width - Raylib.MeasureText(status, size)) / 2, height - strip + 6, size, Color.RayWhite);
+        Raylib.DrawText(keys, (width - Raylib.MeasureText(keys, size)) / 2, height - size - 6, size, Color.LightGray);
     }
 
     // The level waits for the next shot: the aim line shows it.
