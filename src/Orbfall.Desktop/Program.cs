@@ -86,6 +86,9 @@ public static class Program
             if (folderLock == null) Log.Warning(lockProblem);
             store = OpenStore(folder);
             bestRuns = new BestRuns(folder, Posix.SyncFolder);
+            var kept = bestRuns;
+            UILevelChoice.BestRunOf = lv => kept.Has(lv) ? kept.PathOf(lv) : null;
+            UILevelChoice.Watch = ReplayWindow.Open;
         }
         var recording = new RunRecording(options.Record, bestRuns);
         KeyValueStore.Current = store;

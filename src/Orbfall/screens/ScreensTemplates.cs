@@ -19,11 +19,13 @@ public static class ScreensTemplates
     public static Prefab UIGameSignInTip { get; } = UIGameSignInTipTemplate.Create();
     public static Prefab UIGameTask { get; } = UIGameTaskTemplate.Create();
     public static Prefab UIStoreNotice { get; } = UIStoreNoticeTemplate.Create();
+    public static Prefab UILevelChoice { get; } = UILevelChoiceTemplate.Create();
 
     /// <summary>Every template above, in that order.</summary>
     public static IReadOnlyList<Prefab> All { get; } = new[]
     {
         UIGameWin, UIGameFail, UIGameAddBall, UIGameAddProp,
         UIMain, UIGameSetting, UIUserSetting, UIGameSignIn, UIGameSignInTip, UIGameTask, UIStoreNotice,
+        UILevelChoice,
     };
 }
