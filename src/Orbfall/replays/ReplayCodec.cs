@@ -13,21 +13,6 @@ namespace Orbfall.Replays;
 /// </summary>
 public static class ReplayCodec
 {
-    private static readonly (ReplayInputKind Kind, string Name)[] KindNames =
-    {
-        (ReplayInputKind.Shot, "shot"), (ReplayInputKind.Swap, "swap"), (ReplayInputKind.Prop, "prop"),
-        (ReplayInputKind.BallOffer, "ball-offer"), (ReplayInputKind.PropOffer, "prop-offer"),
-        (ReplayInputKind.Pause, "pause"), (ReplayInputKind.Resume, "resume"),
-    };
-
-    /// <summary>The name an input kind has in the file.</summary>
-    public static string KindName(ReplayInputKind kind)
-    {
-        foreach (var (k, name) in KindNames)
-            if (k == kind) return name;
-        return kind.ToString().ToLowerInvariant();
-    }
-
     public static string Write(Replay replay)
     {
         var text = new StringBuilder(256 + replay.Map.Length + replay.Inputs.Count * 80);
@@ -61,7 +46,7 @@ public static class ReplayCodec
 
     private static void WriteInput(StringBuilder text, ReplayInput input)
     {
-        text.Append("{\"step\": ").Append(Num(input.Step)).Append(", \"input\": ").Append(Json(KindName(input.Kind)));
+        text.Append("{\"step\": ").Append(Num(input.Step)).Append(", \"input\": ").Append(Json(ReplayInputNames.NameOf(input.Kind)));
         switch (input.Kind)
         {
             case ReplayInputKind.Shot:
@@ -183,10 +168,7 @@ public static class ReplayCodec
         string where = $"input {index + 1}";
         if (item.ValueKind != JsonValueKind.Object) throw new FormatException($"{where} is not an object.");
         string name = Text(item, "input", where);
-        ReplayInputKind? kind = null;
-        foreach (var (k, n) in KindNames)
-            if (n == name) kind = k;
-        if (kind is not { } known) throw new FormatException($"{where} is \"{name}\", which is no input this game knows.");
+        if (ReplayInputNames.KindOf(name) is not { } known) throw new FormatException($"{where} is \"{name}\", which is no input this game knows.");
         var input = new ReplayInput(Whole(item, "step", 0, where), known)
         {
             Score = Whole(item, "score", 0, where),

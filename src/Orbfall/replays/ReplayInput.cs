@@ -44,6 +44,6 @@ public sealed record ReplayInput(int Step, ReplayInputKind Kind)
         ReplayInputKind.Shot => $"a shot at step {Step}",
         ReplayInputKind.Prop => $"prop {Prop} at step {Step}",
         ReplayInputKind.BallOffer or ReplayInputKind.PropOffer => $"{(Take ? "taking" : "declining")} the offer at step {Step}",
-        _ => $"{ReplayCodec.KindName(Kind)} at step {Step}",
+        _ => $"{ReplayInputNames.NameOf(Kind)} at step {Step}",
     };
 }
