@@ -65,6 +65,19 @@ public class ReplayVerifyTests
         Assert.True(check.Same, check.ToString());
     }
 
+    [Fact]
+    public void An_editor_trial_left_for_the_map_replays_on_its_own_board_to_the_same_step()
+    {
+        const string board = "aabbccddeeaaabbccddeea0aabbccddeea0bbccddeeaab";
+        var replay = ScriptedRun.Record(level: 30, seed: 5, trialMap: board, leaveAfter: 7);
+        Assert.True(replay.Trial);
+        Assert.Equal(board, replay.Map);
+        Assert.Equal(ReplayOutcome.Left, replay.Outcome!.Result);
+
+        var check = Verify(ReplayCodec.Read(ReplayCodec.Write(replay)).Replay!);
+        Assert.True(check.Same, check.ToString());
+    }
+
     private static ReplayCheck Verify(Replay replay)
     {
         using var f = new GameSceneFixture(load: false);

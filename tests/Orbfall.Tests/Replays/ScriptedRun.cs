@@ -18,7 +18,12 @@ internal static class ScriptedRun
     public const int Level = 109;
     public const int Seed = 777;
 
-    public static Replay Record(int level = Level, int seed = Seed, int maxShots = 200)
+    /// <summary>
+    /// Plays <paramref name="level"/> (or <paramref name="trialMap"/> as an editor trial) to its
+    /// end, or for <paramref name="leaveAfter"/> turns and then leaves it for the map.
+    /// </summary>
+    public static Replay Record(int level = Level, int seed = Seed, int maxShots = 200, string? trialMap = null,
+        int? leaveAfter = null)
     {
         Replay? recorded = null;
         void Keep(Replay r) => recorded ??= r;
@@ -28,6 +33,7 @@ internal static class ScriptedRun
         {
             App.Init();
             App.GameData.lv = level;
+            if (trialMap != null) BoardMapSource.TryPlayBoard = () => trialMap.ToCharArray();
             MyRandom.StartRun(seed);
             f.Load();
             f.Settle();
@@ -35,6 +41,12 @@ internal static class ScriptedRun
             var aim = App.NodeRecordCtrl.LineGameTrans!.GetComponent<DrawLine>()!.KeyAim;
             for (int turn = 0; turn < maxShots && recorded == null; turn++)
             {
+                if (turn == leaveAfter)
+                {
+                    f.Step(0.4f);
+                    Orbfall.Events.GlobalEvent.Dispatcher(Orbfall.Events.GlobalEvents.Game_Map);
+                    break;
+                }
                 if (!WaitForTurn(f)) break;
                 if (turn == 2) PauseAndResume(f);
                 if (turn % 4 == 1) Tap(f, Key.Tab);
