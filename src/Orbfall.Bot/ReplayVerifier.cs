@@ -3,6 +3,7 @@ using Orbfall.Events;
 using Orbfall.Foundation;
 using Orbfall.Platform;
 using Orbfall.Replays;
+using Orbfall.Screens;
 
 namespace Orbfall.Bot;
 
@@ -59,8 +60,10 @@ public sealed class ReplayVerifier : IDisposable
         driver.Detach();
         var replayed = _replayed ?? ReplayRecorder.Current;
         LastReplayed = replayed;
+        var check = Compare(recorded, replayed, steps);
+        // A run still going is left for the map, as a player leaves it.
         if (_replayed == null) GlobalEvent.Dispatcher(GlobalEvents.Game_Map);
-        return Compare(recorded, replayed, steps);
+        return check;
     }
 
     public void Dispose()
@@ -69,9 +72,15 @@ public sealed class ReplayVerifier : IDisposable
         BoardMapSource.TryPlayBoard = null;
     }
 
+    // The level before is left as its result window's map button leaves it, then the next starts from the map.
     private void Start(Replay recorded)
     {
-        if (GameManager.Instance != null && ReplayRecorder.Current != null) GlobalEvent.Dispatcher(GlobalEvents.Game_Map);
+        if (GameManager.Instance != null)
+        {
+            App.UIManager?.FindWindow<UIGameWin>()?.Close();
+            App.UIManager?.FindWindow<UIGameFail>()?.Close();
+            GlobalEvent.Dispatcher(GlobalEvents.Game_Map);
+        }
         ReplayPlayback.Prepare(recorded);
         if (GameManager.Instance == null)
         {

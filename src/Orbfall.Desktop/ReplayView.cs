@@ -18,6 +18,9 @@ public sealed class ReplayView
     private readonly Action _quit;
     private int? _untilShots;
     private ReplayOutcome? _ended;
+    // The status line as last made, remade only when what it says changes.
+    private string _status = "";
+    private (int Shots, bool Paused, int Speed, ReplayOutcome? Ended) _shown = (-1, false, 0, null);
 
     public ReplayView(Replay replay, ReplayDriver driver, Action quit)
     {
@@ -59,9 +62,15 @@ public sealed class ReplayView
     /// <summary>The status lines at the foot of the window, in window pixels, sized to fit its width.</summary>
     public void Draw(int width, int height)
     {
-        string state = _ended is { } end ? $"ended: {end.Result}, score {end.Score}"
-            : Paused ? "paused" : $"speed x{Speed}";
-        string status = $"Replay of level {_replay.Level + 1}: shot {_driver.ShotsApplied} of {_replay.ShotCount}, {state}";
+        var now = (_driver.ShotsApplied, Paused, Speed, _ended);
+        if (now != _shown)
+        {
+            _shown = now;
+            string state = _ended is { } end ? $"ended: {end.Result}, score {end.Score}"
+                : Paused ? "paused" : $"speed x{Speed}";
+            _status = $"Replay of level {_replay.Level + 1}: shot {_driver.ShotsApplied} of {_replay.ShotCount}, {state}";
+        }
+        string status = _status;
         const string keys = "Space pause   Right next shot   1 / 2 / 4 speed   Esc quit";
         int size = Math.Max(10, height / 48);
         while (size > 10 && Math.Max(Raylib.MeasureText(status, size), Raylib.MeasureText(keys, size)) > width - 16) size--;
