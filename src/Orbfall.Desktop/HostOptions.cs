@@ -309,6 +309,11 @@ public sealed class HostOptions
             error = "--gallery and --autoplay do not go together: the gallery has no level for the bot to play.";
             return null;
         }
+        if (o.Replay != null && (o.Level != null || o.Seed != null))
+        {
+            error = $"{(o.Level != null ? "--level" : "--seed")} does not go with --replay: a replay plays the level and seed it was recorded with.";
+            return null;
+        }
         if (o.Verify && o.Replay == null)
         {
             error = "--verify goes with --replay FILE.";

@@ -13,6 +13,9 @@ namespace Orbfall.Replays;
 /// </summary>
 public static class ReplayCodec
 {
+    /// <summary>The last step a file may name: three hours of play. A later one is an edit, and would keep a check busy for nothing.</summary>
+    public const int MaxStep = 3 * 60 * 60 * 60;
+
     public static string Write(Replay replay)
     {
         var text = new StringBuilder(256 + replay.Map.Length + replay.Inputs.Count * 80);
@@ -169,7 +172,7 @@ public static class ReplayCodec
         if (item.ValueKind != JsonValueKind.Object) throw new FormatException($"{where} is not an object.");
         string name = Text(item, "input", where);
         if (ReplayInputNames.KindOf(name) is not { } known) throw new FormatException($"{where} is \"{name}\", which is no input this game knows.");
-        var input = new ReplayInput(Whole(item, "step", 0, where), known)
+        var input = new ReplayInput(Step(item, where), known)
         {
             Score = Whole(item, "score", 0, where),
             Balls = Whole(item, "balls", 0, where),
@@ -201,7 +204,14 @@ public static class ReplayCodec
         if (result is not (ReplayOutcome.Won or ReplayOutcome.Lost or ReplayOutcome.Left))
             throw new FormatException($"{where}'s result is \"{result}\", not won, lost or left.");
         return new ReplayOutcome(result, Whole(o, "score", 0, where), Whole(o, "stars", 0, where),
-            Whole(o, "shots", 0, where), Whole(o, "step", 0, where));
+            Whole(o, "shots", 0, where), Step(o, where));
+    }
+
+    private static int Step(JsonElement item, string where)
+    {
+        int step = Whole(item, "step", 0, where);
+        if (step > MaxStep) throw new FormatException($"{where} is at step {step}, past three hours of play ({MaxStep} steps).");
+        return step;
     }
 
     private static float Angle(JsonElement item, string where)

@@ -27,6 +27,8 @@ public class ReplayOptionsTests
     [InlineData(new[] { "--replay", "a.json", "--record", "b.json" }, "--record writes a level you play")]
     [InlineData(new[] { "--replay", "a.json", "--autoplay" }, "cannot go together")]
     [InlineData(new[] { "--replay", "a.json", "--editor" }, "cannot go together")]
+    [InlineData(new[] { "--replay", "a.json", "--level", "4" }, "--level does not go with --replay")]
+    [InlineData(new[] { "--replay", "a.json", "--verify", "--seed", "4" }, "--seed does not go with --replay")]
     [InlineData(new[] { "--until-step", "0" }, "--until-step needs a whole number of at least 1")]
     public void Options_that_cannot_be_honoured_are_refused_with_the_reason(string[] args, string reason)
     {

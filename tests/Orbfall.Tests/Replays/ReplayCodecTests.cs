@@ -61,6 +61,7 @@ public class ReplayCodecTests
         { "angle out of range", "\"angle\": -12.345678|\"angle\": 1e9", ReplayProblem.Damaged, "between -180 and 180" },
         { "steps going back", "{\"step\": 90,|{\"step\": 10,", ReplayProblem.Damaged, "input 2 is at step 10" },
         { "negative step", "{\"step\": 60,|{\"step\": -1,", ReplayProblem.Damaged, "below 0" },
+        { "step past hours of play", "\"step\": 460}|\"step\": 2000000000}", ReplayProblem.Damaged, "past three hours" },
         { "prop out of range", "\"prop\": 2,|\"prop\": 9,", ReplayProblem.Damaged, "prop 9" },
         { "three props", "\"props\": [1, 0, 3, 2]|\"props\": [1, 0, 3]", ReplayProblem.Damaged, "3 stocks" },
         { "bad result", "\"result\": \"lost\"|\"result\": \"draw\"", ReplayProblem.Damaged, "\"draw\"" },
