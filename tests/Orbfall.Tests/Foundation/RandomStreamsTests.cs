@@ -56,6 +56,25 @@ public class RandomStreamsTests : IDisposable
         Assert.Equal(MyRandom.LevelSeed(-8, 200), MyRandom.StartLevel(200));
     }
 
+    [Fact]
+    public void Praise_words_and_star_backdrops_leave_the_play_stream_where_it_was()
+    {
+        MyRandom.StartRun(77);
+        MyRandom.StartLevel(9);
+        int expected = MyRandom.Range(0, int.MaxValue);
+
+        MyRandom.StartLevel(9);
+        var stars = new Orbfall.Pools.GameStarBgCreate();
+        var mapStars = new Orbfall.Pools.UIStarBgCreate();
+        for (int i = 0; i < 25; i++)
+        {
+            Orbfall.Rules.ScoreFeedback.PraiseKey(1);
+            stars.GetPos(i % 2);
+            mapStars.GetPos(i % 2);
+        }
+        Assert.Equal(expected, MyRandom.Range(0, int.MaxValue));
+    }
+
     private static int[] PlayDraws(int level, int cosmeticPerDraw)
     {
         MyRandom.StartRun(2024);
