@@ -63,7 +63,8 @@ public sealed class DesktopBrowser : IBrowser
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException)
         {
-            Log.Error($"Could not start '{info.FileName}' to open a web page: {e.Message}");
+            // A machine without a browser is no fault of the game: the window shows the address instead.
+            Log.Info($"No web browser could be opened ('{info.FileName}': {e.Message}); the address is shown in the game.");
             return false;
         }
     }

@@ -163,7 +163,7 @@ public sealed class GameHost
         bool gameShown = false;
         int shots = 0;
         double nextPlacementLook = 0;
-        while (!_quit && !Raylib.WindowShouldClose())
+        while (!_quit && !engine.QuitRequested && !Raylib.WindowShouldClose())
         {
             double now = clock.Elapsed.TotalSeconds;
             int due = steps.Take(now);

@@ -22,7 +22,7 @@ public sealed class HostOptions
           --gallery            open the art gallery instead of the game
           --lang EN|ZH         interface language (the choice is remembered)
           --screen NAME        after start-up, open a window over the scene for a review:
-                               map, signin, signin-tip, tasks, pause or settings
+                               map, chapters, signin, signin-tip, tasks, pause, settings, quit, win or fail
           --symbols on|off     shapes on the ball colours for this run (the setting stays as stored)
           --reduced-flash      soft fades instead of bright flashes, a small camera shake, for this run
           --autoplay           the play bot plays in the window, at a pace you can watch
@@ -89,7 +89,7 @@ public sealed class HostOptions
     public string? Lang { get; private set; }
 
     /// <summary>Window names of <c>--screen</c>.</summary>
-    public static readonly IReadOnlyList<string> Screens = new[] { "map", "signin", "signin-tip", "tasks", "pause", "settings" };
+    public static readonly IReadOnlyList<string> Screens = new[] { "map", "signin", "signin-tip", "tasks", "pause", "settings", "quit", "win", "fail", "chapters" };
 
     /// <summary>Window to open after start-up (one of <see cref="Screens"/>); null for none.</summary>
     public string? Screen { get; private set; }

@@ -204,7 +204,7 @@ public static class Program
         map = null;
         try
         {
-            map = File.ReadAllText(path).TrimEnd('\r', '\n', ' ', '\t');
+            map = MapCodec.TrimLineEnds(File.ReadAllText(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -24,11 +24,13 @@ public sealed class ReviewScreen : Component
         var ui = App.UIManager;
         if (game == null || ui == null || !game.Started) return;
         _waited += Time.DeltaTime;
-        if (screen == "pause")
+        if (screen is "pause" or "win" or "fail")
         {
             if (!game.CanOperate() && _waited < ReadyTimeout) return;
             ui.FindWindow<UIGameSignIn>()?.Node.SetActive(false);
-            EscapeKey.Pause(game);
+            if (screen == "pause") EscapeKey.Pause(game);
+            else if (screen == "win") ui.GetWindow<UIGameWin>()?.Init();
+            else ui.GetWindow<UIGameFail>()?.Init();
             Done();
             return;
         }
@@ -48,6 +50,12 @@ public sealed class ReviewScreen : Component
                 break;
             case "settings":
                 ui.GetWindow<UIUserSetting>()?.Init();
+                break;
+            case "chapters":
+                ui.FindWindow<UIMain>()?.chapterList?.Toggle();
+                break;
+            case "quit":
+                ui.GetWindow<UIQuitConfirm>()?.Init();
                 break;
         }
         Done();

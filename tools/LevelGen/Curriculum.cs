@@ -1,3 +1,5 @@
+using Orbfall.Board;
+
 namespace LevelGen;
 
 /// <summary>
@@ -27,11 +29,6 @@ public static class Curriculum
     public static List<Feature> Known(int level) =>
         Enum.GetValues<Feature>().Where(f => IntroLevel(f) <= level).ToList();
 
-    /// <summary>A tall board every tenth level, a short breather between.</summary>
-    public static bool IsBoss(int level) => level >= 19 && level % 10 == 9;
-
-    public static bool IsBreather(int level) => level >= 14 && level % 10 == 4;
-
     // "ORBFALL" spelled by the boards of one stretch of levels.
     private const string Word = "ORBFALL";
     private const int WordStart = 100;
@@ -40,7 +37,7 @@ public static class Curriculum
     {
         var rng = Rng.ForLevel(level, salt: 1);
         char? letter = level >= WordStart && level < WordStart + Word.Length ? Word[level - WordStart] : null;
-        int colours = level < 12 ? 3 : level < 40 ? 4 : IsBreather(level) ? 4 : 5;
+        int colours = level < 12 ? 3 : level < 40 ? 4 : LevelCurve.IsBreather(level) ? 4 : 5;
         int rows = letter != null ? 15 : Rows(level, rng);
         var features = Features(level, rng);
         bool useRandom = colours == 5 && rng.Chance(0.55);
@@ -54,10 +51,10 @@ public static class Curriculum
             : level <= 150 ? 18 + 0.2 * (level - 60)
             : 36 + 0.08 * (level - 150);
         double factor = rng.Range(0.88, 1.12);
-        if (IsBoss(level)) factor *= 1.3;
-        else if (IsBreather(level)) factor *= 0.6;
+        if (LevelCurve.IsBoss(level)) factor *= 1.3;
+        else if (LevelCurve.IsBreather(level)) factor *= 0.6;
         int rows = (int)Math.Round(baseRows * factor);
-        return Math.Clamp(rows, IsBreather(level) ? 7 : 5, LevelChecks.MaxDesignRows);
+        return Math.Clamp(rows, LevelCurve.IsBreather(level) ? 7 : 5, LevelChecks.MaxDesignRows);
     }
 
     private static Dictionary<Feature, Intensity> Features(int level, Rng rng)
@@ -91,11 +88,11 @@ public static class Curriculum
         }
 
         // Mixed play: one theme, a few extras; now and then a plain colour level.
-        if (!IsBoss(level) && rng.Chance(0.08)) return result;
+        if (!LevelCurve.IsBoss(level) && rng.Chance(0.08)) return result;
         var all = known.ToList();
         var theme = all[(level * 7 + rng.Range(0, 3)) % all.Count];
-        result[theme] = IsBreather(level) ? Intensity.Medium : rng.Chance(0.35) ? Intensity.High : Intensity.Medium;
-        int extras = IsBreather(level) ? 0 : IsBoss(level) ? 3 : rng.Range(0, 3);
+        result[theme] = LevelCurve.IsBreather(level) ? Intensity.Medium : rng.Chance(0.35) ? Intensity.High : Intensity.Medium;
+        int extras = LevelCurve.IsBreather(level) ? 0 : LevelCurve.IsBoss(level) ? 3 : rng.Range(0, 3);
         rng.Shuffle(all);
         foreach (var f in all.Where(f => f != theme).Take(extras))
             result[f] = Intensity.Low;

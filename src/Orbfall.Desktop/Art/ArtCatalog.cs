@@ -61,6 +61,8 @@ public static class ArtCatalog
         list.Add((ArtIds.IconCheck, IconPainter.Check, none, 0));
         list.Add((ArtIds.IconMusic, IconPainter.Music, none, 0));
         list.Add((ArtIds.IconSound, IconPainter.Sound, none, 0));
+        list.Add((ArtIds.IconMusicOff, IconPainter.MusicOff, none, 0));
+        list.Add((ArtIds.IconSoundOff, IconPainter.SoundOff, none, 0));
         list.Add((ArtIds.IconVibrate, IconPainter.Vibrate, none, 0));
         list.Add((ArtIds.IconClock, IconPainter.Clock, none, 0));
         list.Add((ArtIds.IconGift, IconPainter.Gift, none, 0));

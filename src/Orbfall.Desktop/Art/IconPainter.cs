@@ -64,18 +64,35 @@ public static class IconPainter
         Sdf.Segment(p, new Vector2(-0.55f, 0.02f), new Vector2(-0.15f, -0.42f), 0.14f),
         Sdf.Segment(p, new Vector2(-0.15f, -0.42f), new Vector2(0.6f, 0.45f), 0.14f)));
 
-    public static PixelCanvas Music() => Icon(p => MathF.Min(MathF.Min(
+    public static PixelCanvas Music() => Icon(MusicShape);
+
+    public static PixelCanvas Sound() => Icon(SoundShape);
+
+    /// <summary>The music and sound icons struck through, for a switch that is off.</summary>
+    public static PixelCanvas MusicOff() => Icon(p => StruckThrough(MusicShape, p));
+
+    public static PixelCanvas SoundOff() => Icon(p => StruckThrough(SoundShape, p));
+
+    // A bar from the upper left to the lower right, with a clear gap round it so it reads at a glance.
+    private static float StruckThrough(Func<Vector2, float> shape, Vector2 p)
+    {
+        var a = new Vector2(-0.66f, 0.66f);
+        var b = new Vector2(0.66f, -0.66f);
+        return MathF.Min(MathF.Max(shape(p), -Sdf.Segment(p, a, b, 0.15f)), Sdf.Segment(p, a, b, 0.07f));
+    }
+
+    private static float MusicShape(Vector2 p) => MathF.Min(MathF.Min(
         Sdf.Ellipse(p, new Vector2(-0.3f, -0.48f), new Vector2(0.26f, 0.19f), 20),
         Sdf.Ellipse(p, new Vector2(0.42f, -0.32f), new Vector2(0.26f, 0.19f), 20)),
         MathF.Min(MathF.Min(
             Sdf.Box(p, new Vector2(-0.1f, 0.02f), new Vector2(0.065f, 0.5f), 0.02f),
             Sdf.Box(p, new Vector2(0.62f, 0.18f), new Vector2(0.065f, 0.5f), 0.02f)),
-            Sdf.Polygon(p, new[] { new Vector2(-0.165f, 0.52f), new Vector2(0.685f, 0.68f), new Vector2(0.685f, 0.44f), new Vector2(-0.165f, 0.28f) }))));
+            Sdf.Polygon(p, new[] { new Vector2(-0.165f, 0.52f), new Vector2(0.685f, 0.68f), new Vector2(0.685f, 0.44f), new Vector2(-0.165f, 0.28f) })));
 
-    public static PixelCanvas Sound() => Icon(p => MathF.Min(MathF.Min(
+    private static float SoundShape(Vector2 p) => MathF.Min(MathF.Min(
         Sdf.Box(p, new Vector2(-0.5f, 0), new Vector2(0.16f, 0.2f), 0.04f),
         Sdf.Polygon(p, new[] { new Vector2(-0.4f, 0.2f), new Vector2(0.02f, 0.55f), new Vector2(0.02f, -0.55f), new Vector2(-0.4f, -0.2f) })),
-        MathF.Min(Sdf.Arc(p, new Vector2(0.02f, 0), 0.34f, -50, 100, 0.07f), Sdf.Arc(p, new Vector2(0.02f, 0), 0.62f, -50, 100, 0.07f))));
+        MathF.Min(Sdf.Arc(p, new Vector2(0.02f, 0), 0.34f, -50, 100, 0.07f), Sdf.Arc(p, new Vector2(0.02f, 0), 0.62f, -50, 100, 0.07f)));
 
     public static PixelCanvas Vibrate() => Icon(p =>
     {

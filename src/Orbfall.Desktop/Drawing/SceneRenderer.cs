@@ -469,6 +469,19 @@ public sealed unsafe class SceneRenderer
         Tex(src, new Rectangle(pivot.X, pivot.Y, w, h), new Vector2(-min.X, max.Y), -rotation, tint);
     }
 
+    // A slice narrower than this (in frame pixels) is left out: it would only draw a filtered seam.
+    private const float MinSlicePart = 0.01f;
+
+    // The middle of a source strip, at most as long as it is drawn (and at least a texel), half a texel clear of its ends.
+    private static (float From, float To) Band(float from, float to, float drawn)
+    {
+        float length = to - from;
+        float band = MathF.Min(length - 1f, MathF.Max(drawn, 1f));
+        if (band <= 0) return (from, to);
+        float mid = (from + to) / 2;
+        return (mid - band / 2, mid + band / 2);
+    }
+
     private void DrawSliced(AtlasRegion region, float sx, float sy, Vector2 pivot, Vector2 min, Vector2 max, float rot, Color tint)
     {
         var src = region.Source;
@@ -484,8 +497,14 @@ public sealed unsafe class SceneRenderer
         for (int row = 0; row < 3; row++)
         for (int col = 0; col < 3; col++)
         {
-            var part = new Rectangle(ux[col], uy[row], ux[col + 1] - ux[col], uy[row + 1] - uy[row]);
-            if (part.Width <= 0 || part.Height <= 0) continue;
+            if (ux[col + 1] <= ux[col] || uy[row + 1] <= uy[row]) continue;
+            if (dx[col + 1] - dx[col] < MinSlicePart || dy[row] - dy[row + 1] < MinSlicePart) continue;
+            // The middle strips are the same all along: squeezed into fewer pixels than they have,
+            // they would be read from a small mip level that blends in the art beside them in the
+            // atlas (a light seam past the rounded ends). A band no taller (wider) than drawn is read instead.
+            var (x0, x1) = col == 1 ? Band(ux[1], ux[2], dx[2] - dx[1]) : (ux[col], ux[col + 1]);
+            var (y0, y1) = row == 1 ? Band(uy[1], uy[2], dy[1] - dy[2]) : (uy[row], uy[row + 1]);
+            var part = new Rectangle(x0, y0, x1 - x0, y1 - y0);
             Quad(part, pivot, new Vector2(dx[col], dy[row + 1]), new Vector2(dx[col + 1], dy[row]), rot, tint);
         }
     }
@@ -625,9 +644,11 @@ public sealed unsafe class SceneRenderer
                     Raylib.DrawTextCodepoints(font, cps + start, length, pos + new Vector2(0, so + ow), fontPx, spacing, shadow);
                 if (ow > 0)
                 {
-                    for (int d = 0; d < 8; d++)
+                    // A wide outline drawn from eight copies shows steps at its corners: sixteen round it off.
+                    var ring = ow > WideOutline ? Sdf16 : Sdf8;
+                    for (int d = 0; d < ring.Length; d++)
                     {
-                        var off = Sdf8[d] * ow;
+                        var off = ring[d] * ow;
                         Raylib.DrawTextCodepoints(font, cps + start, length, pos + off, fontPx, spacing, outline);
                     }
                 }
@@ -641,6 +662,22 @@ public sealed unsafe class SceneRenderer
         new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     };
+
+    // Outlines wider than this many frame pixels take the sixteen-copy ring.
+    private const float WideOutline = 6f;
+
+    private static readonly Vector2[] Sdf16 = Ring(16);
+
+    private static Vector2[] Ring(int count)
+    {
+        var ring = new Vector2[count];
+        for (int i = 0; i < count; i++)
+        {
+            float a = i * MathF.Tau / count;
+            ring[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+        return ring;
+    }
 
     private void Measure(TextLayout layout, float wrapWidth, float spacingAtBase)
     {

@@ -125,6 +125,26 @@ public static class EditorScene
         UiFactory.Label(node, "keysHint", "F1: " + i18n.GetValue("editor_help"), new Vector2(450, -940), new Vector2(180, 36), 26,
             Color.White.WithAlpha(0.6f));
 
+        // "Clear the board?" over the board, hidden until Clear is pressed on a painted board.
+        var confirm = UiFactory.Image(node, "clearConfirm", ArtIds.Panel, new Vector2(BoardCentre.X, 240), new Vector2(760, 420),
+            new Color(0.03f, 0.02f, 0.1f, 0.94f), ImageType.Sliced);
+        confirm.RaycastTarget = true;
+        UiFactory.Label(confirm.Node, "question", i18n.GetValue("editor_clear_ask"), new Vector2(0, 90), new Vector2(700, 140), 46,
+            Color.White).WordWrap = true;
+        (string name, string key, ButtonStyle style, float x)[] answers =
+        {
+            (UIEditMain.ClearYesBtn, "editor_clean", ButtonStyle.Red, -170),
+            (UIEditMain.ClearNoBtn, "editor_keep", ButtonStyle.Green, 170),
+        };
+        foreach (var (name, key, style, x) in answers)
+        {
+            var answer = UiFactory.Button(confirm.Node, name, i18n.GetValue(key), new Vector2(x, -100), style, new Vector2(280, 130));
+            var target = answer.Node;
+            answer.OnClick.AddListener(() => edit.OnBtnClick(target));
+        }
+        confirm.Node.SetActive(false);
+        edit.clearConfirm = confirm.Node;
+
         // Help over the board until it is tapped away (F1 or the help button bring it back).
         var help = UiFactory.Image(node, "helpPanel", ArtIds.Panel, new Vector2(BoardCentre.X, 240), new Vector2(860, 700),
             new Color(0.03f, 0.02f, 0.1f, 0.9f), ImageType.Sliced);

@@ -12,7 +12,8 @@ namespace Orbfall.Editor;
 /// <summary>
 /// The level editor's board: 50 rows in the game's hex layout, a palette of ball kinds picked
 /// by button or key (a second press of a key toggles the cloud), painting by touch and drag
-/// inside the paint area, copy to and paste from the clipboard as a map text, clearing, and
+/// inside the paint area, copy to and paste from the clipboard as a map text, clearing (asked
+/// first when the board has balls), Ctrl+Z over the last <see cref="UndoDepth"/> edits, and
 /// scrolling by 500 units with a short tween (buttons or the mouse wheel).
 /// </summary>
 public sealed class UIEditMain : Component
@@ -42,6 +43,13 @@ public sealed class UIEditMain : Component
 
     public const string KeyHelp = "editor_keys_help";
     public const string KeyCopied = "editor_copied";
+    public const string KeyNothingToUndo = "editor_no_undo";
+
+    /// <summary>Edits (strokes, pastes, clears) that Ctrl+Z can take back.</summary>
+    public const int UndoDepth = 50;
+
+    public const string ClearYesBtn = "clearYesBtn";
+    public const string ClearNoBtn = "clearNoBtn";
 
     public readonly Dictionary<string, EditorChess> chessDic = new();
     public readonly List<string> KeyList = new();
@@ -60,12 +68,19 @@ public sealed class UIEditMain : Component
     /// <summary>The help panel holding <see cref="KeyCodeText"/>.</summary>
     public Node? helpPanel;
 
-    /// <summary>What the last paste found worth knowing about the board.</summary>
+    /// <summary>What the last paste found worth knowing about the board, or what the last action did.</summary>
     public UIText? lintText;
+
+    /// <summary>"Clear the board?" with its yes and no buttons, over the board.</summary>
+    public Node? clearConfirm;
 
     public bool isTween;
 
     private static readonly string EmptyText = MapCodec.EmptyCode.ToString();
+
+    // The board as it was before each edit, oldest first.
+    private readonly List<string> _undo = new();
+    private bool _strokeRecorded;
 
     private bool _built;
 
@@ -100,15 +115,18 @@ public sealed class UIEditMain : Component
     {
         string text = MapText();
         Ports.Clipboard.SetText(text);
-        ShowTip(I18N.Instance.GetValue(KeyCopied));
+        // Said on the line under the board, where it covers no button.
+        if (lintText != null) lintText.Text = I18N.Instance.GetValue(KeyCopied);
         return text;
     }
 
     /// <summary>Clears the board, then loads the clipboard's text.</summary>
     public void ClickPasteBtn()
     {
+        RecordEdit();
         ClickCleanBtn();
-        var text = Ports.Clipboard.GetText();
+        var clip = Ports.Clipboard.GetText();
+        string? text = clip == null ? null : MapCodec.TrimLineEnds(clip);
         if (text != null) createLevel(text);
         if (lintText != null) lintText.Text = MapLintView.Summary(MapCodec.Lint(text ?? ""));
     }
@@ -117,6 +135,52 @@ public sealed class UIEditMain : Component
     public void ClickCleanBtn()
     {
         foreach (var cell in chessDic.Values) SetCell(cell, EmptyText, EditorPalette.Empty);
+    }
+
+    /// <summary>The Clear button: an empty board is cleared at once, a painted one asks first.</summary>
+    public void AskClean()
+    {
+        if (clearConfirm != null && MapText().Length > 0)
+        {
+            clearConfirm.SetActive(true);
+            return;
+        }
+        ConfirmClean();
+    }
+
+    /// <summary>Clears the board as one edit that Ctrl+Z can take back.</summary>
+    public void ConfirmClean()
+    {
+        clearConfirm?.SetActive(false);
+        RecordEdit();
+        ClickCleanBtn();
+    }
+
+    /// <summary>Edits that Ctrl+Z can still take back.</summary>
+    public int UndoCount => _undo.Count;
+
+    /// <summary>Takes back the last edit; false when there is none.</summary>
+    public bool Undo()
+    {
+        if (_undo.Count == 0)
+        {
+            if (lintText != null) lintText.Text = I18N.Instance.GetValue(KeyNothingToUndo);
+            return false;
+        }
+        string before = _undo[^1];
+        _undo.RemoveAt(_undo.Count - 1);
+        ClickCleanBtn();
+        createLevel(before);
+        return true;
+    }
+
+    // Keeps the board as it is now, before an edit changes it.
+    private void RecordEdit()
+    {
+        string now = MapText();
+        if (_undo.Count > 0 && _undo[^1] == now) return;
+        if (_undo.Count == UndoDepth) _undo.RemoveAt(0);
+        _undo.Add(now);
     }
 
     /// <summary>Back to the entry panel.</summary>
@@ -162,6 +226,7 @@ public sealed class UIEditMain : Component
     {
         foreach (var cell in chessDic.Values) ballPool.Put(cell.Node);
         chessDic.Clear();
+        _undo.Clear();
         _built = false;
     }
 
@@ -217,10 +282,20 @@ public sealed class UIEditMain : Component
     protected internal override void Update()
     {
         var input = Engine.Input;
+        bool ctrl = input.IsKeyHeld(Key.LeftControl) || input.IsKeyHeld(Key.RightControl);
+        // The question holds the board still until it is answered.
+        if (clearConfirm is { ActiveSelf: true })
+        {
+            if (input.IsKeyPressed(Key.Escape)) clearConfirm.SetActive(false);
+            else if (input.IsKeyPressed(Key.Enter)) ConfirmClean();
+            return;
+        }
+        if (ctrl && input.IsKeyPressed(Key.Z)) Undo();
         Paint(input);
+        // Z is also the bomb's key: with Ctrl held it only undoes.
         foreach (var key in EditorPalette.codeList)
         {
-            if (!input.IsKeyReleased(key)) continue;
+            if (ctrl || !input.IsKeyReleased(key)) continue;
             ChooseSelectBg(EditorPalette.AfterKey(key, btnIndex));
             break;
         }
@@ -236,7 +311,9 @@ public sealed class UIEditMain : Component
         {
             case CopyBtn: ClickCopyBtn(); break;
             case PasteBtn: ClickPasteBtn(); break;
-            case CleanBtn: ClickCleanBtn(); break;
+            case CleanBtn: AskClean(); break;
+            case ClearYesBtn: ConfirmClean(); break;
+            case ClearNoBtn: clearConfirm?.SetActive(false); break;
             case BackBtn: ClickBackBtn(); break;
             case UpBtn: ClickMoveBtn(true); break;
             case DownBtn: ClickMoveBtn(false); break;
@@ -254,6 +331,7 @@ public sealed class UIEditMain : Component
     {
         var last = _lastStroke;
         _lastStroke = null;
+        if (input.PointerPressed) _strokeRecorded = false;
         if (!input.PointerHeld) return;
         var pointer = input.PointerPosition;
         if (pointer.Y < downPos.Position.Y || pointer.Y > topPos.Position.Y) return;
@@ -276,6 +354,12 @@ public sealed class UIEditMain : Component
         char code = EditorPalette.CodeOf(btnIndex);
         // A held pointer paints the same cell every frame: only a change makes a new code text.
         if (cell.switchChild.index == btnIndex && cell.BallStr.Length == 1 && cell.BallStr[0] == code) return;
+        // A stroke is one edit: the board is kept once, before its first change.
+        if (!_strokeRecorded)
+        {
+            _strokeRecorded = true;
+            RecordEdit();
+        }
         SetCell(cell, code.ToString(), btnIndex);
     }
 
@@ -318,12 +402,5 @@ public sealed class UIEditMain : Component
     {
         cell.BallStr = code;
         cell.switchChild.index = look;
-    }
-
-    private void ShowTip(string msg)
-    {
-        var manager = UIManager.Instance;
-        if (manager == null || manager.Engine != Engine) return;
-        manager.OpenWindow<MsgTip>()?.Msg(msg, putPool: false);
     }
 }

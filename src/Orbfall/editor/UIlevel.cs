@@ -62,6 +62,7 @@ public sealed class UIlevel : Component
     public static void ResetStatics()
     {
         TryPlayFlag = false;
+        GameManager.OpenOnMap = false;
         LastEditBoard = string.Empty;
         LoadSceneName = SceneSwitch.Game;
     }
@@ -105,10 +106,11 @@ public sealed class UIlevel : Component
         Engine.Scenes.LoadScene(SceneSwitch.Transit);
     }
 
-    /// <summary>Leaves the editor for the levels (the trial is over).</summary>
+    /// <summary>Leaves the editor for the level map (the trial is over).</summary>
     public void ClickGameBtn()
     {
         TryPlayFlag = false;
+        GameManager.OpenOnMap = true;
         editMain.Reset();
         LoadSceneName = SceneSwitch.Game;
         Engine.Scenes.LoadScene(SceneSwitch.Transit);

@@ -91,6 +91,11 @@ public sealed class Engine
         Input.EndFrame();
     }
 
+    /// <summary>The game asked to end (the player chose to quit); the host closes the window after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>
     /// Application shutdown: every active, enabled component hears OnApplicationQuit, then the
     /// destroys those hooks asked for run at once (there is no next frame).

@@ -6,7 +6,8 @@ namespace Orbfall.Pools;
 /// <summary>
 /// Plays the effect on its node after <see cref="delayPlayTime"/> and, once the longest
 /// particle lifetime of the effect has passed, hides, pools or destroys the node as
-/// <see cref="particleType"/> says. The win screen's star bursts play through it.
+/// <see cref="particleType"/> says. It plays whatever particles the node holds: world emitters
+/// and canvas bursts alike (the win screen's star bursts play through it).
 /// </summary>
 public sealed class BhvParticle : Component
 {
@@ -17,7 +18,7 @@ public sealed class BhvParticle : Component
 
     private float mParticleMaxTime;
     private string mPoolName = "";
-    private readonly List<ParticleEmitter> _emitters = new();
+    private readonly List<IParticlePlayback> _emitters = new();
     private Routine? _playback;
 
     /// <summary>The longest start lifetime of the effect's emitting systems, taken when the node woke.</summary>
@@ -33,8 +34,8 @@ public sealed class BhvParticle : Component
         foreach (var emitter in _emitters)
         {
             // The effect follows the scale of what it is placed on (a popping window, a star icon).
-            emitter.ScaleWithHierarchy = true;
-            if (Emits(emitter)) mParticleMaxTime = MathF.Max(mParticleMaxTime, emitter.LifetimeMax);
+            if (emitter is ParticleEmitter world) world.ScaleWithHierarchy = true;
+            if (emitter.Emits) mParticleMaxTime = MathF.Max(mParticleMaxTime, emitter.LongestLife);
         }
     }
 
@@ -57,7 +58,7 @@ public sealed class BhvParticle : Component
         if (delayPlayTime > 0) yield return Wait.Seconds(delayPlayTime);
         // Like an engine particle system, the node's own system plays together with those below it.
         foreach (var emitter in _emitters)
-            if (!emitter.IsDestroyed) emitter.Play();
+            if (!IsGone(emitter)) emitter.Play();
         if (mParticleMaxTime > 0) yield return Wait.Seconds(mParticleMaxTime);
         _playback = null;
         Finish();
@@ -67,7 +68,7 @@ public sealed class BhvParticle : Component
     {
         // Nothing stale may show when the node is used again.
         foreach (var emitter in _emitters)
-            if (!emitter.IsDestroyed) emitter.Stop(clear: true);
+            if (!IsGone(emitter)) emitter.Stop(clear: true);
 
         switch (particleType)
         {
@@ -85,6 +86,5 @@ public sealed class BhvParticle : Component
         }
     }
 
-    private static bool Emits(ParticleEmitter emitter) =>
-        emitter.Enabled && (emitter.BurstCount > 0 || emitter.Rate > 0);
+    private static bool IsGone(IParticlePlayback emitter) => emitter is Component { IsDestroyed: true };
 }

@@ -20,11 +20,12 @@ public static class StarBgTemplates
 
     private readonly record struct StarKind(string Picture, float Size, uint Rgb, float Alpha);
 
-    // Kind 0: faint dots anywhere; 1: golden stars; 2: a big bright twinkle; 3, 4: small coloured twinkles.
+    // Kind 0: faint dots anywhere; 1: warm glowing motes; 2: a big bright twinkle; 3, 4: small
+    // coloured twinkles. None is the five-pointed star picture: that one means an earned star.
     private static readonly StarKind[] Kinds =
     {
         new(ArtIds.FxDot, 0.16f, 0xFFFFFF, 0.7f),
-        new(ArtIds.Star, 0.42f, 0xFFFFFF, 0.9f),
+        new(ArtIds.FxDot, 0.3f, 0xFFE2A8, 0.75f),
         new(ArtIds.FxSpark, 0.75f, 0xFFFFFF, 0.85f),
         new(ArtIds.FxSpark, 0.45f, 0x9FD8FF, 0.8f),
         new(ArtIds.FxSpark, 0.26f, 0xFFD6F0, 0.75f),

@@ -14,6 +14,8 @@ public sealed class DataManager : Singleton<DataManager>
     private const string SaveKey = "GAME";
     private const string PropKeyPrefix = "prop_";
     private const string StarKeyPrefix = "star_";
+    private const string ScoreSaveKey = "BEST";
+    private const string ScoreKeyPrefix = "score_";
 
     // Stock keys by prop value, built once so counters do not allocate a key per lookup.
     private static readonly string[] PropKeys =
@@ -26,6 +28,8 @@ public sealed class DataManager : Singleton<DataManager>
 
     private DataSave? mData;
     private bool mIsDirty;
+    private ScoreSave mScores = new();
+    private bool mScoresDirty;
 
     /// <summary>
     /// Whether the level in play hands out props for free. The game's start-up points this at its
@@ -34,7 +38,7 @@ public sealed class DataManager : Singleton<DataManager>
     public Func<bool> InfiniteProp { get; set; } = static () => false;
 
     /// <summary>The record changed since the last write.</summary>
-    public bool IsDirty => mIsDirty;
+    public bool IsDirty => mIsDirty || mScoresDirty;
 
     public void Init()
     {
@@ -47,6 +51,10 @@ public sealed class DataManager : Singleton<DataManager>
         var data = Data;
         if (SaveManager.Instance.Load(SaveKey, ref data, logText: true) && BringIntoRange(data)) mIsDirty = true;
         mData = data;
+        var scores = new ScoreSave();
+        if (SaveManager.Instance.Load(ScoreSaveKey, ref scores, logText: false) && Clamp(scores.bestScore, 0, int.MaxValue, "best score"))
+            mScoresDirty = true;
+        mScores = scores;
     }
 
     /// <summary>
@@ -97,10 +105,17 @@ public sealed class DataManager : Singleton<DataManager>
 
     public void CheckSave()
     {
-        if (!mIsDirty) return;
-        mIsDirty = false;
         // A refused write stays pending so the change is not lost.
-        if (!Save()) mIsDirty = true;
+        if (mIsDirty)
+        {
+            mIsDirty = false;
+            if (!Save()) mIsDirty = true;
+        }
+        if (mScoresDirty)
+        {
+            mScoresDirty = false;
+            if (!SaveManager.Instance.Save(ScoreSaveKey, mScores)) mScoresDirty = true;
+        }
     }
 
     public bool isFirstGame => Data.isFirstGame;
@@ -143,6 +158,20 @@ public sealed class DataManager : Singleton<DataManager>
         mIsDirty = true;
     }
 
+    /// <summary>Keeps the best winning score of level <paramref name="lv"/>.</summary>
+    public void LvScoreDirty(int lv, int score)
+    {
+        if (score <= GetBestScore(lv)) return;
+        mScores.bestScore[ScoreKey(lv)] = score;
+        mScoresDirty = true;
+    }
+
+    /// <summary>Best winning score of level <paramref name="lv"/>, 0 when it was never won.</summary>
+    public int GetBestScore(int lv) =>
+        mScores.bestScore.Count != 0 && mScores.bestScore.TryGetValue(ScoreKey(lv), out int best) ? best : 0;
+
+    private static string ScoreKey(int lv) => ScoreKeyPrefix + lv.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>Stored stars of level <paramref name="lv"/>, 0 when it was never won.</summary>
     public int GetStarByLv(int lv)
     {
@@ -164,6 +193,14 @@ public sealed class DataManager : Singleton<DataManager>
         stock[key] = stock.TryGetValue(key, out int have) ? have + offsetNum : offsetNum;
         mIsDirty = true;
         if (Refresh) GlobalEvent.Dispatcher(GlobalEvents.PropData_Dirty);
+    }
+
+    /// <summary>Adds the props of a reward (sign-in day, task) to the stock and sends "PropData_Dirty" once.</summary>
+    public void AddRewards(IReadOnlyList<SignInItemData> rewards)
+    {
+        foreach (var reward in rewards)
+            if (reward.PropType != E_PropType.Other) PropDirty(reward.PropType, reward.m_Num, false);
+        GlobalEvent.Dispatcher(GlobalEvents.PropData_Dirty);
     }
 
     /// <summary>Pieces owned; a prop never seen before gets a stored 0 (without an event).</summary>

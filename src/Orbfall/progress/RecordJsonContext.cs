@@ -11,6 +11,7 @@ namespace Orbfall.Progress;
 [JsonSerializable(typeof(DataSave))]
 [JsonSerializable(typeof(TimeData))]
 [JsonSerializable(typeof(TaskData))]
+[JsonSerializable(typeof(ScoreSave))]
 [JsonSerializable(typeof(List<string>))]
 [JsonSerializable(typeof(List<int>))]
 internal sealed partial class RecordJsonContext : JsonSerializerContext

@@ -33,6 +33,7 @@ public sealed class GameData : Singleton<GameData>
     private int mScore;
     private int mAllBallNum;
     private float mStarProgress;
+    private int mHighestStage = -1;
 
     /// <summary>Points per removed ball per unit of combo multiplier.</summary>
     public int ballBaseScore = 10;
@@ -71,17 +72,31 @@ public sealed class GameData : Singleton<GameData>
 
     public bool IsUseProp => usePropType != E_PropType.Other;
 
+    /// <summary>The level's best winning score when this run started (0 when never won).</summary>
+    public int bestScoreBefore { get; private set; }
+
+    /// <summary>The score beats an earlier win of the level.</summary>
+    public bool IsNewBest => bestScoreBefore > 0 && mScore > bestScoreBefore;
+
+    /// <summary>
+    /// Stars the star bar has lit in this run, 0..3 (a lost level may have none). Like the HUD's
+    /// marks, a star once lit stays counted when new balls push the bar back.
+    /// </summary>
+    public int StarsReached => mHighestStage + 1;
+
     /// <summary>Level start: budget and ball count from the level table, everything else cleared.</summary>
     public void Init()
     {
         mScore = 0;
         stageIndex = -1;
+        mHighestStage = -1;
         ballScoreCount = 0;
         usePropType = E_PropType.Other;
         mBadv_addball_num = adv_addballnum_count;
         var config = App.ConfigManager;
         mBallNum = config.ballNum;
         mAllBallNum = BoardMapSource.AllBallNum();
+        bestScoreBefore = App.DataManager.GetBestScore(mLv);
         // The star progress is left for the level's first end of turn to set.
     }
 
@@ -129,6 +144,7 @@ public sealed class GameData : Singleton<GameData>
         mStarProgress = progress;
 
         int stage = StageOf(progress);
+        mHighestStage = Math.Max(mHighestStage, stage);
         if (stage == stageIndex)
         {
             GlobalEvent.Dispatcher(GlobalEvents.Data_StarProgress_Dirty, -1);
@@ -169,6 +185,7 @@ public sealed class GameData : Singleton<GameData>
             data.Lv = mLv;
         }
         data.LvStarLevelDirty(mLv - 1, GetStarNum());
+        data.LvScoreDirty(mLv - 1, mScore);
     }
 
     /// <summary>First game: one piece of every prop the player has none of.</summary>

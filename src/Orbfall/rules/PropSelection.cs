@@ -12,9 +12,6 @@ namespace Orbfall.Rules;
 /// </summary>
 public static class PropSelection
 {
-    /// <summary>Seconds the waiting ball takes to shrink away while a prop is loaded.</summary>
-    public const float NextShrinkTime = 0.3f;
-
     /// <summary>The mouth ball's squeeze before it changes, and the bounce after it.</summary>
     public const float SqueezeTime = 0.2f;
     public static readonly Vector3 SqueezeScale = new(0.2f, 0.2f, 1f);
@@ -43,9 +40,8 @@ public static class PropSelection
         App.GameData.usePropType = Ptype;
         SetStatus(GameState.ballexchangeprop);
 
+        // The waiting ball stays in the swap ring: the player still sees what comes next.
         var tweens = board.Engine.Tweens;
-        tweens.Kill(next.nodeTrans);
-        tweens.Scale(next.nodeTrans, Vector3.Zero, NextShrinkTime).SetEase(Ease.InOutExpo).SetId(next.Node);
 
         if (!now.IsPropBall())
         {

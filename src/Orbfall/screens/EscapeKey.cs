@@ -6,7 +6,7 @@ namespace Orbfall.Screens;
 
 /// <summary>
 /// What Esc (pad Start) does: closes the pause window, else the top-most pop-up of the map
-/// (tip, sign-in, tasks, user settings), else pauses a level that is in play. While a window
+/// (tip, sign-in, tasks, user settings), else on the map asks whether to quit, else pauses a level that is in play. While a window
 /// owns the keys (its focus ring), Esc is that window's: it presses its cancel button.
 /// </summary>
 public static class EscapeKey
@@ -25,6 +25,7 @@ public static class EscapeKey
             return;
         }
         if (CloseTopPopup(ui)) return;
+        if (AskToQuit(ui, game)) return;
         Pause(game);
     }
 
@@ -40,6 +41,22 @@ public static class EscapeKey
         var pause = ui.FindWindow<UIGameSetting>();
         if (pause is { IsOpen: true }) return;
         ui.GetWindow<UIGameSetting>()?.Init();
+    }
+
+    // On the level map with nothing over it, Esc asks whether to end the game.
+    private static bool AskToQuit(UIManager ui, GameManager? game)
+    {
+        if (game == null || game.GameStatus != GameState.other) return false;
+        if (ui.FindWindow<UIMain>() is not { } map || !map.Node.ActiveSelf) return false;
+        // An open chapter list closes first.
+        if (map.chapterList is { IsOpen: true } chapters)
+        {
+            chapters.Close();
+            return true;
+        }
+        if (ui.FindWindow<UIQuitConfirm>() is { IsOpen: true }) return true;
+        ui.GetWindow<UIQuitConfirm>()?.Init();
+        return true;
     }
 
     private static bool CloseTopPopup(UIManager ui)

@@ -12,7 +12,8 @@ namespace Orbfall.Screens;
 
 /// <summary>
 /// One level button of the map: its number, its best stars, and whether it is the current
-/// level (with a ripple running round it), passed or locked. A locked level only says so.
+/// level (with a ripple running round it), passed or locked; a boss level stands out as a
+/// landmark. A locked level only says so.
 /// </summary>
 public sealed class LvItem : Component
 {
@@ -25,6 +26,13 @@ public sealed class LvItem : Component
     public UISwitchChild starRoot = null!;
     public UIImage nowLevel = null!;
     public UIText txtLv = null!;
+
+    /// <summary>The landmark of a boss level (the hard ones of the curve): a crimson crown ring and its tag.</summary>
+    public Node? bossMark;
+
+    /// <summary>On a chapter's first level: a pennant with the chapter's number, on the side towards the middle.</summary>
+    public Node? chapterFlag;
+    public UIText? chapterFlagText;
 
     public Sequence? seq;
     public int mRecordMaxLv;
@@ -39,8 +47,23 @@ public sealed class LvItem : Component
         mRecordMaxLv = App.DataManager.Lv;
         mLv = level;
         txtLv.Text = (level + 1).ToString(CultureInfo.InvariantCulture);
+        bossMark?.SetActive(LevelCurve.IsBoss(level));
+        RefreshChapterFlag(level);
         RefreshStars();
         RefreshState();
+    }
+
+    private void RefreshChapterFlag(int level)
+    {
+        if (chapterFlag == null) return;
+        bool first = level > 0 && level % LevelCurve.ChapterSize == 0;
+        chapterFlag.SetActive(first);
+        if (!first) return;
+        var at = chapterFlag.LocalPosition;
+        float side = MapLayout.SwingAt(level) > 0 ? -1 : 1;
+        chapterFlag.LocalPosition = at with { X = side * MathF.Abs(at.X) };
+        if (chapterFlagText != null)
+            ScreenLabel.Format(chapterFlagText, "chapter_flag", (LevelCurve.ChapterOf(level) + 1).ToString(CultureInfo.InvariantCulture));
     }
 
     private void RefreshStars() => starRoot.index = App.DataManager.GetStarByLv(mLv);

@@ -63,6 +63,23 @@ public static class MapLayout
         return new Vector2(SwingAt(lv), bottom + (slot + 0.5f) * Slot);
     }
 
+    /// <summary>Height of a level button's centre above the map's start (the first page's lower edge).</summary>
+    public static float LevelHeight(int lv, int pageCount)
+    {
+        int page = PageOf(lv);
+        float below = page == 0 ? 0 : PageHeight(0, pageCount) + (page - 1) * ItemLevelCount * Slot;
+        int slot = lv - LevelOf(page, 0);
+        return below + PageHeight(page, pageCount) / 2 + ButtonPosition(page, slot, pageCount).Y;
+    }
+
+    /// <summary>The level whose button is nearest a height above the map's start.</summary>
+    public static int LevelAtHeight(float height, int pageCount)
+    {
+        float first = LevelHeight(0, pageCount);
+        int lv = (int)MathF.Round((height - first) / Slot);
+        return Math.Clamp(lv, 0, ConfigManager.LevelCount - 1);
+    }
+
     /// <summary>The path's sideways position at a level.</summary>
     public static float SwingAt(int lv) => Swing * MathF.Sin(lv * 0.9f + 0.4f);
 }

@@ -15,6 +15,9 @@ public sealed class Package : Component
     /// <summary>Dots of the path, <see cref="DotsPerLink"/> per link, in order.</summary>
     public Node? pathRoot;
 
+    /// <summary>The page's soft nebulae, tinted with the colours of its chapter's sky.</summary>
+    public UIImage[] nebulae = Array.Empty<UIImage>();
+
     public int mPackageIndex;
 
     public const int DotsPerLink = 3;
@@ -37,6 +40,9 @@ public sealed class Package : Component
             button.GetComponent<LvItem>()?.Refresh(MapLayout.LevelOf(mPackageIndex, i));
         }
         LayPath(pages, count);
+        var sky = MapChapters.SkyOf(LevelCurve.ChapterOf(MapLayout.LevelOf(mPackageIndex, 0)));
+        for (int i = 0; i < nebulae.Length; i++)
+            nebulae[i].Color = (i % 2 == 0 ? sky.Glow : sky.Wash).WithAlpha(nebulae[i].Color.A);
     }
 
     private void LayPath(int pages, int count)

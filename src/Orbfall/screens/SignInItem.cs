@@ -18,6 +18,9 @@ public sealed class SignInItem : Component
     public UIText IconNum = null!;
     public Node SignInEnd = null!;
 
+    /// <summary>The Claim button look on the tile that can be signed today.</summary>
+    public Node? claimPill;
+
     /// <summary>The tile's day, counted from 1.</summary>
     public int day = 1;
 }

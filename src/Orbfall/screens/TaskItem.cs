@@ -11,8 +11,9 @@ using Orbfall.UI;
 namespace Orbfall.Screens;
 
 /// <summary>
-/// One row of the task window: icon, title, a bar with "now/target", and a button that reads
-/// claim, in progress or claimed. The bonus task is claimed a press at a time, ten in all.
+/// One row of the task window: icon, title, a bar with "now/target", the reward, and a button
+/// that reads claim, in progress or claimed. A claim adds the reward and shows it in the reward
+/// pop-up. The bonus task is claimed a press at a time, ten in all; the tenth gives its reward.
 /// </summary>
 public sealed class TaskItem : Component
 {
@@ -23,6 +24,10 @@ public sealed class TaskItem : Component
     public UIText barStr = null!;
     public UISwitchChild btnTrans = null!;
     public UISwitchChild IconTrans = null!;
+
+    /// <summary>The reward slots of the row: picture and count; slots beyond the task's rewards are hidden.</summary>
+    public UISwitchChild[] awardIcons = Array.Empty<UISwitchChild>();
+    public UIText[] awardNums = Array.Empty<UIText>();
 
     public int m_taskId;
     public bool isAccomplish;
@@ -64,11 +69,24 @@ public sealed class TaskItem : Component
             case E_TaskType.advAward:
                 RefreshBarStr(data.advAwardNum, info.m_AwardCount);
                 isAccomplish = true;
-                ScreenLabel.Format(title, "task_title_5", Num(data.advAwardNum), Num(info.m_AwardCount));
+                ScreenLabel.Bind(title, "task_title_5");
                 IconTrans.index = 4;
                 break;
         }
+        RefreshAwards(info.m_Awards);
         RefreshBtn();
+    }
+
+    private void RefreshAwards(IReadOnlyList<SignInItemData> awards)
+    {
+        for (int i = 0; i < awardIcons.Length; i++)
+        {
+            bool shown = i < awards.Count;
+            awardIcons[i].Node.Parent!.SetActive(shown);
+            if (!shown) continue;
+            awardIcons[i].index = UIGameSignIn.GetSignInIconIndex(awards[i].m_Type);
+            awardNums[i].Text = "x" + Num(awards[i].m_Num);
+        }
     }
 
     public void RefreshBarStr(int nowNum, int needNum)
@@ -97,6 +115,7 @@ public sealed class TaskItem : Component
             return;
         }
         var tasks = App.TaskManager;
+        bool rewarded = false;
         if (m_TaskInfo is { m_TaskType: E_TaskType.advAward } bonus)
         {
             // A collected bonus task has given all its presses.
@@ -104,19 +123,27 @@ public sealed class TaskItem : Component
             {
                 tasks.AddTaskProgress(E_TaskType.advAward);
                 int now = tasks.DayTaskData.advAwardNum;
-                if (now >= bonus.m_AwardCount) tasks.SetReceiveTeskAwardEnd(m_taskId);
+                if (now >= bonus.m_AwardCount)
+                {
+                    tasks.SetReceiveTeskAwardEnd(m_taskId);
+                    rewarded = true;
+                }
                 RefreshBarStr(now, bonus.m_AwardCount);
                 isAccomplish = true;
-                ScreenLabel.Format(title, "task_title_5", Num(now), Num(bonus.m_AwardCount));
             }
         }
-        else
+        else if (!tasks.IsReceiveTeskAwardEnd(m_taskId))
         {
             tasks.SetReceiveTeskAwardEnd(m_taskId);
+            rewarded = true;
         }
         RefreshBtn();
         AudioManager.Instance.Play(E_AudioType.Click);
-        tips.ShowMsg(I18N.Instance.GetValue("task_5"));
+        if (rewarded && m_TaskInfo is { } task)
+        {
+            App.DataManager.AddRewards(task.m_Awards);
+            App.UIManager?.GetWindow<UIGameSignInTip>()?.Show(task.m_Awards);
+        }
         GlobalEvent.Dispatcher(GlobalEvents.Refresh_TaskTip);
     }
 

@@ -25,10 +25,7 @@ public sealed class UIGameAddBall : Component, IBtnClickReceiver, IKeyNavWindow
 
     public UIPopAnimate pop = null!;
 
-    /// <summary>Offers used so far out of the level's offers.</summary>
-    public UIText advText_1 = null!;
-
-    /// <summary>Offers left.</summary>
+    /// <summary>Offers left, of the level's offers.</summary>
     public UIText advText_2 = null!;
 
     protected override void Start() => UIManager.AddBtnListener(Node);
@@ -38,9 +35,8 @@ public sealed class UIGameAddBall : Component, IBtnClickReceiver, IKeyNavWindow
     {
         pop.PopStart();
         int left = App.GameData.Badv_addball_num;
-        int used = GameData.adv_addballnum_count - left;
-        ScreenLabel.Format(advText_1, "acquire_1", Text(used), Text(GameData.adv_addballnum_count));
-        ScreenLabel.Format(advText_2, "surplus", Text(left));
+        // One counter: the offers left of the level's offers.
+        ScreenLabel.Format(advText_2, "surplus", Text(left), Text(GameData.adv_addballnum_count));
     }
 
     public void OnBtnClick(Node trsTarget)

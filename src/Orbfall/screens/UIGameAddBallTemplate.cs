@@ -40,10 +40,8 @@ public static class UIGameAddBallTemplate
         desc.WordWrap = true;
         ScreenLabel.Bind(desc, "addball_desc");
 
-        window.advText_1 = UiFactory.Label(panel, "advText_1", "", new Vector2(0, -50), new Vector2(700, 60),
-            WindowStyle.SmallFontSize, WindowStyle.MutedText);
-        var pill = UiFactory.Inset(panel, "surplusBox", new Vector2(0, -130), new Vector2(300, 76));
-        window.advText_2 = UiFactory.Label(pill.Node, "advText_2", "", Vector2.Zero, new Vector2(280, 64),
+        var pill = UiFactory.Inset(panel, "surplusBox", new Vector2(0, -100), new Vector2(360, 76));
+        window.advText_2 = UiFactory.Label(pill.Node, "advText_2", "", Vector2.Zero, new Vector2(340, 64),
             WindowStyle.SmallFontSize, WindowStyle.BodyText);
 
         ScreenParts.Button(panel, UIGameAddBall.AdvBtn, "addball_accept", new Vector2(0, -330), ButtonStyle.Green,

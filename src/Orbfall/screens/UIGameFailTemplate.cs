@@ -5,8 +5,9 @@ using Orbfall.UI;
 namespace Orbfall.Screens;
 
 /// <summary>
-/// Layout of the out-of-balls window: a calmer blue ribbon, the level number, three empty
-/// star sockets under a drooping ball, a word of encouragement and the map / try-again buttons.
+/// Layout of the out-of-balls window: a calmer blue ribbon, the level number, the star sockets
+/// (lit as far as the bar came) under a drooping ball, the score, a word of encouragement and
+/// the map / try-again buttons.
 /// </summary>
 public static class UIGameFailTemplate
 {
@@ -29,18 +30,26 @@ public static class UIGameFailTemplate
         ScreenParts.Glow(panel, "glow", new Vector2(0, 170), 420, RibbonColour.WithAlpha(0.35f));
         // The last ball, a little tilted, resting on the empty star sockets.
         ScreenParts.Picture(panel, "lastBall", ArtIds.Ball(3), new Vector2(0, 190), 190, -12);
-        var sockets = UiFactory.Area(panel, "starSockets", new Vector2(0, 30), new Vector2(520, 140));
+        var sockets = UiFactory.Area(panel, "starSockets", new Vector2(0, 40), new Vector2(520, 140));
+        var lit = UiFactory.Area(panel, "starRoot", new Vector2(0, 40), new Vector2(520, 140));
         for (int i = 0; i < 3; i++)
         {
-            float x = (i - 1) * 150;
-            ScreenParts.Picture(sockets, "socket" + i, ArtIds.StarOff, new Vector2(x, i == 1 ? 10 : 0),
-                i == 1 ? 130 : 110, (1 - i) * 10f, Color.White.WithAlpha(0.85f));
+            var at = new Vector2((i - 1) * 150, i == 1 ? 10 : 0);
+            float size = i == 1 ? 130 : 110, turn = (1 - i) * 10f;
+            ScreenParts.Picture(sockets, "socket" + i, ArtIds.StarOff, at, size, turn, Color.White.WithAlpha(0.85f));
+            ScreenParts.Picture(lit, "star" + i, ArtIds.Star, at, size, turn).Node.SetActive(false);
         }
+        window.starRoot = lit;
 
-        var hint = UiFactory.Label(panel, "hint", "", new Vector2(0, -120), new Vector2(720, 120),
+        var score = UiFactory.Headline(panel, "ScoreText", "", new Vector2(0, -66), new Vector2(700, 90), 60,
+            ScreenParts.GoldOutline);
+        score.Color = ScreenParts.Gold;
+        window.ScoreText = score;
+
+        var hint = UiFactory.Label(panel, "hint", "", new Vector2(0, -175), new Vector2(760, 120),
             WindowStyle.BodyFontSize, WindowStyle.MutedText);
         hint.WordWrap = true;
-        ScreenLabel.Bind(hint, "fail_hint");
+        window.HintText = hint;
 
         ScreenParts.Button(panel, UIGameFail.MapBtn, "btn_map", new Vector2(-215, -340), ButtonStyle.Blue,
             new Vector2(320, 150));

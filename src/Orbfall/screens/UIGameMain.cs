@@ -209,7 +209,9 @@ public sealed class UIGameMain : UIBase
         BallNumText.Text = Decimal(data.ballNum);
         PropClickAni(isMove: true, isWait: false);
         exchangeBtnTrans.SetActive(false);
-        ScreenLabel.Format(LvText, "level_key", Decimal(data.lv + 1));
+        // A board tried from the editor is no level of the player's.
+        if (TrialPlay.IsOn()) ScreenLabel.Bind(LvText, "hud_trial");
+        else ScreenLabel.Format(LvText, "level_key", Decimal(data.lv + 1));
         HideGuides();
         RefreshPropData();
         RefreshPropSelect();

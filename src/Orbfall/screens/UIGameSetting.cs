@@ -9,7 +9,7 @@ namespace Orbfall.Screens;
 /// <summary>
 /// The pause window of a level: the music, sound and vibration switches, the colour-blind
 /// symbols and reduced flashing switches, "continueBtn" back to
-/// the level and "mapBtn" to the level map. While it is open the level holds still (nothing
+/// the level, "restartBtn" to a new try of it and "mapBtn" to the level map. While it is open the level holds still (nothing
 /// flies, falls, pops or counts down) and the music is paused; the window itself keeps animating.
 /// </summary>
 public sealed class UIGameSetting : Component, IBtnClickReceiver, IKeyNavWindow
@@ -21,12 +21,7 @@ public sealed class UIGameSetting : Component, IBtnClickReceiver, IKeyNavWindow
 
     public const string ContinueBtn = "continueBtn";
     public const string MapBtn = "mapBtn";
-
-    /// <summary>
-    /// Whether the level in play is being tried from the level editor; then "mapBtn" goes back
-    /// to the editor. The editor sets it; nothing here does.
-    /// </summary>
-    public static Func<bool> IsTrialPlay { get; set; } = static () => false;
+    public const string RestartBtn = "restartBtn";
 
     public UIPopAnimate pop = null!;
     public UISwitchChild scMusic = null!;
@@ -79,14 +74,25 @@ public sealed class UIGameSetting : Component, IBtnClickReceiver, IKeyNavWindow
                 case MapBtn:
                     GoToMap();
                     break;
+                case RestartBtn:
+                    Restart();
+                    break;
             }
         }
         AudioManager.Instance.Play(E_AudioType.Click);
     }
 
+    // A new try of the same level (or of the board being tried): a fresh board and run record.
+    private void Restart()
+    {
+        Close();
+        BoardManager.Instance?.ResetGame();
+        GlobalEvent.Dispatcher(GlobalEvents.Game_Start);
+    }
+
     private void GoToMap()
     {
-        if (IsTrialPlay())
+        if (TrialPlay.IsOn())
         {
             GlobalEvent.Dispatcher(GlobalEvents.ShowEditor);
             return;

@@ -4,7 +4,7 @@ using Orbfall.UI;
 
 namespace Orbfall.Screens;
 
-/// <summary>Layout of the pause window: ribbon, the switch rows, and the map / continue buttons.</summary>
+/// <summary>Layout of the pause window: ribbon, the switch rows, and the map / restart / continue buttons.</summary>
 public static class UIGameSettingTemplate
 {
     public const string Name = "UIGameSetting";
@@ -29,9 +29,11 @@ public static class UIGameSettingTemplate
         (window.scMusic, window.scSound, window.scShake) = SettingsParts.SplitSwitches(switches, window.extraSwitches);
 
         float buttonsY = -size.Y / 2 + 130;
-        ScreenParts.Button(panel, UIGameSetting.MapBtn, "btn_map", new Vector2(-215, buttonsY), ButtonStyle.Blue,
-            new Vector2(320, 150));
-        ScreenParts.Button(panel, UIGameSetting.ContinueBtn, "btn_continue", new Vector2(170, buttonsY), ButtonStyle.Green,
-            new Vector2(440, 150));
+        ScreenParts.Button(panel, UIGameSetting.MapBtn, "btn_map", new Vector2(-300, buttonsY), ButtonStyle.Blue,
+            new Vector2(250, 150));
+        ScreenParts.Button(panel, UIGameSetting.RestartBtn, "btn_restart", new Vector2(-25, buttonsY), ButtonStyle.Orange,
+            new Vector2(270, 150));
+        ScreenParts.Button(panel, UIGameSetting.ContinueBtn, "btn_continue", new Vector2(275, buttonsY), ButtonStyle.Green,
+            new Vector2(300, 150));
     }
 }

@@ -92,6 +92,7 @@ public sealed class UIGameSignIn : Component, IBtnClickReceiver, IKeyNavWindow
             ScreenLabel.Format(tile.dayText, "day_1", (i + 1).ToString(CultureInfo.InvariantCulture));
             tile.SignInBtn.Node.LocalScale = System.Numerics.Vector3.One;
             tile.SignInEnd.SetActive(false);
+            tile.claimPill?.SetActive(state == E_SignState.Signing);
             bool lit;
             switch (state)
             {
@@ -121,7 +122,8 @@ public sealed class UIGameSignIn : Component, IBtnClickReceiver, IKeyNavWindow
                 tile.IconNum.Text = "x" + rewards[0].m_Num.ToString(CultureInfo.InvariantCulture);
             }
             tile.Daybg.index = lit ? 1 : 0;
-            tile.dayText.Color = tile.dayTextOutline;
+            // The outline takes the ink; the state colour set above stays the text's.
+            tile.dayText.OutlineColor = tile.dayTextOutline;
         }
     }
 
@@ -137,15 +139,9 @@ public sealed class UIGameSignIn : Component, IBtnClickReceiver, IKeyNavWindow
             TipManager.I.ShowMsg(I18N.Instance.GetValue(state == E_SignState.Signed ? "task_3" : "day_insufficient"));
             return;
         }
-        var data = App.DataManager;
-        foreach (var reward in AllSignInData[d + 1])
-        {
-            if (reward.m_Type is >= E_SignAwardType.Bomb and <= E_SignAwardType.Flash)
-                data.PropDirty(reward.PropType, reward.m_Num);
-        }
-        GlobalEvent.Dispatcher(GlobalEvents.PropData_Dirty);
+        App.DataManager.AddRewards(AllSignInData[d + 1]);
         time.SignDirty();
-        TipManager.I.ShowMsg(I18N.Instance.GetValue("signin_end_tip"));
+        // The reward pop-up says what was added; a message over it would hide the rewards.
         GlobalEvent.Dispatcher(GlobalEvents.Refresh_SignInTip);
         App.UIManager?.GetWindow<UIGameSignInTip>()?.Init(d + 2);
         pop.PopEnd();

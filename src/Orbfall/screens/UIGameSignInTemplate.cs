@@ -96,12 +96,24 @@ public static class UIGameSignInTemplate
                 WindowStyle.TitleOutline);
         }
 
+        // Today's tile carries a real Claim button look over its count.
+        var pill = UiFactory.Area(btnNode, "claimPill", new Vector2(0, -size.Y / 2 + 52), new Vector2(MathF.Min(size.X - 36, 220), 76));
+        var pillSize = new Vector2(MathF.Min(size.X - 36, 220), 76);
+        UiFactory.Image(pill, "shadow", ArtIds.Button, new Vector2(0, -6), pillSize, WindowStyle.SoftShadow, ImageType.Sliced).RaycastTarget = false;
+        UiFactory.Image(pill, "face", ArtIds.Button, Vector2.Zero, pillSize, WindowStyle.ButtonColor(ButtonStyle.Green), ImageType.Sliced).RaycastTarget = false;
+        var claim = UiFactory.Headline(pill, "label", "", new Vector2(0, 4), new Vector2(pillSize.X - 20, 60), 40,
+            WindowStyle.Darker(WindowStyle.ButtonColor(ButtonStyle.Green)));
+        ScreenLabel.Bind(claim, "task_btn_collect");
+        pill.SetActive(false);
+        tile.claimPill = pill;
+
+        // A signed day: a clean light cover that hides the reward, and a big tick.
         var end = UiFactory.Area(btnNode, "SignInEnd", Vector2.Zero, size);
-        var veil = UiFactory.Image(end, "veil", ArtIds.Panel, Vector2.Zero, size, new Color(0.22f, 0.12f, 0.38f, 0.55f), ImageType.Sliced);
+        var veil = UiFactory.Image(end, "veil", ArtIds.Panel, Vector2.Zero, size, Color.FromHex(0xEAF8EE).WithAlpha(0.92f), ImageType.Sliced);
         veil.SliceScale = 0.7f;
         veil.RaycastTarget = false;
-        UiFactory.Image(end, "stamp", ArtIds.Circle, new Vector2(0, 8), new Vector2(120), WindowStyle.ButtonColor(ButtonStyle.Green)).RaycastTarget = false;
-        ScreenParts.Picture(end, "check", ArtIds.IconCheck, new Vector2(0, 10), 80);
+        UiFactory.Image(end, "stamp", ArtIds.Circle, new Vector2(0, 8), new Vector2(150), WindowStyle.ButtonColor(ButtonStyle.Green)).RaycastTarget = false;
+        ScreenParts.Picture(end, "check", ArtIds.IconCheck, new Vector2(0, 10), 96);
         // A solid band over the reward count, so the two never show through each other.
         var band = UiFactory.Image(end, "band", ArtIds.Bar, new Vector2(0, -size.Y / 2 + 52), new Vector2(MathF.Min(size.X - 36, 240), 70),
             WindowStyle.ButtonColor(ButtonStyle.Green), ImageType.Sliced);

@@ -8,7 +8,7 @@ using Orbfall.UI;
 namespace Orbfall.Screens;
 
 /// <summary>
-/// The short pop-up after a sign-in: what the day gave, under a turning light; it closes
+/// The short pop-up after a sign-in or a task claim: what it gave, under a turning light; it closes
 /// itself after <see cref="ShowTime"/> seconds. The seventh day's four rewards take the wider
 /// second set of anchors.
 /// </summary>
@@ -34,10 +34,18 @@ public sealed class UIGameSignInTip : Component, IBtnClickReceiver
 
     protected override void Start() => UIManager.AddBtnListener(Node);
 
+    /// <summary>Shows what sign-in day <paramref name="signDay"/> (counted from 1) gave.</summary>
     public void Init(int signDay)
     {
+        var days = SignInAwardTable.AllSignInData;
+        Show(signDay >= 1 && signDay <= days.Count ? days[signDay - 1] : Array.Empty<SignInItemData>());
+    }
+
+    /// <summary>Shows <paramref name="rewards"/>; a row of more than three takes the wider anchors.</summary>
+    public void Show(IReadOnlyList<SignInItemData> rewards)
+    {
         pop.PopStart();
-        var anchors = signDay > 6 ? PosList_2 : PosList_1;
+        var anchors = rewards.Count > 3 ? PosList_2 : PosList_1;
         title.LocalPosition = anchors[0].LocalPosition;
         imgLight.LocalPosition = anchors[1].LocalPosition;
         itemList.LocalPosition = anchors[2].LocalPosition;
@@ -47,21 +55,16 @@ public sealed class UIGameSignInTip : Component, IBtnClickReceiver
         for (int i = _scratch.Count - 1; i >= 0; i--) itemPool.Put(_scratch[i]);
         _scratch.Clear();
 
-        var days = SignInAwardTable.AllSignInData;
-        if (signDay >= 1 && signDay <= days.Count)
+        for (int i = 0; i < rewards.Count; i++)
         {
-            var rewards = days[signDay - 1];
-            for (int i = 0; i < rewards.Count; i++)
-            {
-                var node = itemPool.Get();
-                if (node == null) break;
-                var item = node.GetComponent<signInAwardItem>()!;
-                item.Icon.index = UIGameSignIn.GetSignInIconIndex(rewards[i].m_Type);
-                item.iconNum.Text = "x" + rewards[i].m_Num.ToString(CultureInfo.InvariantCulture);
-                node.SetParent(itemList, worldPositionStays: false);
-                node.SetActive(true);
-                node.LocalPosition = new System.Numerics.Vector3((i - (rewards.Count - 1) / 2f) * itemSpacing, 0, 0);
-            }
+            var node = itemPool.Get();
+            if (node == null) break;
+            var item = node.GetComponent<signInAwardItem>()!;
+            item.Icon.index = UIGameSignIn.GetSignInIconIndex(rewards[i].m_Type);
+            item.iconNum.Text = "x" + rewards[i].m_Num.ToString(CultureInfo.InvariantCulture);
+            node.SetParent(itemList, worldPositionStays: false);
+            node.SetActive(true);
+            node.LocalPosition = new System.Numerics.Vector3((i - (rewards.Count - 1) / 2f) * itemSpacing, 0, 0);
         }
 
         var tweens = Engine.Tweens;

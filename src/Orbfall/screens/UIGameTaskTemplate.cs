@@ -61,10 +61,22 @@ public static class UIGameTaskTemplate
         const float textWidth = 430;
         item.title = UiFactory.Label(root, "title", "", new Vector2(textLeft + textWidth / 2, 34), new Vector2(textWidth, 64), 42);
         item.title.Alignment = TextAlignment.Left;
-        item.bar = UiFactory.ProgressBar(root, "bar", new Vector2(textLeft + textWidth / 2, -34), new Vector2(textWidth, 50),
+        // The bar leaves room on its right for the reward: up to two props with their counts.
+        const float barWidth = 250;
+        item.bar = UiFactory.ProgressBar(root, "bar", new Vector2(textLeft + barWidth / 2, -34), new Vector2(barWidth, 50),
             WindowStyle.ButtonColor(ButtonStyle.Yellow));
-        item.barStr = UiFactory.Headline(item.bar.Node.Parent!, "barStr", "", new Vector2(0, 2), new Vector2(textWidth, 50), 34,
+        item.barStr = UiFactory.Headline(item.bar.Node.Parent!, "barStr", "", new Vector2(0, 2), new Vector2(barWidth, 50), 34,
             WindowStyle.Darker(WindowStyle.Track));
+        var awards = UiFactory.Area(root, "awards", new Vector2(textLeft + barWidth + 100, -34), new Vector2(180, 64));
+        item.awardIcons = new UISwitchChild[2];
+        item.awardNums = new UIText[2];
+        for (int i = 0; i < 2; i++)
+        {
+            var slot = UiFactory.Area(awards, "award" + i, new Vector2(-45 + i * 92, 0), new Vector2(90, 64));
+            item.awardIcons[i] = SignInParts.RewardIcon(slot, new Vector2(-16, 0), 58);
+            item.awardNums[i] = UiFactory.Headline(slot, "num", "x1", new Vector2(26, -16), new Vector2(60, 40), 30,
+                WindowStyle.TitleOutline);
+        }
 
         var btn = UiFactory.Area(root, UIGameTask.RowButton, new Vector2(RowSize.X / 2 - RowButtonSize.X / 2 - 24, 0), RowButtonSize);
         var looks = UiFactory.Area(btn, "btnTrans", Vector2.Zero, RowButtonSize);

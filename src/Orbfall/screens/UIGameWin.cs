@@ -5,13 +5,14 @@ using Orbfall.Board;
 using Orbfall.Events;
 using Orbfall.I18n;
 using Orbfall.Platform;
+using Orbfall.Pools;
 using Orbfall.UI;
 
 namespace Orbfall.Screens;
 
 /// <summary>
 /// The level-complete pop-up: the won level's number, the score counting up and the earned
-/// stars revealed one after another, each with a burst. "mapBtn" goes back to the level map,
+/// stars revealed one after another, each with a burst played through its particle effect. "mapBtn" goes back to the level map,
 /// "nextBtn" starts the next level (the run record already points at it).
 /// </summary>
 public sealed class UIGameWin : Component, IBtnClickReceiver, IKeyNavWindow
@@ -31,6 +32,9 @@ public sealed class UIGameWin : Component, IBtnClickReceiver, IKeyNavWindow
     public UIPopAnimate pop = null!;
     public UIText LvText = null!;
     public UIText ScoreText = null!;
+
+    /// <summary>"New best!" over the score box, shown when the score beats an earlier win of the level.</summary>
+    public Node? newBest;
 
     /// <summary>The three stars in order; each hidden until shown, each with its appear animation.</summary>
     public Node starRoot = null!;
@@ -88,6 +92,7 @@ public sealed class UIGameWin : Component, IBtnClickReceiver, IKeyNavWindow
     public void DataScoreDirty()
     {
         _targetScore = App.GameData.score;
+        newBest?.SetActive(App.GameData.IsNewBest);
         if (scoreCountTime <= 0 || _targetScore <= _shownScore)
         {
             _countProgress = 1f;
@@ -148,12 +153,8 @@ public sealed class UIGameWin : Component, IBtnClickReceiver, IKeyNavWindow
             tweens.Kill(star);
             star.SetActive(false);
         }
-        foreach (var burst in starpsRoot.Children)
-        {
-            var b = burst.GetComponent<UIBurst>();
-            if (b != null) b.Stop();
-            else burst.SetActive(false);
-        }
+        // A burst put away mid-flight stops with its node; the next play starts whole.
+        foreach (var burst in starpsRoot.Children) burst.SetActive(false);
     }
 
     private IEnumerator ShowStars()
@@ -168,7 +169,7 @@ public sealed class UIGameWin : Component, IBtnClickReceiver, IKeyNavWindow
             float length = appear != null ? appear.Act() : 0f;
             yield return Wait.Seconds(length);
             yield return Wait.Seconds(BurstDelay);
-            if (i < starpsRoot.ChildCount) starpsRoot.GetChild(i).GetComponent<UIBurst>()?.Play();
+            if (i < starpsRoot.ChildCount) starpsRoot.GetChild(i).GetComponent<BhvParticle>()?.Play("");
         }
     }
 }

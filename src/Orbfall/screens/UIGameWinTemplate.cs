@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbfall.Platform;
+using Orbfall.Pools;
 using Orbfall.UI;
 
 namespace Orbfall.Screens;
@@ -56,6 +57,8 @@ public static class UIGameWinTemplate
             star.Node.SetActive(false);
             var burst = UIBurst.Create(burstRoot, "burst" + i, at, 12, size * 0.26f, size * 1.25f, BurstColours);
             burst.seed = 17 + i * 31;
+            // Played and put away like any particle effect: hidden again when its sparks are gone.
+            burst.Node.AddComponent<BhvParticle>().particleType = E_ParticleType.Visible;
         }
         window.starRoot = starRoot;
         window.starpsRoot = burstRoot;
@@ -75,6 +78,15 @@ public static class UIGameWinTemplate
         boxFitter.minWidth = 440;
         boxFitter.maxWidth = PanelSize.X - 80;
         window.scoreBoxFitter = boxFitter;
+
+        // A tilted ribbon on the score box's upper right corner.
+        var best = UiFactory.Area(panel, "newBest", new Vector2(250, -62), new Vector2(250, 70));
+        UiFactory.Image(best, "band", ArtIds.Button, Vector2.Zero, new Vector2(250, 66), Color.FromHex(0xFF5E7E), ImageType.Sliced).RaycastTarget = false;
+        var bestText = UiFactory.Headline(best, "text", "", new Vector2(0, 2), new Vector2(240, 60), 40, Color.FromHex(0x9E1F3C));
+        ScreenLabel.Bind(bestText, "win_new_best");
+        best.LocalRotation = 10;
+        best.SetActive(false);
+        window.newBest = best;
 
         ScreenParts.Button(panel, UIGameWin.MapBtn, "btn_map", new Vector2(-225, -360), ButtonStyle.Blue,
             new Vector2(330, 150));

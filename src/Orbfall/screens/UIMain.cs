@@ -3,6 +3,7 @@ using System.Numerics;
 using Orbfall.Audio;
 using Orbfall.Board;
 using Orbfall.Events;
+using Orbfall.I18n;
 using Orbfall.Platform;
 using Orbfall.Pools;
 using Orbfall.UI;
@@ -22,9 +23,15 @@ public sealed class UIMain : Component, IBtnClickReceiver
     public const string TaskBtn = "taskBtn";
     public const string SignInBtn = "signInBtn";
     public const string IconBtn = "iconBtn";
+    public const string MusicToggle = "musicToggle";
+    public const string ChapterHeader = "chapterHeader";
+    public const string SoundToggle = "soundToggle";
 
-    /// <summary>Where the page of the reached level starts, up from the map's lower edge.</summary>
-    public const float TargetFromStart = 600f;
+    /// <summary>
+    /// Where the reached level's button rests, up from the view's lower edge: in the clear band
+    /// between the bars, a little below its middle so that the levels ahead show above it.
+    /// </summary>
+    public const float ReachedRestsAt = UIMainTemplate.BottomBarHeight + 560f;
 
     public const float SlideTime = 0.8f;
     public const float SlideFromBelow = 250f;
@@ -42,6 +49,19 @@ public sealed class UIMain : Component, IBtnClickReceiver
     public UIImage taskTip = null!;
     public UIImage signInTip = null!;
     public UIStarBgCreate? starBg;
+
+    /// <summary>The chapter's sky laid over the backdrop, and the chapter's name under the title.</summary>
+    public UIImage? skyWash;
+    public UIText? chapterText;
+
+    /// <summary>The chapter's name is a drop-down of every chapter; a choice scrolls the map there.</summary>
+    public UIDropList? chapterList;
+
+    /// <summary>How strongly a chapter's sky colours the backdrop, and how long a change of sky takes.</summary>
+    public const float SkyWashAlpha = 0.4f, SkyChangeTime = 0.8f;
+
+    /// <summary>The chapter the view is in (-1 until the map has opened).</summary>
+    public int ShownChapter { get; private set; } = -1;
 
     /// <summary>The page templates by name.</summary>
     public readonly Dictionary<string, Prefab> pageTemplates = new(StringComparer.Ordinal);
@@ -63,7 +83,22 @@ public sealed class UIMain : Component, IBtnClickReceiver
         if (game != null && game.m_UIStarBgCreate == null) game.m_UIStarBgCreate = starBg;
     }
 
-    protected override void Start() => UIManager.AddBtnListener(Node);
+    protected override void Start()
+    {
+        UIManager.AddBtnListener(Node);
+        if (chapterList != null) chapterList.Chosen += GoToChapter;
+    }
+
+    /// <summary>Scrolls to chapter <paramref name="chapter"/>: to the reached level when it is in it, else to its first level.</summary>
+    public void GoToChapter(int chapter)
+    {
+        int reached = Math.Min(App.DataManager.Lv, ConfigManager.LevelCount - 1);
+        int lv = LevelCurve.ChapterOf(reached) == chapter ? reached : Math.Min(chapter * LevelCurve.ChapterSize, ConfigManager.LevelCount - 1);
+        var list = mLoopListView;
+        list.StopMotion();
+        float to = RestingOffset(lv, PageCount);
+        Engine.Tweens.LocalMove(list.Content, new Vector3(0, -to, 0), SlideTime).SetEase(Ease.OutCubic);
+    }
 
     protected override void OnEnable()
     {
@@ -87,11 +122,11 @@ public sealed class UIMain : Component, IBtnClickReceiver
         game?.CreateUIBgStar();
         if (game != null) game.GameStatus = GameState.other;
         RefreshMap();
-        var data = App.GameData;
-        int shown = data.lv >= ConfigManager.LevelCount ? ConfigManager.LevelCount - 1 : data.lv;
-        string number = (shown + 1).ToString(CultureInfo.InvariantCulture);
-        ScreenLabel.Format(LvText, "level_key", number);
+        ShownChapter = -1;
+        ShowChapter(LevelCurve.ChapterOf(Math.Min(App.DataManager.Lv, ConfigManager.LevelCount - 1)), at: true);
+        // The title names the level reached, as the play button does, whatever was replayed last.
         var reached = (Math.Min(App.DataManager.Lv, ConfigManager.LevelCount - 1) + 1).ToString(CultureInfo.InvariantCulture);
+        ScreenLabel.Format(LvText, "level_key", reached);
         if (playText != null) ScreenLabel.Format(playText, "map_play", reached);
         RefreshTaskTip();
         RefreshsignInTip();
@@ -164,25 +199,22 @@ public sealed class UIMain : Component, IBtnClickReceiver
             foreach (var (_, item, _) in mLoopListView.ShownItems) item.GetComponent<Package>()?.RefreshSelf();
         }
 
-        int target = Math.Min(TargetPage(App.DataManager.Lv), pages - 1);
-        mLoopListView.MovePanelToItemIndex(target, TargetFromStart);
-        var content = mLoopListView.Content;
+        // A page is taller than the band between the bars, so the map aims at the level itself.
+        var list = mLoopListView;
+        int reached = Math.Min(App.DataManager.Lv, ConfigManager.LevelCount - 1);
+        list.ScrollBy(RestingOffset(reached, pages) - list.Offset);
+        var content = list.Content;
         var p = content.LocalPosition;
-        var tweens = Engine.Tweens;
-        if (target == pages - 1)
-        {
-            // The last page: the map glides on to its very end, so the last level clears the top bar.
-            float end = MathF.Min(p.Y - LastPageLift, -mLoopListView.MaxOffset);
-            tweens.LocalMove(content, new Vector3(p.X, MathF.Max(end, -mLoopListView.MaxOffset), 0), SlideTime).SetEase(Ease.OutCubic);
-        }
-        else
-        {
-            // Slides up into place from a little below (never past the map's end).
-            float from = MathF.Max(-mLoopListView.MaxOffset, p.Y - SlideFromBelow);
-            content.LocalPosition = new Vector3(p.X, from, 0);
-            tweens.LocalMove(content, p, SlideTime).SetEase(Ease.OutCubic);
-        }
+        bool lastPage = TargetPage(reached) >= pages - 1;
+        // The last page glides on towards the end of the map; the others slide up into place from a little below.
+        float from = lastPage ? MathF.Min(0, p.Y + LastPageLift) : MathF.Max(-list.MaxOffset, p.Y - SlideFromBelow);
+        content.LocalPosition = new Vector3(p.X, from, 0);
+        Engine.Tweens.LocalMove(content, p, SlideTime).SetEase(Ease.OutCubic);
     }
+
+    /// <summary>The offset that rests the button of <paramref name="lv"/> at <see cref="ReachedRestsAt"/>, as far as the ends allow.</summary>
+    public float RestingOffset(int lv, int pages) =>
+        Math.Clamp(MapLayout.LevelHeight(lv, pages) - ReachedRestsAt, 0f, mLoopListView.MaxOffset);
 
     private Node? OnGetItemByIndex(UILoopListView list, int index)
     {
@@ -217,6 +249,47 @@ public sealed class UIMain : Component, IBtnClickReceiver
         else if (input.IsKeyPressed(Key.PageDown)) list.ScrollBy(-page);
         else if (input.IsKeyPressed(Key.Home)) list.ScrollToStart();
         else if (input.IsKeyPressed(Key.End)) list.ScrollToEnd();
+        int chapter = ChapterInView();
+        if (chapter != ShownChapter) ShowChapter(chapter, at: false);
+    }
+
+    /// <summary>The chapter of the level nearest the middle of the band between the bars.</summary>
+    public int ChapterInView()
+    {
+        float middle = mLoopListView.Offset + (UIMainTemplate.BottomBarHeight + Canvas.Height - UIMainTemplate.TopBarHeight) / 2;
+        int lv = MapLayout.LevelAtHeight(middle, PageCount);
+        return LevelCurve.ChapterOf(lv);
+    }
+
+    // Every chapter's name; chapters not reached yet are dimmed, the one in view is gold.
+    private void RefreshChapterList()
+    {
+        if (chapterList == null) return;
+        int reached = LevelCurve.ChapterOf(Math.Min(App.DataManager.Lv, ConfigManager.LevelCount - 1));
+        var texts = chapterList.optionTexts;
+        for (int c = 0; c < texts.Count; c++)
+        {
+            string name = I18N.Instance.GetValue(MapChapters.NameKey(c));
+            ScreenLabel.Format(texts[c], "chapter_key", (c + 1).ToString(CultureInfo.InvariantCulture), name);
+            texts[c].Color = c == ShownChapter ? ScreenParts.Gold : c <= reached ? Color.White : Color.White.WithAlpha(0.45f);
+        }
+    }
+
+    private void ShowChapter(int chapter, bool at)
+    {
+        ShownChapter = chapter;
+        if (chapterText != null)
+        {
+            string name = I18N.Instance.GetValue(MapChapters.NameKey(chapter));
+            ScreenLabel.Format(chapterText, "chapter_key", (chapter + 1).ToString(CultureInfo.InvariantCulture), name);
+        }
+        RefreshChapterList();
+        if (skyWash == null) return;
+        var colour = MapChapters.SkyOf(chapter).Wash.WithAlpha(SkyWashAlpha);
+        var tweens = Engine.Tweens;
+        tweens.Kill(skyWash.Node);
+        if (at) skyWash.Color = colour;
+        else tweens.Tint(skyWash, colour, SkyChangeTime).SetId(skyWash.Node);
     }
 
     // ---- hint marks ----------------------------------------------------------------------

@@ -24,7 +24,9 @@ public static class UIMainTemplate
     private static readonly Color PassedRim = Color.FromHex(0x23814A);
     private static readonly Color Locked = Color.FromHex(0x6E6699);
     private static readonly Color LockedRim = Color.FromHex(0x3F3766);
-    private static readonly Color BarShade = new(0.07f, 0.04f, 0.18f, 0.9f);
+    // Opaque: the bars hide the levels that scroll under them.
+    private static readonly Color BossColour = Color.FromHex(0xE0324F);
+    private static readonly Color BarShade = Color.FromHex(0x150B30);
 
     public static Prefab Package1 { get; } = PageTemplate(MapLayout.Template1, 0);
     public static Prefab Package2 { get; } = PageTemplate(MapLayout.Template2, 1);
@@ -36,6 +38,11 @@ public static class UIMainTemplate
     {
         var bg = UiFactory.Image(root, "bg", ArtIds.Backdrop, Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height));
         bg.RaycastTarget = false;
+        // The chapter's sky over the night backdrop; it changes colour as the player scrolls into another chapter.
+        var wash = UiFactory.Image(root, "skyWash", ArtIds.White, Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height),
+            MapChapters.SkyOf(0).Wash.WithAlpha(UIMain.SkyWashAlpha));
+        wash.RaycastTarget = false;
+        window.skyWash = wash;
         window.starBg = StarBgTemplates.UI.Instantiate(root.Engine, root).GetComponent<UIStarBgCreate>();
 
         var listNode = UiFactory.Area(root, "list", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height));
@@ -44,6 +51,8 @@ public static class UIMainTemplate
 
         BuildTopBar(root, window);
         BuildBottomBar(root, window);
+        // Over both bars: the chapter list opens under the chapter's name.
+        window.chapterList = ChapterList(root, window);
     }
 
     private static void BuildTopBar(Node root, UIMain window)
@@ -54,8 +63,71 @@ public static class UIMainTemplate
         UiFactory.Image(bar, "edge", ArtIds.White, new Vector2(0, -TopBarHeight / 2), new Vector2(Canvas.Width, 4),
             Color.White.WithAlpha(0.12f)).RaycastTarget = false;
         UiFactory.IconButton(bar, UIMain.IconBtn, ArtIds.IconGear, new Vector2(-430, -6), ButtonStyle.Purple, 128);
-        window.LvText = UiFactory.Headline(bar, "LvText", "", new Vector2(0, -2), new Vector2(620, 110), 76,
+        // Quick music and sound switches on the right.
+        var toggles = bar.AddComponent<UISettingButton>();
+        toggles.mToggleMusic = QuickToggle(bar, UIMain.MusicToggle, ArtIds.IconMusicOff, ArtIds.IconMusic, new Vector2(352, -6));
+        toggles.mToggleSound = QuickToggle(bar, UIMain.SoundToggle, ArtIds.IconSoundOff, ArtIds.IconSound, new Vector2(462, -6));
+        window.LvText = UiFactory.Headline(bar, "LvText", "", new Vector2(0, 22), new Vector2(620, 100), 72,
             WindowStyle.TitleOutline);
+        // The chapter's name on a faint pill with a marker on its right: it reads as a drop-down.
+        var headerNode = UiFactory.Area(bar, UIMain.ChapterHeader, new Vector2(0, -58), new Vector2(560, 56));
+        UiFactory.Image(headerNode, "pill", ArtIds.Bar, Vector2.Zero, new Vector2(560, 56), Color.White.WithAlpha(0.1f),
+            ImageType.Sliced).RaycastTarget = false;
+        ScreenParts.Picture(headerNode, "marker", ArtIds.Arrow, new Vector2(250, -2), 28, 180, Color.FromHex(0xD9CCFF));
+        window.chapterText = UiFactory.Label(headerNode, "chapterText", "", new Vector2(-16, 0), new Vector2(480, 50), 34,
+            Color.FromHex(0xD9CCFF));
+    }
+
+    // The chapter's name under the title is a drop-down of every chapter; a choice scrolls the map there.
+    private static UIDropList ChapterList(Node root, UIMain window)
+    {
+        var bar = root.Find("topBar")!;
+        var header = UiFactory.HitButton(bar.Find(UIMain.ChapterHeader)!, new Vector2(560, 56));
+
+        var listRoot = UiFactory.Area(root, "chapterList", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height));
+        var shadeImage = UiFactory.Image(listRoot, "shade", ArtIds.White, Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height),
+            new Color(0.03f, 0.01f, 0.1f, 0.55f));
+        var shade = listRoot.AddComponent<UIButton>();
+        shade.TargetGraphic = shadeImage;
+        shade.PressedScale = 1f;
+
+        int chapters = Orbfall.Board.LevelCurve.ChapterCount();
+        const float rowHeight = 58, width = 660;
+        float height = chapters * rowHeight + 40;
+        float top = Canvas.Height / 2 - TopBarHeight - 10;
+        var panel = UiFactory.Image(listRoot, "panel", ArtIds.Panel, new Vector2(0, top - height / 2), new Vector2(width, height),
+            Color.FromHex(0x241653), ImageType.Sliced);
+        panel.RaycastTarget = true;
+        var list = root.AddComponent<UIDropList>();
+        list.header = header;
+        list.headerText = window.chapterText!;
+        list.listRoot = listRoot;
+        list.shade = shade;
+        for (int c = 0; c < chapters; c++)
+        {
+            var row = UiFactory.Area(panel.Node, "chapter" + c, new Vector2(0, height / 2 - 20 - (c + 0.5f) * rowHeight),
+                new Vector2(width - 40, rowHeight - 4));
+            UiFactory.Image(row, "swatch", ArtIds.Circle, new Vector2(-width / 2 + 60, 0), new Vector2(30),
+                MapChapters.SkyOf(c).Glow).RaycastTarget = false;
+            var text = UiFactory.Label(row, "label", "", new Vector2(30, 0), new Vector2(width - 140, rowHeight - 6), 34, Color.White);
+            text.Alignment = TextAlignment.Left;
+            list.options.Add(UiFactory.HitButton(row, new Vector2(width - 40, rowHeight - 4)));
+            list.optionTexts.Add(text);
+        }
+        listRoot.SetActive(false);
+        return list;
+    }
+
+    private static UIButton QuickToggle(Node bar, string name, string off, string on, Vector2 at)
+    {
+        var button = UiFactory.IconButton(bar, name, on, at, ButtonStyle.Purple, 96);
+        var icon = button.Node.Find("icon")!.GetComponent<UIImage>()!;
+        var frames = icon.Node.AddComponent<UIFrameIndex>();
+        frames.sprites.Add(off);
+        frames.sprites.Add(on);
+        frames.targetImage = icon;
+        frames.lockedSize = true;
+        return button;
     }
 
     private static void BuildBottomBar(Node root, UIMain window)
@@ -97,10 +169,17 @@ public static class UIMainTemplate
         root.AddComponent<UIRect>().Size = new Vector2(Canvas.Width, height);
         var page = root.AddComponent<Package>();
 
-        // Soft nebulae on alternate sides, so the climb never looks the same twice.
+        // Soft nebulae on alternate sides, in the colours of the page's chapter, so the climb never looks the same twice.
         var deco = new Node("deco", root);
-        ScreenParts.Glow(deco, "glowA", new Vector2(-330, height * 0.18f), 620, Color.FromHex(0xB04DCC).WithAlpha(0.16f));
-        ScreenParts.Glow(deco, "glowB", new Vector2(340, -height * 0.22f), 560, Color.FromHex(0x3F8BE0).WithAlpha(0.16f));
+        page.nebulae = new[]
+        {
+            ScreenParts.Glow(deco, "glowA", new Vector2(-330, height * 0.18f), 620, Color.FromHex(0xB04DCC).WithAlpha(0.2f)),
+            ScreenParts.Glow(deco, "glowB", new Vector2(340, -height * 0.22f), 560, Color.FromHex(0x3F8BE0).WithAlpha(0.2f)),
+        };
+        // Still decoration along the path: small planets and a moon, drawn once with the page.
+        Planet(deco, "planetA", new Vector2(-420, height * 0.36f), 64, Color.FromHex(0x7FC8FF));
+        Planet(deco, "planetB", new Vector2(430, -height * 0.05f), 44, Color.FromHex(0xFFB08A));
+        Planet(deco, "moon", new Vector2(-450, -height * 0.3f), 30, Color.FromHex(0xE8E0FF));
         ScreenParts.Picture(deco, "sparkA", ArtIds.FxSpark, new Vector2(420, height * 0.3f), 70, 0, Color.White.WithAlpha(0.5f));
         ScreenParts.Picture(deco, "sparkB", ArtIds.FxSpark, new Vector2(-440, -height * 0.35f), 54, 0, Color.FromHex(0x9FD8FF).WithAlpha(0.55f));
 
@@ -119,6 +198,18 @@ public static class UIMainTemplate
         for (int i = 0; i < buttons; i++) LevelButton(lvRoot);
         page.trsLvRoot = lvRoot;
     });
+
+    // A little planet: a lit disc with a darker lower side and a faint ring.
+    private static void Planet(Node parent, string name, Vector2 at, float size, Color colour)
+    {
+        var planet = UiFactory.Area(parent, name, at, new Vector2(size));
+        ScreenParts.Glow(planet, "halo", Vector2.Zero, size * 2.2f, colour.WithAlpha(0.18f));
+        UiFactory.Image(planet, "body", ArtIds.Circle, Vector2.Zero, new Vector2(size), WindowStyle.Darker(colour, 0.7f)).RaycastTarget = false;
+        UiFactory.Image(planet, "lit", ArtIds.Circle, new Vector2(-size * 0.08f, size * 0.08f), new Vector2(size * 0.82f), colour).RaycastTarget = false;
+        var ring = UiFactory.Image(planet, "ring", ArtIds.FxRing, Vector2.Zero, new Vector2(size * 1.9f, size * 0.55f), colour.WithAlpha(0.45f));
+        ring.RaycastTarget = false;
+        ring.Node.LocalRotation = -18;
+    }
 
     private static void EndOfMap(Node page, float height)
     {
@@ -152,9 +243,38 @@ public static class UIMainTemplate
 
         item.txtLv = UiFactory.Headline(node, "txtLv", "1", new Vector2(0, 4), new Vector2(ButtonSize, 100), 72,
             Color.FromHex(0x3A2160));
+        item.bossMark = BossMark(node);
+        (item.chapterFlag, item.chapterFlagText) = ChapterFlag(node);
         item.starRoot = UiFactory.StarRow(node, "starRoot", new Vector2(0, ButtonSize / 2 + 22), 3, 56, 60);
 
         UiFactory.HitButton(node, new Vector2(ButtonSize), ArtIds.Circle);
+    }
+
+    // A pennant beside a chapter's first level, in gold, with the chapter's number.
+    private static (Node, UIText) ChapterFlag(Node button)
+    {
+        var flag = UiFactory.Area(button, "chapterFlag", new Vector2(ButtonSize / 2 + 120, 10), new Vector2(210, 64));
+        var band = UiFactory.Image(flag, "band", ArtIds.Button, Vector2.Zero, new Vector2(210, 64), ScreenParts.Gold, ImageType.Sliced);
+        band.RaycastTarget = false;
+        var text = UiFactory.Headline(flag, "text", "", new Vector2(0, 4), new Vector2(196, 52), 34, ScreenParts.GoldOutline);
+        flag.SetActive(false);
+        return (flag, text);
+    }
+
+    // A boss level's landmark: a crimson ring round the button and a "Boss" tag on its lower edge.
+    private static Node BossMark(Node button)
+    {
+        var mark = UiFactory.Area(button, "bossMark", Vector2.Zero, new Vector2(ButtonSize));
+        var ring = UiFactory.Image(mark, "ring", ArtIds.FxRing, Vector2.Zero, new Vector2(ButtonSize * 1.3f), BossColour);
+        ring.RaycastTarget = false;
+        var tagSize = new Vector2(140, 52);
+        var tag = UiFactory.Image(mark, "tag", ArtIds.Button, new Vector2(0, -ButtonSize / 2 - 6), tagSize, BossColour, ImageType.Sliced);
+        tag.RaycastTarget = false;
+        var text = UiFactory.Headline(tag.Node, "text", "", new Vector2(0, 3), new Vector2(tagSize.X - 16, 44), 32,
+            WindowStyle.Darker(BossColour, 0.45f));
+        ScreenLabel.Bind(text, "map_boss");
+        mark.SetActive(false);
+        return mark;
     }
 
     private static Node Look(Node parent, string name, Color face, Color rim, bool glow)

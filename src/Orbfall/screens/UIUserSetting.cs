@@ -18,6 +18,7 @@ public sealed class UIUserSetting : Component, IBtnClickReceiver
     public const string ServiceBtn = "serviceBtn";
     public const string CloseBtn = UiFactory.CloseButtonName;
     public const string LangPrefix = "lang_";
+    public const string CopyBtn = "copyLinkBtn";
 
     public UIPopAnimate pop = null!;
     public UIText txtVersion = null!;
@@ -33,6 +34,11 @@ public sealed class UIUserSetting : Component, IBtnClickReceiver
 
     /// <summary>Where the address of a page shows when no browser could open it.</summary>
     public UIText txtAddress = null!;
+
+    /// <summary>Shown with <see cref="txtAddress"/>: puts the address on the clipboard.</summary>
+    public UIButton? copyBtn;
+
+    private string _shownUrl = "";
 
     private readonly Action<LanguageCode> _onLanguage;
 
@@ -80,6 +86,9 @@ public sealed class UIUserSetting : Component, IBtnClickReceiver
                 case CloseBtn:
                     Close();
                     break;
+                case CopyBtn:
+                    CopyAddress();
+                    break;
                 default:
                     if (name.StartsWith(LangPrefix, StringComparison.Ordinal) &&
                         LanguageCodes.TryParse(name[LangPrefix.Length..], out var code))
@@ -108,13 +117,21 @@ public sealed class UIUserSetting : Component, IBtnClickReceiver
 
     private void Open(string url)
     {
-        if (Ports.Browser.OpenUrl(url))
-        {
-            txtAddress.Node.SetActive(false);
-            return;
-        }
+        bool opened = Ports.Browser.OpenUrl(url);
+        txtAddress.Node.SetActive(!opened);
+        copyBtn?.Node.SetActive(!opened);
+        if (opened) return;
+        _shownUrl = url;
         ScreenLabel.Format(txtAddress, "setting_link_fallback", url);
-        txtAddress.Node.SetActive(true);
+        if (copyBtn?.Node.Find(UiFactory.LabelName)?.GetComponent<UIText>() is { } label) ScreenLabel.Bind(label, "editor_copy");
+    }
+
+    /// <summary>The address shown for want of a browser goes on the clipboard.</summary>
+    public void CopyAddress()
+    {
+        if (_shownUrl.Length == 0) return;
+        Ports.Clipboard.SetText(_shownUrl);
+        if (copyBtn?.Node.Find(UiFactory.LabelName)?.GetComponent<UIText>() is { } label) ScreenLabel.Bind(label, "setting_link_copied");
     }
 
     private void ShowLanguage()

@@ -47,11 +47,17 @@ public static class UIUserSettingTemplate
             new Vector2(390, 124));
         foreach (var b in new[] { service, privacy }) b.Node.Find(UiFactory.LabelName)!.GetComponent<UIText>()!.FontSize = 40;
 
-        var address = UiFactory.Label(panel, "txtAddress", "", new Vector2(0, linksY - 122), new Vector2(rowWidth, 100), 32,
+        // For want of a browser: the address, and a button that copies it.
+        var address = UiFactory.Label(panel, "txtAddress", "", new Vector2(-90, linksY - 122), new Vector2(rowWidth - 200, 100), 32,
             WindowStyle.BodyText);
         address.WordWrap = true;
         address.Node.SetActive(false);
         window.txtAddress = address;
+        var copy = ScreenParts.Button(panel, UIUserSetting.CopyBtn, "editor_copy", new Vector2(rowWidth / 2 - 90, linksY - 122),
+            ButtonStyle.Green, new Vector2(180, 96));
+        copy.Node.Find(UiFactory.LabelName)!.GetComponent<UIText>()!.FontSize = 36;
+        copy.Node.SetActive(false);
+        window.copyBtn = copy;
 
         window.txtVersion = UiFactory.Label(panel, "txtVersion", "", new Vector2(0, -size.Y / 2 + 52), new Vector2(rowWidth, 56),
             WindowStyle.SmallFontSize - 4, WindowStyle.MutedText);

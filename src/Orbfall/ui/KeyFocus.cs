@@ -41,7 +41,8 @@ public sealed class KeyFocus
     public void Step(UIManager manager, Input input, long frame)
     {
         var window = TopWindow(manager);
-        if (window != _window)
+        bool arrived = window != _window;
+        if (arrived)
         {
             _window = window;
             Focused = null;
@@ -58,8 +59,9 @@ public sealed class KeyFocus
         var move = MoveAsked(input);
         if (move != Vector2.Zero && Focused != null) Focused = Nearest(Focused, move) ?? Focused;
 
-        // While the touch blocker is up (a window animating), keys press nothing, as clicks do not.
-        if (!manager.IsTouchLocked) Press(input, window);
+        // While the touch blocker is up (a window animating), keys press nothing, as clicks do not;
+        // nor does the key that opened the window (Esc asking to quit must not also answer).
+        if (!manager.IsTouchLocked && !arrived) Press(input, window);
 
         ShowRing(manager, Focused);
     }

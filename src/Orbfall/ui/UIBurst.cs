@@ -6,10 +6,11 @@ namespace Orbfall.UI;
 /// <summary>
 /// A burst of sparks drawn on the UI canvas (world particles are drawn under every window):
 /// a flash, a ring that spreads and fades, and sparks that fly out, spin and fade. The sparks
-/// are the node's own children, built once, so playing it again allocates nothing new. The
-/// node is shown by <see cref="Play"/> and hides itself when the burst is over.
+/// are the node's own children, built once, so playing it again allocates nothing new. It is a
+/// particle playback like a world emitter: the effect's <c>BhvParticle</c> shows the node,
+/// plays it and hides the node once <see cref="lifetime"/> has passed.
 /// </summary>
-public sealed class UIBurst : Component
+public sealed class UIBurst : Component, IParticlePlayback
 {
     public const string FlashName = "flash";
     public const string RingName = "ring";
@@ -18,7 +19,7 @@ public sealed class UIBurst : Component
     /// <summary>How far the sparks fly, in logical pixels.</summary>
     public float radius = 260;
 
-    /// <summary>Seconds from the start to the last spark gone; the node hides then.</summary>
+    /// <summary>Seconds from the start to the last spark gone.</summary>
     public float lifetime = 0.7f;
 
     /// <summary>Varies the spark directions between bursts; the same seed replays the same burst.</summary>
@@ -28,7 +29,7 @@ public sealed class UIBurst : Component
     private UIImage? _ring;
     private UIImage? _flash;
 
-    /// <summary>The burst is playing (shown and not yet finished).</summary>
+    /// <summary>The burst is playing (started and not yet stopped).</summary>
     public bool IsPlaying { get; private set; }
 
     /// <summary>Times <see cref="Play"/> has started the burst.</summary>
@@ -68,11 +69,14 @@ public sealed class UIBurst : Component
         IsPlaying = false;
     }
 
-    /// <summary>Shows the node and plays the burst from the start.</summary>
+    public bool Emits => Enabled;
+
+    public float LongestLife => lifetime;
+
+    /// <summary>Plays the burst from the start (on a shown node).</summary>
     public void Play()
     {
         if (_sparks.Count == 0 && _ring == null) Collect();
-        Node.SetActive(true);
         var tweens = Engine.Tweens;
         tweens.Kill(Node);
         IsPlaying = true;
@@ -123,21 +127,17 @@ public sealed class UIBurst : Component
             tweens.LocalRotate(node, spin, life).SetId(Node);
             tweens.Fade(spark, 0f, life * 0.5f).SetEase(Ease.InQuad).SetDelay(life * 0.5f).SetId(Node);
         }
-
-        tweens.CreateSequence().SetId(Node).AppendInterval(lifetime).AppendCallback(Finish);
     }
 
-    /// <summary>Ends the burst at once and hides the node.</summary>
-    public void Stop()
+    /// <summary>Ends the burst; with <paramref name="clear"/> every piece is faded out at once.</summary>
+    public void Stop(bool clear)
     {
         Engine.Tweens.Kill(Node);
-        Finish();
-    }
-
-    private void Finish()
-    {
         IsPlaying = false;
-        Node.SetActive(false);
+        if (!clear) return;
+        if (_flash != null) _flash.Alpha = 0;
+        if (_ring != null) _ring.Alpha = 0;
+        foreach (var spark in _sparks) spark.Alpha = 0;
     }
 
     private void Collect()

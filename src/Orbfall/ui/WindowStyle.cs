@@ -44,7 +44,8 @@ public static class WindowStyle
     public const float BodyFontSize = 48;
     public const float SmallFontSize = 38;
     public const float TextOutline = 5;
-    public const float TextShadow = 5;
+    // A small drop below the outline; a larger one reads as a second, blurred copy of the text.
+    public const float TextShadow = 2;
 
     // ---- sizes ------------------------------------------------------------------------------
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbfall.Board;
 using Orbfall.Editor;
+using Orbfall.I18n;
 using Orbfall.Platform;
 
 namespace Orbfall.Tests.Editor;
@@ -67,6 +68,9 @@ public sealed class EditorTests : IDisposable
     [InlineData("0?x", "1_2", 0, "0?x")]
     // The eleventh position of an even row has no cell; what stands there is dropped.
     [InlineData("00000000000" + "0000000000" + "a" + "b", "3_1", 5, "00000000000" + "0000000000" + "0" + "b")]
+    // A line end copied with the text (CRLF or LF) is no cell: the trial would play it as a ball.
+    [InlineData("00a\r\n", "1_3", 3, "00a")]
+    [InlineData("00ab\n", "1_4", 5, "00ab")]
     public void Paste_loads_the_clipboard_and_copies_back(string pasted, string key, int look, string copied)
     {
         var edit = Open();
@@ -83,8 +87,8 @@ public sealed class EditorTests : IDisposable
         Put(edit, 5, 5, 3);
         _f.Clipboard.SetText(new string('0', 550) + "a");
         edit.ClickPasteBtn();
-        Assert.Equal("", edit.ClickCopyBtn());
         Assert.Contains("no ball", edit.lintText!.Text);
+        Assert.Equal("", edit.ClickCopyBtn());
     }
 
     [Theory]
@@ -160,6 +164,77 @@ public sealed class EditorTests : IDisposable
         // -580, -80, 420, 920: once at or above 850 it stops.
         Assert.Equal(920f, Y(), 2);
         Assert.Equal(new[] { -580f, -80f, 420f, 920f }, seen.Distinct().Select(v => MathF.Round(v)));
+    }
+
+    private void CtrlZ()
+    {
+        _f.Engine.Input.SetKey(Key.LeftControl, true);
+        _f.Tap(Key.Z);
+        _f.Engine.Input.SetKey(Key.LeftControl, false);
+        _f.Step();
+    }
+
+    [Fact]
+    public void Ctrl_z_takes_back_strokes_pastes_and_clears_one_at_a_time_without_picking_the_bomb()
+    {
+        var edit = Open();
+        edit.ChooseSelectBg(3);
+        _f.Touch(_f.ScreenOf(1, 1));                  // a stroke
+        _f.Clipboard.SetText("0b");
+        edit.ClickPasteBtn();                         // a paste
+        edit.AskClean();
+        Assert.True(edit.clearConfirm!.ActiveSelf);   // a painted board asks first
+        edit.ConfirmClean();                          // a clear
+        Assert.Equal("", edit.MapText());
+
+        CtrlZ();
+        Assert.Equal("0b", edit.MapText());
+        CtrlZ();
+        Assert.Equal("a", edit.MapText());
+        CtrlZ();
+        Assert.Equal("", edit.MapText());
+        Assert.False(edit.Undo());
+        Assert.Equal(I18N.Instance.GetValue(UIEditMain.KeyNothingToUndo), edit.lintText!.Text);
+        // Ctrl+Z is no press of Z: the palette kept its entry.
+        Assert.Equal(3, edit.btnIndex);
+    }
+
+    [Fact]
+    public void Undo_keeps_the_last_fifty_edits()
+    {
+        var edit = Open();
+        for (int i = 0; i < UIEditMain.UndoDepth + 10; i++)
+        {
+            _f.Clipboard.SetText(new string('0', i % 5) + "a" + i % 3);
+            edit.ClickPasteBtn();
+        }
+        Assert.Equal(UIEditMain.UndoDepth, edit.UndoCount);
+        while (edit.Undo()) { }
+        Assert.NotEqual("", edit.MapText()); // the oldest edits are gone, so the empty start is not reached
+    }
+
+    [Fact]
+    public void Clear_on_an_empty_board_asks_nothing_and_no_to_the_question_keeps_the_board()
+    {
+        var edit = Open();
+        edit.AskClean();
+        Assert.False(edit.clearConfirm!.ActiveSelf);
+        Put(edit, 2, 2, 3);
+        edit.AskClean();
+        Assert.True(edit.clearConfirm.ActiveSelf);
+        _f.Tap(Key.Escape);
+        Assert.False(edit.clearConfirm.ActiveSelf);
+        Assert.NotEqual("", edit.MapText());
+    }
+
+    [Fact]
+    public void The_copy_message_shows_on_the_line_under_the_board_not_over_the_buttons()
+    {
+        var edit = Open();
+        Put(edit, 1, 1, 3);
+        edit.ClickCopyBtn();
+        Assert.Equal(I18N.Instance.GetValue(UIEditMain.KeyCopied), edit.lintText!.Text);
+        Assert.Empty(Orbfall.Tests.Screens.MetaScreens.Messages());
     }
 
     [Fact]

@@ -46,6 +46,8 @@ public sealed class TrialPlayTests : IDisposable
         _f.Step(1.5f);
         Assert.NotEqual(GameState.win, _f.State);
         Assert.Null(_f.Showing<Orbfall.Screens.UIGameWin>());
+        // It says so instead, with the way back.
+        Assert.Contains(Orbfall.I18n.I18N.Instance.GetValue("trial_cleared"), Orbfall.Tests.Screens.MetaScreens.Messages());
     }
 
     [Fact]
@@ -57,6 +59,8 @@ public sealed class TrialPlayTests : IDisposable
         Assert.Equal(3, _f.Data.allBallNum);
         _f.Board.MeshesMoveEnd();
         Assert.Equal(0f, _f.Data.starProgress);
+        // Nor does the HUD name a level of the player's.
+        Assert.Equal("Trial", _f.Hud.LvText.Text);
     }
 
     [Fact]
@@ -111,6 +115,22 @@ public sealed class TrialPlayTests : IDisposable
         var level = FindInScene<UIlevel>();
         Assert.True(level.Node.ActiveInHierarchy);
         Assert.False(FindInScene<UIEditMain>().Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void Back_to_the_levels_opens_the_level_map_not_a_level()
+    {
+        Try("0ddd");
+        _f.Engine.Input.SetKey(EditorHotkey.Key, true);
+        _f.Step(1 / 60f);
+        _f.Engine.Input.SetKey(EditorHotkey.Key, false);
+        _f.Step(2.5f);
+        Assert.Equal(SceneSwitch.Editor, _f.Engine.ActiveScene.Name);
+        FindInScene<UIlevel>().ClickGameBtn();
+        _f.Step(3f);
+        Assert.Equal(SceneSwitch.Game, _f.Engine.ActiveScene.Name);
+        Assert.NotNull(_f.Showing<Orbfall.Screens.UIMain>());
+        Assert.Equal(GameState.other, _f.State);
     }
 
     private T FindInScene<T>() where T : Orbfall.Platform.Component

@@ -10,8 +10,8 @@ public sealed partial class GameWordsContentTests : IDisposable
     private static readonly string[] CodeKeys =
     [
         "locked", "task_title_1", "task_title_2", "task_title_3", "task_title_4", "task_title_5",
-        "task_1", "task_3", "task_4", "task_5", "acquire_1", "surplus", "acquire_2", "level_key",
-        "day_1", "day_insufficient", "signin_end_tip", "balltip_1", "balltip_2", "balltip_3", "balltip_4",
+        "task_1", "task_3", "task_4", "surplus", "acquire_2", "level_key",
+        "day_1", "day_insufficient", "balltip_1", "balltip_2", "balltip_3", "balltip_4",
     ];
 
     private readonly I18nFixture _f = new();
@@ -76,14 +76,14 @@ public sealed partial class GameWordsContentTests : IDisposable
     }
 
     [Theory]
-    [InlineData(LanguageCode.EN, "Level 3", "Extra balls used: 1/3", "Free gift (4/10)")]
-    [InlineData(LanguageCode.ZH, "第3关", "已使用加球：1/3", "免费礼包（4/10）")]
+    [InlineData(LanguageCode.EN, "Level 3", "1 of 3 left", "Free gift")]
+    [InlineData(LanguageCode.ZH, "第3关", "剩余1/3次", "免费礼包")]
     public void Texts_format_as_the_screens_show_them(LanguageCode code, string level, string offer, string bonus)
     {
         _i18n.setLanguage(code);
         Assert.Equal(level, _i18n.GetValue("level_key", ["3"]));
-        Assert.Equal(offer, _i18n.GetValue("acquire_1", ["1", "3"]));
-        Assert.Equal(bonus, _i18n.GetValue("task_title_5", ["4", "10"]));
+        Assert.Equal(offer, _i18n.GetValue("surplus", ["1", "3"]));
+        Assert.Equal(bonus, _i18n.GetValue("task_title_5"));
         Assert.Contains('\n', _i18n.GetValue("editor_keys_help"));
     }
 }

@@ -180,4 +180,38 @@ public class PlayerDataTests : ProgressTestBase
         Assert.Equal(new[] { 3, 0, 2 }, new[] { Data.GetStarByLv(0), Data.GetStarByLv(1), Data.GetStarByLv(2) });
         Assert.True(Data.IsDirty);
     }
+
+    [Fact]
+    public void Best_scores_live_in_their_own_record_and_survive_a_restart()
+    {
+        StartGame();
+        Frame();
+        string player = Stored(DataKey);
+        Data.LvScoreDirty(4, 900);
+        Data.LvScoreDirty(4, 700);  // a lower win keeps the best
+        Data.LvScoreDirty(6, 50);
+        Store.Ops.Clear();
+        Frame();
+        Assert.Equal(new[] { "set BESTScoreSave", "save" }, Store.Ops);
+        // The player record an older build reads and rewrites is untouched.
+        Assert.Equal(player, Stored(DataKey));
+
+        Restart();
+        Assert.Equal(900, Data.GetBestScore(4));
+        Assert.Equal(50, Data.GetBestScore(6));
+        Assert.Equal(0, Data.GetBestScore(5));
+    }
+
+    [Theory]
+    [InlineData("{\"bestScore\":{\"keys\":[\"score_2\"],\"values\":[-40]}}", 0)]
+    [InlineData("not json", 0)]
+    [InlineData("{\"bestScore\":{\"keys\":[\"score_2\"],\"values\":[310]}}", 310)]
+    public void A_damaged_or_odd_best_score_record_never_stops_the_game(string stored, int best)
+    {
+        Store.SetString("BESTScoreSave", stored);
+        StartGame();
+        Assert.Equal(best, Data.GetBestScore(2));
+        Data.LvScoreDirty(2, 200);
+        Assert.Equal(Math.Max(best, 200), Data.GetBestScore(2));
+    }
 }

@@ -41,7 +41,9 @@ public class PropSelectionTests
         Assert.Equal(BallColor.red, board.propEnd_BallNextColor);
         Assert.Equal(BallColor.red, board.ballNextColor);
         Assert.Equal(board.ballNowIconScale, now.nodeTrans.LocalScale);
-        Assert.Equal(Vector3.Zero, next.nodeTrans.LocalScale);
+        // The waiting ball stays in view in the swap ring.
+        Assert.Equal(board.ballNextIconScale, next.nodeTrans.LocalScale);
+        Assert.True(next.Node.ActiveInHierarchy);
         Assert.Equal(BoardLauncher.BallPosEffectIndex(BallColor.bombprop), board.BallPosEffect.index);
 
         PressProp(f, E_PropType.Laser);

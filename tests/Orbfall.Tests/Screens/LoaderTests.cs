@@ -156,13 +156,18 @@ public sealed class LoaderTests : IDisposable
         var loader = BuildLoader(new LocalLoginBridge(succeed: true) { FailuresFirst = 1 });
         string failed = I18N.Instance.GetValue(UILoader.KeyFailed);
         string succeeded = I18N.Instance.GetValue(UILoader.KeySucceed);
+        // The empty bar shows from the first frame, before the login answers.
+        Frames(1);
+        Assert.True(loader.barRoot!.ActiveInHierarchy);
+        Assert.Equal(0f, loader.uiBar!.FillAmount);
 
         FramesUntil(() => !loader.IsWaitingForLogin);
         Assert.Equal(failed, loader.statusText!.Text);
         Assert.True(loader.retryBtn!.ActiveSelf);
         Assert.False(loader.IsLoading);
-        var tip = UIManager.Instance!.GetWindow<MsgTip>()!;
-        Assert.Equal(failed, tip.txtInfo.Text);
+        // The refusal is said once, on the status line: no banner repeats it.
+        var tip = UIManager.Instance!.FindWindow<MsgTip>();
+        Assert.True(tip == null || !tip.Node.ActiveSelf || tip.txtInfo.Text != failed);
         // Long after the tip has gone, the failure and its retry are still there, and no game loads.
         Frames(300);
         Assert.Equal(failed, loader.statusText.Text);

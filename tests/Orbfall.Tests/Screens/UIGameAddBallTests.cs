@@ -23,11 +23,10 @@ public sealed class UIGameAddBallTests : IDisposable
     }
 
     [Fact]
-    public void The_first_offer_of_a_level_shows_none_used_of_three_and_three_left()
+    public void The_first_offer_of_a_level_shows_three_of_three_left()
     {
         var window = Offer();
-        Assert.Equal("Extra balls used: 0/3", window.advText_1.Text);
-        Assert.Equal("3 left", window.advText_2.Text);
+        Assert.Equal("3 of 3 left", window.advText_2.Text);
     }
 
     [Fact]
@@ -58,8 +57,7 @@ public sealed class UIGameAddBallTests : IDisposable
         for (int used = 0; used < GameData.adv_addballnum_count; used++)
         {
             var window = Offer();
-            Assert.Equal($"Extra balls used: {used}/3", window.advText_1.Text);
-            Assert.Equal($"{3 - used} left", window.advText_2.Text);
+            Assert.Equal($"{3 - used} of 3 left", window.advText_2.Text);
             _f.Click(window, UIGameAddBall.AdvBtn);
             refreshes += _f.Events.Count(e => e == GlobalEvents.Refresh_BallNum);
             _f.Step(0.5f);
@@ -101,7 +99,6 @@ public sealed class UIGameAddBallTests : IDisposable
         _f.Data.Init();
         window = Offer();
 
-        Assert.Equal("Extra balls used: 0/3", window.advText_1.Text);
-        Assert.Equal("3 left", window.advText_2.Text);
+        Assert.Equal("3 of 3 left", window.advText_2.Text);
     }
 }

@@ -29,6 +29,30 @@ public sealed class UIGameFailTests : IDisposable
     }
 
     [Theory]
+    [InlineData(10, 0, "fail_hint_far")]
+    [InlineData(5, 1, "fail_hint_half")]
+    [InlineData(1, 2, "fail_hint_close")]
+    public void The_window_shows_the_score_and_the_stars_the_bar_reached_with_a_word_that_fits(int tenthsLeft, int stars, string hint)
+    {
+        _f.Data.AddBallScoreCount();
+        for (int i = 0; i < 7; i++) _f.Data.ScoreDirty();
+        _f.Data.StarProgressDirty(_f.Data.allBallNum * tenthsLeft / 10);
+        var window = OpenLost(2);
+        Assert.Equal("Score 70", window.ScoreText.Text);
+        Assert.Equal(stars, window.starRoot.Children.Count(c => c.ActiveSelf));
+        Assert.Equal(Orbfall.I18n.I18N.Instance.GetValue(hint), window.HintText.Text);
+    }
+
+    [Fact]
+    public void A_star_lit_during_the_run_still_counts_when_new_balls_pushed_the_bar_back()
+    {
+        _f.Data.StarProgressDirty(_f.Data.allBallNum / 2);   // one star lit
+        _f.Data.StarProgressDirty(_f.Data.allBallNum);       // the board grew back
+        var window = OpenLost(2);
+        Assert.Equal(1, window.starRoot.Children.Count(c => c.ActiveSelf));
+    }
+
+    [Theory]
     [InlineData(UIGameFail.MapBtn, GlobalEvents.Game_Map)]
     [InlineData(UIGameFail.AgainBtn, GlobalEvents.Game_Start)]
     public void A_button_sends_its_event_then_clicks_and_pops_the_window_out(string button, string sent)

@@ -163,7 +163,7 @@ public class UIGameSettingTests
         GlobalDelegate map = () => sent.Add("map");
         GlobalEvent.Addlistener(GlobalEvents.ShowEditor, editor);
         GlobalEvent.Addlistener(GlobalEvents.Game_Map, map);
-        UIGameSetting.IsTrialPlay = () => true;
+        TrialPlay.IsOn = () => true;
         try
         {
             EscapeKey.Pause(f.Game);
@@ -172,7 +172,7 @@ public class UIGameSettingTests
         }
         finally
         {
-            UIGameSetting.IsTrialPlay = static () => false;
+            TrialPlay.IsOn = static () => false;
             GlobalEvent.Removelistener(GlobalEvents.ShowEditor, editor);
             GlobalEvent.Removelistener(GlobalEvents.Game_Map, map);
         }
@@ -180,7 +180,7 @@ public class UIGameSettingTests
     }
 
     [Fact]
-    public void Esc_on_the_map_closes_the_top_window_and_pauses_nothing()
+    public void Esc_on_the_map_closes_the_top_window_then_asks_before_quitting()
     {
         using var f = new GameSceneFixture(MetaScreens.Maps);
         f.Settle();
@@ -194,5 +194,57 @@ public class UIGameSettingTests
         Escape(f);
         Assert.Null(f.Showing<UIGameSetting>());
         Assert.NotNull(f.Showing<UIMain>());
+
+        // Nothing left on top: Esc asks; Esc again (or staying) answers no.
+        var quit = f.Showing<UIQuitConfirm>();
+        Assert.NotNull(quit);
+        Assert.True(quit!.IsOpen);
+        f.Step(0.5f);
+        Escape(f);
+        f.Step(0.6f);
+        Assert.False(quit.IsOpen);
+        Assert.False(f.Engine.QuitRequested);
+
+        Escape(f);
+        f.Step(0.5f);
+        Assert.True(quit.IsOpen);
+        quit.OnBtnClick(quit.Node.FindDeep(UIQuitConfirm.QuitBtn)!);
+        Assert.True(f.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void Esc_in_a_level_never_asks_to_quit()
+    {
+        using var f = new GameSceneFixture(MetaScreens.Maps);
+        f.Settle();
+        Escape(f);
+        Assert.NotNull(f.Showing<UIGameSetting>());
+        Assert.Null(f.Showing<UIQuitConfirm>());
+    }
+
+    [Fact]
+    public void Restart_in_the_pause_window_starts_a_new_try_with_a_full_board_and_budget()
+    {
+        using var f = new GameSceneFixture(new[] { GameSceneFixture.Rows(3, 'a') });
+        f.Settle();
+        int full = f.Data.ballNum;
+        int balls = f.Board.chessDic.Count;
+        f.SpendBallsTo(full - 3);
+        f.Data.AddBallScoreCount();
+        f.Data.ScoreDirty();
+        Assert.True(f.Data.score > 0);
+
+        Escape(f);
+        var pause = f.Showing<UIGameSetting>()!;
+        f.Step(0.5f);
+        pause.OnBtnClick(pause.Node.FindDeep(UIGameSetting.RestartBtn)!);
+        Assert.False(pause.IsOpen);
+        Assert.False(f.Music.Mute);
+        f.Settle();
+        Assert.Equal(GameState.idle, f.State);
+        Assert.Equal(full, f.Data.ballNum);
+        Assert.Equal(0, f.Data.score);
+        Assert.Equal(balls, f.Board.chessDic.Count);
+        Assert.False(f.Engine.Holds.Any);
     }
 }

@@ -91,7 +91,8 @@ public class UIGameSignInTests
         var items = tip.itemList.Children.Where(c => c.ActiveSelf).Select(c => c.GetComponent<signInAwardItem>()!).ToList();
         Assert.Equal("x4", Assert.Single(items).iconNum.Text);
         Assert.Equal(tip.PosList_1[2].LocalPosition, tip.itemList.LocalPosition);
-        Assert.Contains(I18N.Instance.GetValue("signin_end_tip"), MetaScreens.Messages());
+        // No message covers the pop-up's rewards.
+        Assert.Empty(MetaScreens.Messages());
 
         f.Step(UIGameSignInTip.ShowTime + 0.6f);
         Assert.Null(f.Showing<UIGameSignInTip>());
@@ -144,6 +145,23 @@ public class UIGameSignInTests
         Assert.Equal(stock, Enum.GetValues<E_PropType>().Select(Stock).ToList());
         Assert.Equal(1, TimeRecord.I.signDays);
         Assert.True(window.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void Each_day_shows_its_state_in_its_label_and_only_today_has_a_claim_button()
+    {
+        var (f, window) = Open(signedBefore: 3);
+        using var _ = f;
+        var tiles = window.dayRoot.Children.Select(c => c.GetComponent<SignInItem>()!).ToList();
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            var state = App.TimeRecord.GetSignState(i);
+            var expected = state is E_SignState.Signed or E_SignState.Signing ? UIGameSignIn.SignedColour : UIGameSignIn.OtherColour;
+            Assert.True(expected == tiles[i].dayText.Color, $"day {i + 1} ({state}) is {tiles[i].dayText.Color}");
+            Assert.Equal(state == E_SignState.Signing, tiles[i].claimPill!.ActiveSelf);
+            Assert.Equal(state == E_SignState.Signed, tiles[i].SignInEnd.ActiveSelf);
+        }
+        Assert.True(tiles[3].claimPill!.ActiveSelf);
     }
 
     [Fact]

@@ -68,41 +68,75 @@ public class UIGameTaskTests
         row.OnBtnClick();
         f.Step(0.1f);
         Assert.Contains(I18N.Instance.GetValue("task_4"), MetaScreens.Messages());
-        Assert.DoesNotContain(I18N.Instance.GetValue("task_5"), MetaScreens.Messages());
+        Assert.Null(f.Showing<UIGameSignInTip>());
         Assert.False(App.TaskManager.IsReceiveTeskAwardEnd(2));
         Assert.Equal(TaskItem.E_BtnState.Going, row.ButtonState);
     }
 
     [Fact]
-    public void The_bonus_task_counts_ten_presses_and_is_claimed_at_the_tenth()
+    public void The_bonus_task_counts_ten_presses_and_gives_its_reward_at_the_tenth()
     {
         var (f, window) = Open();
         using var _ = f;
         var row = Rows(window)[4];
+        int flashes = App.DataManager.GetPropNumByType(E_PropType.Flash);
         for (int press = 1; press <= 10; press++)
         {
             MetaScreens.Click(f, row.Node.FindDeep(UIGameTask.RowButton)!);
             Assert.Equal($"{press}/10", row.barStr.Text);
-            Assert.Equal($"Free gift ({press}/10)", row.title.Text);
+            Assert.Equal("Free gift", row.title.Text); // the count is the bar's alone
             Assert.Equal(press < 10 ? TaskItem.E_BtnState.Collect : TaskItem.E_BtnState.Collected, row.ButtonState);
+            Assert.Equal(press < 10 ? flashes : flashes + 2, App.DataManager.GetPropNumByType(E_PropType.Flash));
+            Assert.Equal(press == 10, f.Showing<UIGameSignInTip>() != null);
         }
         Assert.True(App.TaskManager.IsReceiveTeskAwardEnd(5));
         Assert.Equal(10, App.TaskManager.DayTaskData.advAwardNum);
-        // Pressed again once collected, it counts no further.
+        // Pressed again once collected, it counts and gives no further.
         row.OnBtnClick();
         Assert.Equal(10, App.TaskManager.DayTaskData.advAwardNum);
+        Assert.Equal(flashes + 2, App.DataManager.GetPropNumByType(E_PropType.Flash));
     }
 
     [Fact]
-    public void The_claimed_message_rises_from_the_middle_of_the_screen()
+    public void Every_task_shows_its_reward_and_a_claim_adds_it_once_with_the_reward_pop_up()
     {
         var (f, window) = Open();
         using var _ = f;
-        Rows(window)[0].OnBtnClick(); // logging in
+        var rows = Rows(window);
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var awards = UIGameTask.AllTask[i].m_Awards;
+            Assert.NotEmpty(awards);
+            for (int k = 0; k < rows[i].awardIcons.Length; k++)
+            {
+                Assert.Equal(k < awards.Count, rows[i].awardIcons[k].Node.Parent!.ActiveSelf);
+                if (k < awards.Count) Assert.Equal("x" + awards[k].m_Num, rows[i].awardNums[k].Text);
+            }
+        }
+
+        int bombs = App.DataManager.GetPropNumByType(E_PropType.Bomb);
+        MetaScreens.Click(f, rows[0].Node.FindDeep(UIGameTask.RowButton)!); // logging in: a bomb
+        Assert.Equal(bombs + 1, App.DataManager.GetPropNumByType(E_PropType.Bomb));
+        var tip = f.Showing<UIGameSignInTip>()!;
+        var items = tip.itemList.Children.Where(c => c.ActiveSelf).Select(c => c.GetComponent<signInAwardItem>()!).ToList();
+        Assert.Equal(UIGameSignIn.GetSignInIconIndex(E_SignAwardType.Bomb), Assert.Single(items).Icon.index);
+        Assert.Equal(TaskItem.E_BtnState.Collected, rows[0].ButtonState);
+
+        // A claimed row pressed again gives nothing more.
+        rows[0].OnBtnClick();
+        Assert.Equal(bombs + 1, App.DataManager.GetPropNumByType(E_PropType.Bomb));
+    }
+
+    [Fact]
+    public void The_keep_going_message_rises_from_the_middle_of_the_screen()
+    {
+        var (f, window) = Open();
+        using var _ = f;
+        Rows(window)[1].OnBtnClick(); // not done yet
         var tips = new List<Orbfall.Rules.MsgTip>();
         Orbfall.Rules.TipManager.I.trsRoot!.GetComponentsInChildren(tips);
         var tip = Assert.Single(tips);
-        Assert.Equal(I18N.Instance.GetValue("task_5"), tip.txtInfo.Text);
+        Assert.Equal(I18N.Instance.GetValue("task_4"), tip.txtInfo.Text);
         // Centred on the screen, not on the canvas corner (where half of it would be cut off).
         Assert.Equal(Canvas.Width / 2, tip.Node.Position.X, 0.01f);
         Assert.Equal(Canvas.Height / 2, tip.Node.Position.Y, 0.01f);
@@ -127,6 +161,8 @@ public class UIGameTaskTests
         for (int i = 0; i < 10; i++) rows[4].OnBtnClick();
         Assert.False(map.taskTip.Node.ActiveSelf);
         Assert.Equal(0, map.ShakesOn(map.taskTip));
+        // The reward pop-up goes away by itself, uncovering the window.
+        f.Step(UIGameSignInTip.ShowTime + 0.6f);
         MetaScreens.Click(f, window.Node.FindDeep(Orbfall.UI.UiFactory.CloseButtonName)!);
         f.Step(0.5f);
         Assert.Null(f.Showing<UIGameTask>());

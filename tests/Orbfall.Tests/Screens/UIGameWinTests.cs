@@ -223,4 +223,19 @@ public sealed class UIGameWinTests : IDisposable
         Assert.False(GlobalEvent.HasListeners(GlobalEvents.Data_Score_Dirty));
         Assert.Equal(" 120", window.ScoreText.Text);
     }
+
+    [Theory]
+    [InlineData(0, false)]     // a first win sets the best; nothing is beaten
+    [InlineData(100, true)]
+    [InlineData(120, false)]   // an equal score is no new best
+    [InlineData(500, false)]
+    public void New_best_shows_only_when_the_score_beats_an_earlier_win(int earlier, bool shown)
+    {
+        if (earlier > 0) App.DataManager.LvScoreDirty(0, earlier);
+        _f.Data.lv = 0;
+        _f.Data.Init();
+        var window = OpenWon(3);
+        Assert.Equal(shown, window.newBest!.ActiveSelf);
+        Assert.Equal(Math.Max(earlier, 120), App.DataManager.GetBestScore(0));
+    }
 }

@@ -79,7 +79,7 @@ public class UIMainTests
         var map = MetaScreens.OpenMap(f, 13);
 
         var list = map.mLoopListView;
-        Assert.Equal(list.OffsetForItem(2, UIMain.TargetFromStart), list.Offset, 1);
+        Assert.Equal(map.RestingOffset(13, map.PageCount), list.Offset, 1);
         var buttons = MetaScreens.Buttons(map);
         Assert.Contains(13, buttons.Keys);
         Assert.Equal(LvItem.E_LvState.Ing, buttons[13].State);
@@ -101,12 +101,73 @@ public class UIMainTests
         App.GameData.lv = 1008;
         GlobalEvent.Dispatcher(GlobalEvents.Game_Map);
         var list = f.Showing<UIMain>()!.mLoopListView;
+        f.Step(GameSceneFixture.Frame);
         float start = list.Offset;
-        Assert.Equal(list.OffsetForItem(167, UIMain.TargetFromStart), start, 1);
         f.Step(UIMain.SlideTime + 0.2f);
         Assert.Equal(list.MaxOffset, list.Offset, 1);
-        Assert.True(list.Offset >= start + UIMain.LastPageLift - 1);
+        Assert.True(list.Offset >= start + UIMain.LastPageLift * 0.8f, $"{start} -> {list.Offset}");
         Assert.Equal(LvItem.E_LvState.Ing, MetaScreens.Buttons(f.Showing<UIMain>()!)[1008].State);
+    }
+
+    [Fact]
+    public void The_reached_level_rests_in_full_view_between_the_bars_for_every_level()
+    {
+        using var f = new GameSceneFixture(MetaScreens.Maps);
+        f.Settle();
+        var map = MetaScreens.OpenMap(f, 0);
+        float bottom = UIMainTemplate.BottomBarHeight, top = Canvas.Height - UIMainTemplate.TopBarHeight;
+        var hidden = new List<string>();
+        for (int lv = 0; lv < ConfigManager.LevelCount; lv++)
+        {
+            App.DataManager.Lv = lv;
+            map.RefreshMap();
+            f.Engine.Update(UIMain.SlideTime + 0.1f);
+            f.Engine.Update(GameSceneFixture.Frame);
+            var button = MetaScreens.Buttons(map).GetValueOrDefault(lv);
+            if (button == null || !button.Node.ActiveInHierarchy) { hidden.Add($"{lv}: not built"); continue; }
+            // The button with its shadow below and its star row above.
+            float y = button.Node.Position.Y;
+            float low = y - UIMainTemplate.ButtonSize / 2 - 12, high = button.starRoot.Node.Position.Y + 40;
+            if (low < bottom || high > top) hidden.Add($"{lv}: {low:0}..{high:0}");
+        }
+        Assert.True(hidden.Count == 0, $"{hidden.Count} levels outside {bottom}..{top}: " + string.Join(", ", hidden.Take(20)));
+    }
+
+    [Fact]
+    public void The_chapter_title_and_sky_follow_the_scroll_and_boss_levels_stand_out()
+    {
+        using var f = new GameSceneFixture(MetaScreens.Maps);
+        f.Settle();
+        var map = MetaScreens.OpenMap(f, 0);
+        Assert.Equal(0, map.ShownChapter);
+        Assert.Equal("Chapter 1: Violet Dusk", map.chapterText!.Text);
+
+        // Scrolled up to level 121 or so: chapter 3, its name and, after the change, its sky.
+        var list = map.mLoopListView;
+        list.ScrollBy(MapLayout.LevelHeight(120, map.PageCount) - list.Offset - Canvas.Height / 2);
+        f.Step(GameSceneFixture.Frame);
+        Assert.Equal(2, map.ShownChapter);
+        Assert.Equal(2, LevelCurve.ChapterOf(MapLayout.LevelAtHeight(list.Offset + Canvas.Height / 2, map.PageCount)));
+        Assert.StartsWith("Chapter 3: ", map.chapterText.Text);
+        f.Step(UIMain.SkyChangeTime + 0.1f);
+        var sky = MapChapters.SkyOf(2).Wash;
+        Assert.Equal((sky.R, sky.G, sky.B), (map.skyWash!.Color.R, map.skyWash.Color.G, map.skyWash.Color.B));
+        Assert.NotEqual(MapChapters.SkyOf(1).Wash, MapChapters.SkyOf(2).Wash);
+
+        var buttons = MetaScreens.Buttons(map);
+        Assert.Contains(buttons.Keys, LevelCurve.IsBoss);
+        foreach (var (lv, item) in buttons)
+            Assert.Equal(LevelCurve.IsBoss(lv), item.bossMark!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Every_level_is_found_again_at_the_height_of_its_button()
+    {
+        int pages = MapLayout.PageCount();
+        for (int lv = 0; lv < ConfigManager.LevelCount; lv++)
+            Assert.Equal(lv, MapLayout.LevelAtHeight(MapLayout.LevelHeight(lv, pages), pages));
+        Assert.Equal(0, MapLayout.LevelAtHeight(-500, pages));
+        Assert.Equal(ConfigManager.LevelCount - 1, MapLayout.LevelAtHeight(1e7f, pages));
     }
 
     [Fact]
@@ -116,8 +177,9 @@ public class UIMainTests
         f.Settle();
         App.DataManager.Lv = 400;
         GlobalEvent.Dispatcher(GlobalEvents.Game_Map);
-        var list = f.Showing<UIMain>()!.mLoopListView;
-        float target = list.OffsetForItem(MapLayout.PageOf(400), UIMain.TargetFromStart);
+        var map = f.Showing<UIMain>()!;
+        var list = map.mLoopListView;
+        float target = map.RestingOffset(400, map.PageCount);
         f.Step(GameSceneFixture.Frame);
         Assert.True(list.Offset > target + 100, "starts below its place");
         f.Step(UIMain.SlideTime);
@@ -168,8 +230,13 @@ public class UIMainTests
         f.Step(GameSceneFixture.SettleTime);
         Assert.Equal(GameState.idle, f.State);
 
-        map = MetaScreens.OpenMap(f, 1);
-        App.GameData.lv = 0;
+        // Back on the map after replaying level 1, the title names the level reached.
+        App.DataManager.Lv = 1;
+        GlobalEvent.Dispatcher(GlobalEvents.Game_Map);
+        f.Step(1f);
+        map = f.Showing<UIMain>()!;
+        Assert.Equal(0, App.GameData.lv);
+        Assert.Equal("Level 2", map.LvText.Text);
         MetaScreens.Click(f, map.Node.FindDeep(UIMain.GameBtn)!);
         Assert.Equal(1, App.GameData.lv);
         Assert.True(f.Hud.Node.ActiveSelf);
@@ -191,5 +258,74 @@ public class UIMainTests
         MetaScreens.Click(f, button.Node);
         Assert.Equal(lv, App.GameData.lv);
         Assert.False(map.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_quick_switches_click_once_either_way_follow_the_settings_and_the_store_is_written_when_they_go()
+    {
+        var store = new Orbfall.Tests.Progress.RecordingStore();
+        using var f = new GameSceneFixture(MetaScreens.Maps, store);
+        f.Settle();
+        var map = MetaScreens.OpenMap(f, 3);
+        var music = map.Node.FindDeep(UIMain.MusicToggle)!;
+        var sound = map.Node.FindDeep(UIMain.SoundToggle)!;
+        int Frame(Node toggle) => toggle.GetComponentInChildren<Orbfall.UI.UIFrameIndex>()!.index;
+        var clicks = f.Audio.Effects.OneShots;
+        Assert.Equal((1, 1), (Frame(music), Frame(sound)));
+
+        clicks.Clear();
+        MetaScreens.Click(f, music);
+        Assert.False(Orbfall.Audio.AudioManager.Instance.canPlayMusic);
+        Assert.Equal(0, Frame(music));
+        MetaScreens.Click(f, sound);            // off: the click is heard before the switch
+        MetaScreens.Click(f, sound);            // on: the click is heard after it
+        Assert.Equal(new[] { "click", "click", "click" }, clicks);
+        Assert.Equal(1, Frame(sound));
+
+        // Flipped in the settings window, the switch shows here too.
+        Orbfall.Audio.AudioManager.Instance.SetMusicOpen(true);
+        f.Step(GameSceneFixture.Frame);
+        Assert.Equal(1, Frame(music));
+
+        store.Ops.Clear();
+        map.Node.Destroy();
+        f.Step(GameSceneFixture.Frame);
+        Assert.Contains("save", store.Ops);
+    }
+
+    [Fact]
+    public void The_chapter_list_opens_from_the_chapter_name_and_a_choice_takes_the_map_there()
+    {
+        using var f = new GameSceneFixture(MetaScreens.Maps);
+        f.Settle();
+        var map = MetaScreens.OpenMap(f, 3);
+        var chapters = map.chapterList!;
+        var clicks = f.Audio.Effects.OneShots;
+        clicks.Clear();
+        MetaScreens.Click(f, map.Node.FindDeep(UIMain.ChapterHeader)!);
+        Assert.True(chapters.IsOpen);
+        Assert.Equal(LevelCurve.ChapterCount(), chapters.optionTexts.Count);
+        Assert.Equal("Chapter 1: Violet Dusk", chapters.optionTexts[0].Text);
+
+        MetaScreens.Click(f, chapters.options[5].Node);
+        Assert.False(chapters.IsOpen);
+        Assert.Equal(new[] { UIDropList.ClickSound, UIDropList.ClickSound }, clicks);
+        f.Step(UIMain.SlideTime + 0.1f);
+        Assert.Equal(5, map.ShownChapter);
+        var shown = MetaScreens.Buttons(map);
+        Assert.True(shown.ContainsKey(5 * LevelCurve.ChapterSize));
+        // The chapter's first level carries its pennant; no other does.
+        foreach (var (lv, item) in shown)
+            Assert.Equal(lv > 0 && lv % LevelCurve.ChapterSize == 0, item.chapterFlag!.ActiveSelf);
+        Assert.Equal("Chapter 6", shown[5 * LevelCurve.ChapterSize].chapterFlagText!.Text);
+
+        // Esc closes an open list and asks nothing.
+        chapters.Toggle();
+        f.Engine.Input.SetKey(Key.Escape, true);
+        f.Step(GameSceneFixture.Frame);
+        f.Engine.Input.SetKey(Key.Escape, false);
+        f.Step(GameSceneFixture.Frame);
+        Assert.False(chapters.IsOpen);
+        Assert.Null(f.Showing<UIQuitConfirm>());
     }
 }

@@ -139,6 +139,11 @@ public class UIUserSettingTests
         MetaScreens.Click(f, window.Node.FindDeep(UIUserSetting.PrivacyBtn)!);
         Assert.True(window.txtAddress.Node.ActiveSelf);
         Assert.Contains(URLConfig.userPrivacy, window.txtAddress.Text);
+        // The shown address can be copied.
+        Assert.True(window.copyBtn!.Node.ActiveSelf);
+        MetaScreens.Click(f, window.copyBtn.Node);
+        Assert.Equal(URLConfig.userPrivacy, Ports.Clipboard.GetText());
+        Assert.Equal("Copied", window.copyBtn.Node.Find(Orbfall.UI.UiFactory.LabelName)!.GetComponent<Orbfall.Platform.UIText>()!.Text);
         Ports.Reset();
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbfall.Platform;
+using Orbfall.Pools;
 using Orbfall.UI;
 
 namespace Orbfall.Tests.UI;
@@ -12,11 +13,16 @@ public sealed class UIBurstTests
     private readonly Node _canvas;
     private readonly UIBurst _burst;
 
+    // The burst is played as a particle effect: shown, played, and hidden when its sparks are gone.
+    private readonly BhvParticle _play;
+
     public UIBurstTests()
     {
         _canvas = new Node(_engine, "Canvas");
         _canvas.AddComponent<Canvas>();
         _burst = UIBurst.Create(_canvas, "burst", new Vector2(300, 400), 9, 40, 200, new[] { Color.White });
+        _play = _burst.Node.AddComponent<BhvParticle>();
+        _play.particleType = E_ParticleType.Visible;
         Step(Frame);
     }
 
@@ -28,12 +34,12 @@ public sealed class UIBurstTests
     private IEnumerable<Node> Sparks => _burst.Node.Children.Where(c => c.Name.StartsWith(UIBurst.SparkName));
 
     [Fact]
-    public void A_burst_waits_hidden_then_flies_out_fades_and_hides_itself()
+    public void A_burst_waits_hidden_then_flies_out_fades_and_its_effect_hides_it()
     {
         Assert.False(_burst.Node.ActiveSelf);
         Assert.Equal(9, Sparks.Count());
 
-        _burst.Play();
+        _play.Play();
         Assert.True(_burst.Node.ActiveSelf);
         Step(_burst.lifetime * 0.5f);
         foreach (var spark in Sparks)
@@ -54,9 +60,9 @@ public sealed class UIBurstTests
     [Fact]
     public void Playing_again_mid_burst_starts_over_from_the_middle()
     {
-        _burst.Play();
+        _play.Play();
         Step(_burst.lifetime * 0.8f);
-        _burst.Play();
+        _play.Play();
         Assert.All(Sparks, s => Assert.Equal(Vector3.Zero, s.LocalPosition));
         Step(_burst.lifetime * 0.5f);
         Assert.True(_burst.Node.ActiveSelf); // the first run's end does not cut the second short
@@ -66,14 +72,14 @@ public sealed class UIBurstTests
     [Fact]
     public void Hiding_the_window_mid_burst_stops_it_and_the_next_play_is_whole()
     {
-        _burst.Play();
+        _play.Play();
         Step(0.2f);
         _canvas.SetActive(false);
         Step(1f);
         _canvas.SetActive(true);
         Assert.False(_burst.IsPlaying);
 
-        _burst.Play();
+        _play.Play();
         Step(_burst.lifetime * 0.5f);
         Assert.True(_burst.IsPlaying);
         Assert.All(Sparks, s => Assert.True(s.LocalPosition.Length() > 40));

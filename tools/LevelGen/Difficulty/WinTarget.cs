@@ -1,3 +1,5 @@
+using Orbfall.Board;
+
 namespace LevelGen.Difficulty;
 
 /// <summary>
@@ -20,8 +22,8 @@ public readonly record struct WinTarget(LevelKind Kind, double Low, double High,
 
     public static LevelKind KindOf(int level) =>
         level < 10 ? LevelKind.Opening
-        : Curriculum.IsBoss(level) ? LevelKind.Boss
-        : Curriculum.IsBreather(level) ? LevelKind.Breather
+        : LevelCurve.IsBoss(level) ? LevelKind.Boss
+        : LevelCurve.IsBreather(level) ? LevelKind.Breather
         : LevelKind.Ordinary;
 
     public bool Contains(double rate) => rate >= Low - 1e-9 && rate <= High + 1e-9;

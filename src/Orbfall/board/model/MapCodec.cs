@@ -147,6 +147,12 @@ public static class MapCodec
     /// Shifts the five ordinary colours one step (red→violet→green→blue→yellow→red) in both cases,
     /// all at once; other characters stay. Recycled levels use it to look fresh.
     /// </summary>
+    /// <summary>
+    /// A map text as read from a file or the clipboard, without the line end and spaces after
+    /// it: a "\r" left by a CRLF line end would otherwise take a cell of its own.
+    /// </summary>
+    public static string TrimLineEnds(string text) => text.TrimEnd('\r', '\n', ' ', '\t');
+
     public static string RotateColors(string? map)
     {
         if (string.IsNullOrEmpty(map)) return string.Empty;

@@ -21,6 +21,9 @@ public sealed class GameManager : Component
 
     private static GameManager? s_instance;
 
+    /// <summary>The next game scene opens on the level map instead of the reached level (set when leaving the editor).</summary>
+    public static bool OpenOnMap { get; set; }
+
     /// <summary>The ball pool every <see cref="Chess"/> is taken from.</summary>
     public BhvEasyPool? chessPool;
 
@@ -177,7 +180,13 @@ public sealed class GameManager : Component
     {
         App.GameCtrl.InitRoot();
         App.AudioManager.PlayBGM(E_AudioType.BGM, BGM_volume);
-        GlobalEvent.Dispatcher(GlobalEvents.Game_Start);
+        // Coming back from the editor's "Back to the Levels" the player picks a level on the map.
+        if (OpenOnMap)
+        {
+            OpenOnMap = false;
+            GlobalEvent.Dispatcher(GlobalEvents.Game_Map);
+        }
+        else GlobalEvent.Dispatcher(GlobalEvents.Game_Start);
         if (!App.TimeRecord.IsSignedToday && App.DataManager.Lv > 0)
             App.UIManager?.GetWindow<UIGameSignIn>()?.Init();
         // Over the level screen (and the sign-in), so the player reads it before playing on.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbfall.Events;
+using Orbfall.I18n;
 using Orbfall.Platform;
 using Orbfall.Screens;
 
@@ -105,6 +106,10 @@ public static class BoardScroll
         }
 
         board.RefreshNextArrowsBllDir();
+
+        // A trial never ends as won; the player is told that the board is clear and how to go back.
+        if (BoardMapSource.IsTryPlay && board.chessDic.Count == 0 && !board.LevelStartedEmpty)
+            App.TipManager.ShowMsg(I18N.Instance.GetValue("trial_cleared"));
 
         var game = GameManager.Instance;
         switch (TurnRules.Decide(board.chessDic.Count, board.GetChsessMaxLineNum(), data.ballNum, data.Badv_addball_num,

@@ -79,6 +79,8 @@ public static class ArtIds
     public const string IconCheck = "icon/check";
     public const string IconMusic = "icon/music";
     public const string IconSound = "icon/sound";
+    public const string IconMusicOff = "icon/music_off";
+    public const string IconSoundOff = "icon/sound_off";
     public const string IconVibrate = "icon/vibrate";
     public const string IconClock = "icon/clock";
     public const string IconGift = "icon/gift";
@@ -159,7 +161,7 @@ public static class ArtIds
         .Concat(SymbolBases).Concat(Shapes).Concat(Numbers).Concat(Bursts).Concat(new[]
     {
         Arrow, Cloud, Select, FxDot, FxRing, FxSpark, Swap, Pause, Hand, Star, StarOff, Panel, Button, Focus, Bar, Circle, White, Backdrop,
-        IconLock, IconGear, IconCalendar, IconTasks, IconCheck, IconMusic, IconSound, IconVibrate, IconClock, IconGift, IconFlag, IconGlobe,
+        IconLock, IconGear, IconCalendar, IconTasks, IconCheck, IconMusic, IconSound, IconMusicOff, IconSoundOff, IconVibrate, IconClock, IconGift, IconFlag, IconGlobe,
         IconShapes, IconSoftFlash,
     }).ToArray();
 

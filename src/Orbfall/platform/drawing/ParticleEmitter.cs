@@ -9,7 +9,7 @@ namespace Orbfall.Platform;
 /// node moves. The random draws come from <see cref="Seed"/>, so a run replays exactly.
 /// <see cref="Stopped"/> reports the end of a playback, so an effect can recycle itself.
 /// </summary>
-public sealed class ParticleEmitter : WorldRenderer, IColorTarget
+public sealed class ParticleEmitter : WorldRenderer, IColorTarget, IParticlePlayback
 {
     private Vector2[] _pos = new Vector2[32];
     private Vector2[] _vel = new Vector2[32];
@@ -112,6 +112,10 @@ public sealed class ParticleEmitter : WorldRenderer, IColorTarget
 
     /// <summary>Still emitting or still showing particles.</summary>
     public bool IsAlive => IsEmitting || _count > 0;
+
+    public bool Emits => Enabled && (BurstCount > 0 || Rate > 0);
+
+    public float LongestLife => LifetimeMax;
 
     public void Play()
     {

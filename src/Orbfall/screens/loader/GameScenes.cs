@@ -15,7 +15,7 @@ public static class GameScenes
         scenes.Register(SceneSwitch.Transit, TransitScene.Build);
         scenes.Register(SceneSwitch.Editor, EditorScene.Build);
         // The pause window's map button goes back to the editor while one of its boards is tried.
-        UIGameSetting.IsTrialPlay = static () => UIlevel.TryPlayFlag;
+        TrialPlay.IsOn = static () => UIlevel.TryPlayFlag;
         VantroLoom.Ensure(engine);
         if (VantroLoom.Runner is { } loom && loom.Node.GetComponent<EditorHotkey>() == null)
             loom.Node.AddComponent<EditorHotkey>();

@@ -16,6 +16,22 @@ public static class LoaderScene
 {
     public static readonly Color BarColour = Color.FromHex(0xFFC93C);
 
+    // The game's name as a logo: white letters in a deep violet rim, set in a broad gold border with a drop below.
+    private static void Logotype(Node parent, Vector2 at)
+    {
+        var size = new Vector2(1000, 220);
+        var border = UiFactory.Label(parent, "nameBorder", "Orbfall", at, size, 176, ScreenParts.Gold);
+        border.OutlineColor = ScreenParts.Gold;
+        border.OutlineWidth = 13;
+        border.ShadowColor = Color.FromHex(0x2A1052).WithAlpha(0.6f);
+        border.ShadowOffset = 8;
+        border.RaycastTarget = false;
+        var name = UiFactory.Label(parent, "name", "Orbfall", at, size, 176, Color.White);
+        name.OutlineColor = Color.FromHex(0x5A2CA8);
+        name.OutlineWidth = 7;
+        name.RaycastTarget = false;
+    }
+
     public static void Build(Scene scene)
     {
         var engine = scene.Engine;
@@ -38,8 +54,12 @@ public static class LoaderScene
             var ball = UiFactory.Image(title.Node, "ball" + i, ArtIds.Ball(i), new Vector2(x, y), new Vector2(150));
             ball.RaycastTarget = false;
         }
-        UiFactory.Headline(title.Node, "name", "Orbfall", new Vector2(0, -170), new Vector2(900, 200), 150,
-            WindowStyle.TitleOutline).RaycastTarget = false;
+        Logotype(title.Node, new Vector2(0, -170));
+        var tagRibbon = UiFactory.Image(title.Node, "tagline", ArtIds.Button, new Vector2(0, -330), new Vector2(520, 84),
+            Color.FromHex(0xFF5E9A), ImageType.Sliced);
+        tagRibbon.RaycastTarget = false;
+        UiFactory.Headline(tagRibbon.Node, "text", i18n.GetValue("loader_tagline"), new Vector2(0, 5), new Vector2(490, 64), 42,
+            Color.FromHex(0x8E1E4A)).RaycastTarget = false;
 
         var status = UiFactory.Label(root, "status", "", new Vector2(0, -250), new Vector2(960, 90),
             WindowStyle.BodyFontSize, Color.White);

@@ -35,7 +35,7 @@ public sealed class UILoader : Component
     /// <summary>Shown after a refused login; calls <see cref="VantroLogin"/>.</summary>
     public Node? retryBtn;
 
-    /// <summary>The bar and its caption, shown once loading starts.</summary>
+    /// <summary>The bar and its caption, shown (empty) from the first frame; it fills once loading starts.</summary>
     public Node? barRoot;
 
     /// <summary>The scene loaded after the login ("Game"; the editor when started for it).</summary>
@@ -55,7 +55,9 @@ public sealed class UILoader : Component
         if (title?.Picture is { } picture && PictureSizes.TryGet(picture, out var size)) title.Size = size;
         goPopRealNameAuth?.SetActive(false);
         retryBtn?.SetActive(false);
-        barRoot?.SetActive(false);
+        // The empty bar from the first frame: the player sees at once that something is coming.
+        barRoot?.SetActive(true);
+        if (uiBar != null) uiBar.FillAmount = 0;
         VantroLogin();
     }
 
@@ -81,7 +83,6 @@ public sealed class UILoader : Component
     {
         if (_loading || IsDestroyed) return;
         _loading = true;
-        barRoot?.SetActive(true);
         StartRoutine(SceneLoading.Run(Engine, uiBar, FirstScene));
     }
 
@@ -105,11 +106,14 @@ public sealed class UILoader : Component
         // The answer may come after the loader has gone (a scene change meanwhile).
         if (IsDestroyed) return;
         string msg = I18N.Instance.GetValue(succeed ? KeySucceed : KeyFailed);
-        ShowTip(msg);
         // A refusal stays on the status line beside its retry; a success is the tip's alone
-        // (the same word twice on screen reads as a glitch).
+        // (the same words twice on screen read as a glitch).
         SetStatus(succeed ? "" : msg);
-        if (succeed) StartLoading();
+        if (succeed)
+        {
+            ShowTip(msg);
+            StartLoading();
+        }
         else retryBtn?.SetActive(true);
     }
 
