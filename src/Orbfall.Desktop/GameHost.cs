@@ -28,6 +28,7 @@ public sealed class GameHost
     private readonly Shutdown _shutdown;
     private readonly FocusPause _focus = new();
     private volatile bool _quit;
+    private volatile bool _windowOpen;
     private WindowPlacement _windowed;
     private bool _fullScreen;
 
@@ -70,6 +71,8 @@ public sealed class GameHost
         // thread and uploaded by the job's finish, replacing the loader's set.
         // With this build's art cache present the loader starts from the whole cached atlas and
         // the job has nothing left to do.
+        // Asked to quit before anything was started: nothing to open, nothing to save but the store.
+        if (_quit) return 0;
         var dataFolder = DataFolder.Choose(_options.DataDir);
         var startingArt = Task.Run(() => StartingArt.Prepare(dataFolder, LoaderPictures));
         var fontFile = Task.Run(() => (File: FontFinder.Find(out bool chinese), Chinese: chinese));
@@ -94,20 +97,25 @@ public sealed class GameHost
         });
         Jobs.Start();
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(LogicalWidth / 2, LogicalHeight / 2, "Orbfall");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("Could not open a window.");
-            return 1;
-        }
-        // Destroyed from outside, the window takes the X connection with it; save on the way out.
-        X11Display.OnConnectionLost(() =>
+        // Watched from before the window opens: a server that goes away during start-up is told in
+        // one line, one that goes later saves progress on the way out, and a window destroyed from
+        // outside ends the loop as a close does.
+        X11Display.Watch(() =>
         {
             Console.Error.WriteLine("The window's display connection was lost; saving progress and quitting.");
             _shutdown.Run(windowAlive: false);
-        }, exitCode: 0);
+        }, () => _windowOpen, WindowGone);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        X11Display.CheckStillThere();
+        Raylib.InitWindow(LogicalWidth / 2, LogicalHeight / 2, "Orbfall");
+        X11Display.Release();
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Could not open a window: the window library refused (its warning above says why).");
+            return 1;
+        }
+        _windowOpen = true;
         Raylib.SetWindowMinSize(LogicalWidth / 8, LogicalHeight / 8);
         RestorePlacement();
         // Esc belongs to the game; closing the window quits.
@@ -117,6 +125,13 @@ public sealed class GameHost
         // Everything is flat 2D; culling would only drop triangles wound one way.
         Rlgl.DisableBackfaceCulling();
 
+        // A signal while start-up waits on its workers is answered here, not after them.
+        if (!WaitOrQuit(startingArt, () => _quit) || !WaitOrQuit(fontFile, () => _quit))
+        {
+            _shutdown.Run(windowAlive: false);
+            Raylib.CloseWindow();
+            return 0;
+        }
         atlas = UploadStartingArt(startingArt.Result, WindowScale(), reloadArt);
         // The whole atlas is ten megabytes of main memory once the driver has its copy.
         if (startingArt.Result.Complete) CollectNow();
@@ -163,6 +178,8 @@ public sealed class GameHost
         bool gameShown = false;
         int shots = 0;
         double nextPlacementLook = 0;
+        double nextHeapLook = 0;
+        var young = new YoungCollector();
         while (!_quit && !engine.QuitRequested && !Raylib.WindowShouldClose())
         {
             double now = clock.Elapsed.TotalSeconds;
@@ -203,6 +220,13 @@ public sealed class GameHost
             {
                 _windowed = CurrentPlacement();
                 nextPlacementLook = now + PlacementLookInterval;
+            }
+
+            if (now >= nextHeapLook)
+            {
+                if (young.Due(GC.GetTotalAllocatedBytes(precise: false), GC.CollectionCount(0)))
+                    GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false);
+                nextHeapLook = now + 1;
             }
 
             // A window grown past half size gets the full-size pictures back (read on a worker).
@@ -280,6 +304,34 @@ public sealed class GameHost
         if (startFrame < 0 && Orbfall.Replays.ReplayRecorder.Current != null)
             startFrame = engine.Time.FrameCount - Orbfall.Replays.ReplayRecorder.StepAt(engine.Time.FrameCount);
         return startFrame >= 0 && engine.Time.FrameCount - startFrame >= until;
+    }
+
+    /// <summary>
+    /// Waits for a start-up worker, looking at <paramref name="quit"/> every tenth of a second;
+    /// false when quitting was asked before it finished.
+    /// </summary>
+    public static bool WaitOrQuit(Task task, Func<bool> quit)
+    {
+        while (!task.Wait(TimeSpan.FromMilliseconds(100)))
+            if (quit()) return false;
+        return true;
+    }
+
+    // Called by Xlib's error handler, inside the X call that found the window gone. The drawing
+    // library would go on drawing into it and crash, so the game ends from here, as for a lost
+    // connection: the shutdown without the window, then the exit.
+    private void WindowGone()
+    {
+        if (!_windowOpen)
+        {
+            // Destroyed while the window library still opens it, which then waits for it for
+            // good; nothing was started yet, so there is nothing to save.
+            Console.Error.WriteLine("Could not open a window: it was closed from outside while it opened.");
+            Environment.Exit(1);
+        }
+        Console.Error.WriteLine("The game window was closed from outside; saving progress and quitting.");
+        _shutdown.Run(windowAlive: false);
+        Environment.Exit(0);
     }
 
     // Kept out of line so no slot in Run's frame holds the main-memory atlas after the upload.

@@ -49,6 +49,15 @@ public static class Program
             Console.Error.WriteLine(shotProblem);
             return 2;
         }
+        // Answered from here on: before the window's loop runs a signal ends the start-up at its
+        // next step, and the shutdown below runs as for a close.
+        GameHost? game = null;
+        bool quitAsked = false;
+        using var signals = new ShutdownSignals(() =>
+        {
+            quitAsked = true;
+            game?.RequestQuit();
+        });
         if (!X11Display.Available(out var noDisplay))
         {
             Console.Error.WriteLine(noDisplay);
@@ -64,7 +73,7 @@ public static class Program
         Log.Debug($"Run seed {runSeed} (--seed {runSeed} plays the same draws again).");
 
         string? trialMap = null;
-        if (options.TryMap != null && !TryReadMap(options.TryMap, out trialMap)) return 2;
+        if (options.TryMap != null && !TrialMapFile.TryRead(options.TryMap, Console.Error, out trialMap)) return 2;
 
         // The bot's wins are not the player's, nor are a replay's: both keep their progress in memory.
         DataFolderLock? folderLock = null;
@@ -101,8 +110,8 @@ public static class Program
         var shutdown = new Shutdown(store);
         try
         {
-            var game = new GameHost(options, shutdown) { Pad = pad };
-            using var signals = new ShutdownSignals(game.RequestQuit);
+            game = new GameHost(options, shutdown) { Pad = pad };
+            if (quitAsked) game.RequestQuit();
             AddStartupJobs(game.Jobs, options, output => audio = output);
             int code = game.Run((host, engine) =>
             {
@@ -196,27 +205,6 @@ public static class Program
         if (reading.Ok) return true;
         Console.Error.WriteLine(reading.Message);
         return reading.Problem == ReplayProblem.OtherBuild;
-    }
-
-    /// <summary>Reads a map text to try; says why on stderr when it cannot.</summary>
-    private static bool TryReadMap(string path, out string? map)
-    {
-        map = null;
-        try
-        {
-            map = MapCodec.TrimLineEnds(File.ReadAllText(path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Console.Error.WriteLine($"Cannot read the map '{path}': {e.Message}");
-            return false;
-        }
-        if (map.Length == 0)
-        {
-            Console.Error.WriteLine($"The map '{path}' is empty: there is nothing to try.");
-            return false;
-        }
-        return true;
     }
 
     /// <summary>

@@ -11,6 +11,9 @@ namespace Orbfall.Desktop.Art;
 /// Keeps the painted atlas in the data folder so later starts skip the painting. The file is
 /// named after a key that hashes what painted it (the build of the painters and the picture
 /// catalogue); a changed key, a damaged file or one that cannot be read means painting again.
+/// The cache shares its disk with the player's progress, so it never takes the store's room:
+/// it is written only when the atlas and <see cref="StoreReserve"/> both fit, a write that fails
+/// removes its temporary file at once, and temporary files left by earlier starts are removed.
 /// </summary>
 public static class AtlasCache
 {
@@ -18,15 +21,23 @@ public static class AtlasCache
     private const uint Magic = 0x5441464F; // "OFAT"
     private const int Format = 2;
 
-    /// <summary>The atlas for <paramref name="key"/> from the cache, else painted by <paramref name="paint"/> and stored.</summary>
-    public static AtlasImage LoadOrPaint(string folder, ulong key, Func<AtlasImage> paint, out bool fromCache)
+    /// <summary>Free space left beside a written cache, for the progress store's saves.</summary>
+    public const long StoreReserve = 2L << 20;
+
+    /// <summary>
+    /// The atlas for <paramref name="key"/> from the cache, else painted by <paramref name="paint"/>
+    /// and stored. <paramref name="freeBytes"/> tells the free space of a folder's disk (the real
+    /// disk's by default).
+    /// </summary>
+    public static AtlasImage LoadOrPaint(string folder, ulong key, Func<AtlasImage> paint, out bool fromCache, Func<string, long>? freeBytes = null)
     {
+        RemoveLeftovers(folder);
         var path = PathFor(folder, key);
         var cached = TryRead(path, key);
         fromCache = cached != null;
         if (cached != null) return cached;
         var image = paint();
-        TryWrite(folder, path, key, image);
+        TryWrite(folder, path, key, image, freeBytes ?? FreeBytes);
         return image;
     }
 
@@ -38,7 +49,9 @@ public static class AtlasCache
     public static AtlasImage? TryLoad(string dataFolder)
     {
         ulong key = CurrentKey();
-        return TryRead(PathFor(Path.Combine(dataFolder, FolderName), key), key);
+        var folder = Path.Combine(dataFolder, FolderName);
+        RemoveLeftovers(folder);
+        return TryRead(PathFor(folder, key), key);
     }
 
     /// <summary>
@@ -60,7 +73,14 @@ public static class AtlasCache
     {
         try
         {
-            if (!File.Exists(path)) return null;
+            var info = new FileInfo(path);
+            if (!info.Exists) return null;
+            // A pipe or a device in its place has no length: opening one would wait for a writer.
+            if (info.Length == 0)
+            {
+                Log.Warning($"The art cache '{path}' is empty or not a regular file; painting again.");
+                return null;
+            }
             // Read straight into the pixel array: no second copy of a whole atlas.
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, FileOptions.SequentialScan);
             return Decode(stream, key);
@@ -77,8 +97,22 @@ public static class AtlasCache
         }
     }
 
+    /// <summary>Bytes the cache file of <paramref name="image"/> takes.</summary>
+    public static long FileSize(AtlasImage image)
+    {
+        using var header = new MemoryStream();
+        WriteHeader(header, image, 0);
+        return header.Length + image.Pixels.Length;
+    }
+
     // Layout: magic, format, key, width, height, region count, regions (id, 8 floats), pixel checksum, pixels.
     public static void Write(Stream stream, AtlasImage image, ulong key)
+    {
+        WriteHeader(stream, image, key);
+        stream.Write(image.Pixels);
+    }
+
+    private static void WriteHeader(Stream stream, AtlasImage image, ulong key)
     {
         using (var w = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
         {
@@ -97,7 +131,6 @@ public static class AtlasCache
             }
             w.Write(Checksum(image.Pixels));
         }
-        stream.Write(image.Pixels);
     }
 
     public static AtlasImage Decode(byte[] data, ulong key) => Decode(new MemoryStream(data, writable: false), key);
@@ -127,15 +160,27 @@ public static class AtlasCache
         return new AtlasImage(width, height, pixels, regions, mipmaps);
     }
 
-    private static void TryWrite(string folder, string path, ulong key, AtlasImage image)
+    private static void TryWrite(string folder, string path, ulong key, AtlasImage image, Func<string, long> freeBytes)
     {
+        var temp = path + ".tmp";
         try
         {
+            if (Directory.Exists(path))
+            {
+                Log.Warning($"The art cache is not kept: '{path}' is a folder. Remove it to let later starts skip the painting.");
+                return;
+            }
             Directory.CreateDirectory(folder);
             // Atlases of other builds are of no further use.
             foreach (var old in Directory.EnumerateFiles(folder, "atlas-*.bin"))
                 if (!string.Equals(old, path, StringComparison.Ordinal)) File.Delete(old);
-            var temp = path + ".tmp";
+            long need = FileSize(image) + StoreReserve;
+            long free = freeBytes(folder);
+            if (free < need)
+            {
+                Log.Warning($"The art cache is not kept: {free / 1024} kB free in '{folder}', {need / 1024} kB needed with room left for saving progress.");
+                return;
+            }
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write))
             {
                 Write(stream, image, key);
@@ -145,8 +190,43 @@ public static class AtlasCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // A part-written file would hold space the store's saves may need.
+            TryDelete(temp);
             // The game runs the same without the cache; the next start paints again.
             Log.Warning($"The art cache could not be written to '{folder}': {e.Message}");
+        }
+    }
+
+    // A start stopped while writing the cache leaves its temporary file; it holds nothing of use.
+    private static void RemoveLeftovers(string folder)
+    {
+        try
+        {
+            if (!Directory.Exists(folder)) return;
+            foreach (var temp in Directory.EnumerateFiles(folder, "atlas-*.tmp")) TryDelete(temp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not look for leftover files in '{folder}': {e.Message}");
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    // Free space on the disk of the folder; a disk that cannot be asked is taken as roomy (a failed write is still handled).
+    private static long FreeBytes(string folder)
+    {
+        try
+        {
+            return new DriveInfo(folder).AvailableFreeSpace;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return long.MaxValue;
         }
     }
 

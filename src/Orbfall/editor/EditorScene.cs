@@ -1,3 +1,4 @@
+using Orbfall.Board;
 using System.Numerics;
 using Orbfall.I18n;
 using Orbfall.Platform;
@@ -171,6 +172,8 @@ public static class EditorScene
         UiFactory.TitleRibbon(panel, i18n.GetValue("editor_title"), new Vector2(0, 694), 680);
 
         level.inputField = InputField(panel, new Vector2(0, 470), new Vector2(900, 120), i18n.GetValue("editor_input_hint"));
+        // A paste longer than the tallest board is cut (and told), not carried along.
+        level.inputField.characterLimit = MapCodec.MaxLength;
 
         (string name, string key, ButtonStyle style)[] buttons =
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Orbfall.Board;
 using Orbfall.I18n;
@@ -34,6 +35,10 @@ public static class MapLintView
         return lines;
     }
 
+    /// <summary>The short note that a paste was cut to what a board holds.</summary>
+    public static string CutNote(int kept, int dropped) =>
+        string.Format(CultureInfo.InvariantCulture, I18N.Instance.GetValue("lint_paste_cut"), kept, dropped);
+
     /// <summary>All lines, one per row.</summary>
     public static string Text(MapLintReport report) => string.Join("\n", Lines(report));
 
@@ -44,7 +49,14 @@ public static class MapLintView
         return lines.Count <= 2 ? string.Join("   ", lines) : lines[0] + "   " + lines[^1];
     }
 
-    // A space or other invisible character is named by its code so the designer can find it.
-    private static string Shown(char c) =>
-        char.IsWhiteSpace(c) || char.IsControl(c) ? $"U+{(int)c:X4}" : c.ToString();
+    // A space, an invisible or direction-changing character, or half a surrogate pair is named by
+    // its code: raw it would hide in the line or turn it around, on the console as in the editor.
+    private static string Shown(char c) => char.GetUnicodeCategory(c) switch
+    {
+        UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.SpaceSeparator
+            or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator or UnicodeCategory.Surrogate
+            or UnicodeCategory.PrivateUse or UnicodeCategory.OtherNotAssigned
+            or UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark => $"U+{(int)c:X4}",
+        _ => c.ToString(),
+    };
 }

@@ -125,10 +125,13 @@ public sealed class UIEditMain : Component
     {
         RecordEdit();
         ClickCleanBtn();
-        var clip = Ports.Clipboard.GetText();
-        string? text = clip == null ? null : MapCodec.TrimLineEnds(clip);
-        if (text != null) createLevel(text);
-        if (lintText != null) lintText.Text = MapLintView.Summary(MapCodec.Lint(text ?? ""));
+        var text = MapCodec.TrimLineEnds(Ports.Clipboard.GetText() ?? "");
+        int dropped = Math.Max(0, text.Length - MapCodec.MaxLength);
+        if (dropped > 0) text = text[..MapCodec.MaxLength];
+        createLevel(text);
+        if (lintText == null) return;
+        string summary = MapLintView.Summary(MapCodec.Lint(text));
+        lintText.Text = dropped > 0 ? MapLintView.CutNote(text.Length, dropped) + "   " + summary : summary;
     }
 
     /// <summary>Every cell back to empty.</summary>

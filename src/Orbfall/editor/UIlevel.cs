@@ -140,7 +140,8 @@ public sealed class UIlevel : Component
     {
         if (lintText == null) return;
         string text = inputField.Text;
-        lintText.Text = text.Length == 0 ? string.Empty : MapLintView.Text(MapCodec.Lint(text));
+        string lint = text.Length == 0 ? string.Empty : MapLintView.Text(MapCodec.Lint(text));
+        lintText.Text = inputField.LastDropped > 0 ? MapLintView.CutNote(text.Length, inputField.LastDropped) + "\n" + lint : lint;
     }
 
     protected override void Start()

@@ -49,10 +49,11 @@ public sealed class DataManager : Singleton<DataManager>
     public void Load()
     {
         var data = Data;
-        if (SaveManager.Instance.Load(SaveKey, ref data, logText: true) && BringIntoRange(data)) mIsDirty = true;
+        if (SaveManager.Instance.Load(SaveKey, ref data, logText: true, out bool repaired) && (BringIntoRange(data) | repaired)) mIsDirty = true;
         mData = data;
         var scores = new ScoreSave();
-        if (SaveManager.Instance.Load(ScoreSaveKey, ref scores, logText: false) && Clamp(scores.bestScore, 0, int.MaxValue, "best score"))
+        if (SaveManager.Instance.Load(ScoreSaveKey, ref scores, logText: false, out bool scoresRepaired)
+            && (Clamp(scores.bestScore, 0, int.MaxValue, "best score") | scoresRepaired))
             mScoresDirty = true;
         mScores = scores;
     }

@@ -85,11 +85,16 @@ public sealed class SaveManager : Singleton<SaveManager>
     }
 
     /// <summary>Replaces <paramref name="data"/> by the stored record when there is a readable one.</summary>
-    public void Load<T>(string key, ref T data) where T : class => Load(key, ref data, logText: true);
+    public void Load<T>(string key, ref T data) where T : class => Load(key, ref data, logText: true, out _);
 
-    /// <summary>The shared load; true when a stored record replaced <paramref name="data"/>.</summary>
-    internal bool Load<T>(string key, ref T data, bool logText) where T : class
+    /// <summary>
+    /// The shared load; true when a stored record replaced <paramref name="data"/>.
+    /// <paramref name="repaired"/> is true when that record was read field by field from a damaged
+    /// text: the owner writes it back, so the damage is dealt with once.
+    /// </summary>
+    internal bool Load<T>(string key, ref T data, bool logText, out bool repaired) where T : class
     {
+        repaired = false;
         string storedKey = StoredKey<T>(key);
         var store = KeyValueStore.Current;
         string text;
@@ -117,25 +122,38 @@ public sealed class SaveManager : Singleton<SaveManager>
             data = record!;
             return true;
         }
-        SetAside(store, storedKey, text, problem);
-        return false;
+        // One bad field must not cost the rest: read what can be read, field by field.
+        var badFields = new List<string>();
+        record = RecordFieldReader.Read<T>(text, JsonOptions, badFields);
+        string outcome = record == null
+            ? "playing on defaults"
+            : badFields.Count == 0
+                ? "its values were brought into range and everything loaded"
+                : string.Format("{0} back to {1}, everything else loaded", string.Join(", ", badFields), badFields.Count == 1 ? "its default" : "their defaults");
+        SetAside(store, storedKey, text, problem, outcome);
+        if (record == null) return false;
+        data = record;
+        repaired = true;
+        return true;
     }
 
-    private void SetAside(IKeyValueStore store, string storedKey, string text, string problem)
+    private void SetAside(IKeyValueStore store, string storedKey, string text, string problem, string outcome)
     {
         try
         {
             string backupKey = BackupKeyFor(store, storedKey, text);
             store.SetString(backupKey, text);
             store.Save();
-            Log.Error(string.Format("Stored record {0} is unreadable ({1}); playing on defaults. Its text is kept under {2}.",
-                storedKey, problem, backupKey));
+            string detail = string.Format("Stored record {0} is damaged ({1}); {2}. Its text is kept under {3}.",
+                storedKey, problem, outcome, backupKey);
+            Log.Error(detail);
+            if (store is FileKeyValueStore file) file.ReportRepaired(detail, backupKey);
         }
         catch (Exception e)
         {
             m_heldKeys.Add(storedKey);
-            Log.Error(string.Format("Stored record {0} is unreadable ({1}) and could not be kept aside ({2}); playing on defaults without overwriting it.",
-                storedKey, problem, e.Message));
+            Log.Error(string.Format("Stored record {0} is damaged ({1}) and could not be kept aside ({2}); {3}, without overwriting it.",
+                storedKey, problem, e.Message, outcome));
         }
     }
 

@@ -24,7 +24,10 @@ public sealed class TaskManager : Singleton<TaskManager>
 
     public void Init() => Load();
 
-    public void Load() => SaveManager.Instance.Load(SAVE_KEY, ref mData);
+    public void Load()
+    {
+        if (SaveManager.Instance.Load(SAVE_KEY, ref mData, logText: true, out bool repaired) && repaired) mIsDirty = true;
+    }
 
     public bool Save() => SaveManager.Instance.Save(SAVE_KEY, mData);
 

@@ -16,4 +16,11 @@ public sealed class TimeData
 
     /// <summary>0-based index of the latest signed day of the seven-day cycle.</summary>
     [JsonPropertyOrder(3)] public int signDays = -1;
+
+    /// <summary>
+    /// The latest local date a start was made on, in ticks of its midnight; -1 in a record of an
+    /// older build, where <see cref="lastGameTicks"/> stands for it. A clock moved back and then
+    /// forward again returns to dates already seen, and those are no new days.
+    /// </summary>
+    [JsonPropertyOrder(4)] public long latestDayTicks = -1;
 }

@@ -44,22 +44,13 @@ public sealed class TimeRecord : Singleton<TimeRecord>
             mData.signDays = -1;
         }
 
-        if (mData.lastGameTicks == -1)
-        {
-            mIsFirstLoginToday = true;
-        }
-        else if (mData.lastGameTicks < DateTime.MinValue.Ticks || mData.lastGameTicks > DateTime.MaxValue.Ticks)
-        {
-            Log.Warning(string.Format("Stored last start {0} is not a date; counting this start as a new day.", mData.lastGameTicks));
-            mIsFirstLoginToday = true;
-        }
-        else
-        {
-            // A clock moved back gives an earlier date: not a new day.
-            mIsFirstLoginToday = now.Date > new DateTime(mData.lastGameTicks).Date;
-        }
-        if (mIsFirstLoginToday) mData.gameDays += 1;
+        var latest = LatestDaySeen();
+        // A clock moved back gives an earlier date, and moved forward again a date already seen: neither is a new day.
+        mIsFirstLoginToday = latest == null || now.Date > latest.Value;
+        if (mIsFirstLoginToday && mData.gameDays < int.MaxValue) mData.gameDays += 1;
         mData.lastGameTicks = now.Ticks;
+        if (latest == null || now.Date > latest.Value) latest = now.Date;
+        mData.latestDayTicks = latest.Value.Ticks;
         mIsDirty = true;
 
         mIsSignedToday = mData.nextSignTime != -1 && ConvertDateTimeToUtc_13(now) < mData.nextSignTime;
@@ -70,6 +61,24 @@ public sealed class TimeRecord : Singleton<TimeRecord>
             mData.signDays = -1;
             mIsDirty = true;
         }
+    }
+
+    // The latest date of a start, from both stored times (an older build kept only the last start); null when none is a date.
+    private DateTime? LatestDaySeen()
+    {
+        DateTime? latest = null;
+        foreach (long ticks in new[] { mData.lastGameTicks, mData.latestDayTicks })
+        {
+            if (ticks == -1) continue;
+            if (ticks < DateTime.MinValue.Ticks || ticks > DateTime.MaxValue.Ticks)
+            {
+                Log.Warning(string.Format("Stored start time {0} is not a date; it is not counted.", ticks));
+                continue;
+            }
+            var day = new DateTime(ticks).Date;
+            if (latest == null || day > latest.Value) latest = day;
+        }
+        return latest;
     }
 
     /// <summary>State of the 0-based calendar day.</summary>
@@ -115,7 +124,8 @@ public sealed class TimeRecord : Singleton<TimeRecord>
 
     public bool Save() => SaveManager.Instance.Save(SAVE_KEY, mData);
 
-    public void Load() => SaveManager.Instance.Load(SAVE_KEY, ref mData, logText: false);
+    // Init marks the record dirty in any case, so a repaired one is written back too.
+    public void Load() => SaveManager.Instance.Load(SAVE_KEY, ref mData, logText: false, out _);
 
     /// <summary>
     /// Milliseconds from 1970-01-01 UTC to the local time <paramref name="time"/>, rounded to the

@@ -7,7 +7,7 @@ namespace Orbfall.Screens;
 
 /// <summary>
 /// Tells the player, in their language, that something happened to the saved progress: it was
-/// set aside (and where the kept copy is), could not be read, cannot be written, or comes from
+/// set aside (and where the kept copy is), was partly repaired, could not be read, cannot be written, or comes from
 /// a newer version. "okBtn" closes it.
 /// </summary>
 public sealed class UIStoreNotice : Component, IBtnClickReceiver
@@ -51,6 +51,7 @@ public sealed class UIStoreNotice : Component, IBtnClickReceiver
             StoreProblemKind.SetAside => "store_set_aside",
             StoreProblemKind.Unreadable => "store_unreadable",
             StoreProblemKind.NewerFormat => "store_newer",
+            StoreProblemKind.Repaired => "store_repaired",
             _ => "store_unwritable",
         };
         return I18N.Instance.GetValue(key, new[] { problem.KeptCopy ?? problem.FilePath });

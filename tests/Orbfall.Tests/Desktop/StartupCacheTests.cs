@@ -84,6 +84,56 @@ public sealed class StartupCacheTests : IDisposable
         Assert.Null(AtlasCache.TryRead(AtlasCache.PathFor(_folder, 3), 3));
     }
 
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, uint mode);
+
+    [Fact]
+    public async Task A_pipe_in_place_of_the_cache_is_not_opened_and_is_replaced_by_the_atlas()
+    {
+        Directory.CreateDirectory(_folder);
+        var path = AtlasCache.PathFor(_folder, 9);
+        Assert.Equal(0, mkfifo(path, 0x1B6));
+        // Opening a pipe for reading waits for a writer: the read must not get that far.
+        var read = Task.Run(() => AtlasCache.LoadOrPaint(_folder, 9, Paint, out _));
+        Assert.Same(read, await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(20))));
+        Assert.NotNull(AtlasCache.TryRead(path, 9));
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_cache_file_leaves_no_temporary_file_start_after_start()
+    {
+        Directory.CreateDirectory(AtlasCache.PathFor(_folder, 4));
+        for (int start = 0; start < 3; start++)
+        {
+            var image = AtlasCache.LoadOrPaint(_folder, 4, Paint, out bool cached);
+            Assert.False(cached);
+            Assert.NotEmpty(image.Pixels);
+            Assert.Empty(Directory.GetFiles(_folder));
+        }
+    }
+
+    [Fact]
+    public void The_cache_is_written_only_with_room_for_it_and_for_the_store_beside_it()
+    {
+        long size = AtlasCache.FileSize(Paint());
+        // Room for the atlas but not for the store's reserve beside it: nothing is written.
+        AtlasCache.LoadOrPaint(_folder, 6, Paint, out _, freeBytes: _ => size + AtlasCache.StoreReserve - 1);
+        Assert.False(Directory.Exists(_folder) && Directory.EnumerateFileSystemEntries(_folder).Any());
+        AtlasCache.LoadOrPaint(_folder, 6, Paint, out _, freeBytes: _ => size + AtlasCache.StoreReserve);
+        Assert.True(File.Exists(AtlasCache.PathFor(_folder, 6)));
+    }
+
+    [Fact]
+    public void A_temporary_file_left_by_an_earlier_start_is_removed()
+    {
+        AtlasCache.LoadOrPaint(_folder, 8, Paint, out _);
+        var stale = AtlasCache.PathFor(_folder, 3) + ".tmp";
+        File.WriteAllBytes(stale, new byte[4096]);
+        AtlasCache.LoadOrPaint(_folder, 8, Paint, out bool cached);
+        Assert.True(cached);
+        Assert.False(File.Exists(stale));
+    }
+
     [Fact]
     public void An_unwritable_cache_folder_still_gives_the_painted_atlas()
     {

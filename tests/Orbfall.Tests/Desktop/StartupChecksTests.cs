@@ -16,11 +16,64 @@ public class StartupChecksTests
         bool tried = false;
         bool available = X11Display.Available(out var reason,
             name => name switch { "DISPLAY" => display, "WAYLAND_DISPLAY" => wayland, _ => null },
-            () => { tried = true; return answers; });
+            () => { tried = true; return answers; },
+            () => null);
 
         Assert.Equal(ok, available);
         Assert.Contains(reasonPart, reason);
         Assert.Equal(!string.IsNullOrEmpty(display), tried);
+    }
+
+    // The window library crashes when the server answers but has no OpenGL for a window: that is
+    // found first and told as the reason the window could not open.
+    [Fact]
+    public void A_display_without_opengl_support_is_told_before_the_window_is_tried()
+    {
+        bool available = X11Display.Available(out var reason,
+            name => name == "DISPLAY" ? ":9" : null,
+            () => true,
+            () => "the X server has no GLX extension");
+        Assert.False(available);
+        Assert.StartsWith("Could not open a window", reason);
+        Assert.Contains("no GLX extension", reason);
+        Assert.Contains("':9'", reason);
+    }
+
+    // Only an error about a window of the game's own connection means its window is gone; one
+    // about another program's window (a clipboard owner that quit) must not end the game.
+    [Theory]
+    [InlineData(0x600007u, true)]
+    [InlineData(0x7FFFFFu, true)]
+    [InlineData(0x800007u, false)]
+    [InlineData(0x200001u, false)]
+    public void An_x_error_counts_as_the_window_gone_only_for_the_game_s_own_ids(uint resource, bool own)
+    {
+        // The two words of Xlib's connection record that hold its id range: base 0x600000, mask 0x1FFFFF.
+        int offset = 2 * IntPtr.Size + 4 * sizeof(int) + IntPtr.Size;
+        var display = System.Runtime.InteropServices.Marshal.AllocHGlobal(offset + 2 * IntPtr.Size);
+        try
+        {
+            System.Runtime.InteropServices.Marshal.WriteIntPtr(display, offset, 0x600000);
+            System.Runtime.InteropServices.Marshal.WriteIntPtr(display, offset + IntPtr.Size, 0x1FFFFF);
+            Assert.Equal(own, X11Display.CreatedBy(display, resource));
+        }
+        finally
+        {
+            System.Runtime.InteropServices.Marshal.FreeHGlobal(display);
+        }
+    }
+
+    [Fact]
+    public async Task A_wait_during_start_up_ends_when_quitting_is_asked()
+    {
+        var never = new TaskCompletionSource<int>().Task;
+        bool quit = false;
+        var wait = Task.Run(() => GameHost.WaitOrQuit(never, () => quit));
+        await Task.Delay(50);
+        quit = true;
+        Assert.Same(wait, await Task.WhenAny(wait, Task.Delay(TimeSpan.FromSeconds(10))));
+        Assert.False(await wait);
+        Assert.True(GameHost.WaitOrQuit(Task.FromResult(1), () => true));
     }
 
     [Fact]

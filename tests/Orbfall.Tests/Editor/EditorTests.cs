@@ -283,4 +283,19 @@ public sealed class EditorTests : IDisposable
         Assert.Equal("", _f.Level.inputField.Text);
         Assert.Equal("", _f.Level.lintText.Text);
     }
+
+    [Fact]
+    public void A_paste_longer_than_a_board_is_cut_with_a_note()
+    {
+        _f.Clipboard.SetText(new string('a', 5_000_000));
+        _f.Level.ClickPasteBtn();
+        Assert.Equal(MapCodec.MaxLength, _f.Level.inputField.Text.Length);
+        Assert.Contains((5_000_000 - MapCodec.MaxLength).ToString(System.Globalization.CultureInfo.InvariantCulture), _f.Level.lintText!.Text);
+
+        _f.Clipboard.SetText(new string('b', 3_000_000));
+        _f.Edit.ClickPasteBtn();
+        var copied = _f.Edit.ClickCopyBtn();
+        Assert.True(copied.Length <= MapCodec.EditorLength);
+        Assert.StartsWith("bbbbbbbbbbb", copied);
+    }
 }

@@ -149,4 +149,43 @@ public sealed class InputFieldTests : IDisposable
         Type("z");
         Assert.Equal("abcde", _field.Text);
     }
+
+    [Fact]
+    public void A_paste_past_the_limit_is_cut_and_says_how_much_was_dropped()
+    {
+        _field.characterLimit = 880;
+        _field.Focus();
+        Type("ab");
+        _clipboard.SetText(new string('c', 200_000));
+        Press(Key.LeftControl, Key.V);
+        Assert.Equal(880, _field.Text.Length);
+        Assert.Equal(200_000 - 878, _field.LastDropped);
+        Type("d");
+        Assert.Equal(880, _field.Text.Length);
+        _field.Text = "a";
+        Assert.Equal(0, _field.LastDropped);
+    }
+
+    // The layout measures only what it shows: the cost of a change grows with the text's
+    // length, never with its square.
+    [Theory]
+    [InlineData(2_000)]
+    [InlineData(40_000)]
+    public void Laying_out_a_long_text_measures_only_around_the_caret(int length)
+    {
+        long measured = 0;
+        TextMetrics.Measurer = (text, size, spacing) =>
+        {
+            measured += text.Length;
+            return text.Length * size * 0.56f + spacing * Math.Max(0, text.Length - 1);
+        };
+        _field.Focus();
+        _clipboard.SetText(new string('a', length));
+        Press(Key.LeftControl, Key.V);
+        Press(Key.Home);
+        Press(Key.End);
+        Assert.Equal(length, _field.Text.Length);
+        Assert.InRange(measured, 0, 20_000);
+        Assert.Equal(length - _field.textComponent!.Text.Length, _field.ScrollStart);
+    }
 }

@@ -175,6 +175,58 @@ public class StoreSafetyTests : IDisposable
         Assert.Equal(new[] { _dir }, synced);
     }
 
+    // A leftover temporary file that is no complete store document, or an older one, never
+    // replaces the store: the store loads and the file is set aside for a look by hand.
+    public static TheoryData<string> TemporaryFilesThatMustNotWin => new()
+    {
+        "{}",
+        "{\"strings\":5}",
+        "{\"format\":1,\"strings\":{}}",
+        "{\"format\":1,\"strings\":{\"GAMEDataSave\":\"{\\\"lv\\\":0}\"},\"ints\":{},\"floats\":{}}",
+        "{\"format\":1,\"writes\":2,\"strings\":{\"GAMEDataSave\":\"{\\\"lv\\\":0}\"},\"ints\":{},\"floats\":{}}",
+    };
+
+    [Theory]
+    [MemberData(nameof(TemporaryFilesThatMustNotWin))]
+    public void A_leftover_temporary_file_that_is_not_a_newer_store_never_replaces_it(string temp)
+    {
+        // The store as the game writes it: three saves, the reached level 3 in the last.
+        var writer = new FileKeyValueStore(StorePath);
+        foreach (int lv in new[] { 1, 2, 3 })
+        {
+            writer.SetString("GAMEDataSave", "{\"lv\":" + lv + "}");
+            writer.Save();
+        }
+        File.WriteAllText(StorePath + ".tmp", temp);
+
+        var store = new FileKeyValueStore(StorePath);
+
+        Assert.Equal("{\"lv\":3}", store.GetString("GAMEDataSave"));
+        Assert.False(File.Exists(StorePath + ".tmp"));
+        var aside = Assert.Single(Directory.GetFiles(_dir, FileKeyValueStore.DefaultFileName + ".tmp.*"));
+        Assert.Equal(temp, File.ReadAllText(aside));
+        Assert.Equal("{\"lv\":3}", new FileKeyValueStore(StorePath).GetString("GAMEDataSave"));
+    }
+
+    [Fact]
+    public void A_temporary_file_written_after_the_store_still_wins()
+    {
+        var writer = new FileKeyValueStore(StorePath);
+        writer.SetString("GAMEDataSave", "{\"lv\":3}");
+        writer.Save();
+        // The next save, stopped just before its rename: the same store one write later.
+        var copy = Path.Combine(_dir, "copy");
+        Directory.CreateDirectory(copy);
+        File.Copy(StorePath, Path.Combine(copy, FileKeyValueStore.DefaultFileName));
+        var next = FileKeyValueStore.InFolder(copy);
+        next.SetString("GAMEDataSave", "{\"lv\":4}");
+        next.Save();
+        File.Move(next.FilePath, StorePath + ".tmp");
+
+        Assert.Equal("{\"lv\":4}", new FileKeyValueStore(StorePath).GetString("GAMEDataSave"));
+        Assert.False(File.Exists(StorePath + ".tmp"));
+    }
+
     [Fact]
     public void A_folder_where_the_temporary_file_goes_is_told_and_nothing_is_lost()
     {

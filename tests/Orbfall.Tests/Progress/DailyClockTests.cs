@@ -46,7 +46,7 @@ public class DailyClockTests : ProgressTestBase
         Assert.Equal("o......x", States());
 
         Frame();
-        Assert.Equal("{\"lastGameTicks\":" + Clock.LocalNow.Ticks + ",\"gameDays\":0,\"nextSignTime\":-1,\"signDays\":-1}", Stored(TimeKey));
+        Assert.Equal("{\"lastGameTicks\":" + Clock.LocalNow.Ticks + ",\"gameDays\":0,\"nextSignTime\":-1,\"signDays\":-1,\"latestDayTicks\":" + Clock.LocalNow.Date.Ticks + "}", Stored(TimeKey));
     }
 
     [Theory]
@@ -63,6 +63,37 @@ public class DailyClockTests : ProgressTestBase
         Assert.Equal(newDay, Time.isFirstLoginToday);
         Assert.Equal(newDay ? 1 : 0, Time.Record.gameDays);
         Assert.Equal(At(second).Ticks, Time.Record.lastGameTicks);
+    }
+
+    // Starts in order → whether each counted as a new day. A date already seen never is, however the clock moved in between.
+    [Theory]
+    [InlineData("2024-03-10 12:00|2024-03-09 12:00|2024-03-10 18:00", "TFF")]
+    [InlineData("2024-03-10 12:00|2024-03-08 12:00|2024-03-09 12:00|2024-03-10 20:00|2024-03-11 08:00", "TFFFT")]
+    [InlineData("2024-03-10 12:00|2024-03-09 12:00|2024-03-11 09:00|2024-03-11 10:00", "TFTF")]
+    public void A_return_to_a_date_already_seen_is_not_a_new_day(string starts, string newDays)
+    {
+        var times = starts.Split('|');
+        var seen = new System.Text.StringBuilder();
+        foreach (var t in times)
+        {
+            StartAt(t);
+            seen.Append(Time.isFirstLoginToday ? 'T' : 'F');
+            if (Time.isFirstLoginToday) TaskManager.I.AddTaskProgress(E_TaskType.passLevel);
+        }
+        Assert.Equal(newDays, seen.ToString());
+        Assert.Equal(newDays.Count(c => c == 'T') - 1, Time.Record.gameDays);
+    }
+
+    [Fact]
+    public void A_record_of_an_older_build_without_the_latest_date_still_knows_its_day()
+    {
+        Store.SetString(TimeKey, "{\"lastGameTicks\":" + At("2024-03-10 09:00").Ticks + ",\"gameDays\":4,\"nextSignTime\":-1,\"signDays\":1}");
+        StartAt("2024-03-10 12:00");
+        Assert.False(Time.isFirstLoginToday);
+        StartAt("2024-03-09 12:00");
+        StartAt("2024-03-10 13:00");
+        Assert.False(Time.isFirstLoginToday);
+        Assert.Equal(4, Time.Record.gameDays);
     }
 
     [Fact]

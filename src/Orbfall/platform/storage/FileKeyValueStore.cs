@@ -6,10 +6,11 @@ namespace Orbfall.Platform;
 
 /// <summary>
 /// The persistent key-value store as one JSON file:
-/// <c>{ "format": 1, "strings": {..}, "ints": {..}, "floats": {..} }</c>. A key holds one typed
+/// <c>{ "format": 1, "writes": n, "strings": {..}, "ints": {..}, "floats": {..} }</c>. A key holds one typed
 /// value at a time. <see cref="Save"/> writes only when something changed, through a temporary
 /// file in the same folder that is flushed to disk, renamed over the old file, and followed by a
-/// sync of the folder, so a crash or power cut leaves either the old or the new file.
+/// sync of the folder, so a crash or power cut leaves either the old or the new file. "writes"
+/// counts the saves, so a leftover temporary file can be told from an older copy.
 /// <para>
 /// Loading never costs progress it can keep: a file that cannot be read (permissions, an IO
 /// error, a folder in its place) is left untouched and saving is off for the run; only a file
@@ -33,6 +34,8 @@ public sealed class FileKeyValueStore : IKeyValueStore
     private readonly List<(string Name, string Raw)> _otherSections = new();
     private readonly Func<DateTime> _clock;
     private readonly Action<string> _syncFolder;
+    // Saves that reached the disk, as the document itself counts them; 0 for a file without the count.
+    private long _writes;
     private bool _reportedSavingDisabled;
     private bool _reportedSaveFailure;
 
@@ -120,6 +123,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         try
         {
             AtomicFile.Write(FilePath, WriteDocument, _syncFolder);
+            _writes++;
             IsDirty = false;
             if (_reportedSaveFailure) Log.Info($"'{FilePath}' saved again.");
             _reportedSaveFailure = false;
@@ -135,6 +139,13 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
     }
 
+    /// <summary>
+    /// Tells the player that a record read from the store was partly unreadable and repaired;
+    /// <paramref name="keptUnder"/> is the key that holds the original text.
+    /// </summary>
+    public void ReportRepaired(string detail, string keptUnder) =>
+        Report(new StoreProblem(StoreProblemKind.Repaired, FilePath, detail, keptUnder));
+
     // ---- file format -------------------------------------------------------------------
 
     private void WriteDocument(Stream stream)
@@ -146,6 +157,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
         writer.WriteStartObject();
         writer.WriteNumber("format", Format);
+        writer.WriteNumber(WritesMember, _writes + 1);
         writer.WriteStartObject("strings");
         foreach (var k in keys)
             if (_values[k] is string s) writer.WriteString(k, s);
@@ -185,17 +197,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
         else if (File.Exists(TempPath))
         {
-            // A leftover temporary file is always the newest save: each save writes it, makes it
-            // durable and then renames it over the real file. Whole, it was stopped just before
-            // the rename, so the rename is finished now; cut short, the real file holds the last
-            // complete save.
-            if (!Directory.Exists(FilePath) && IsWholeDocument(TempPath) && TryFinishRename())
-                Log.Warning($"'{TempPath}' held a complete save that had not been put in place; it is '{FilePath}' now.");
-            else
-            {
-                Log.Warning($"Removing '{TempPath}', left behind by a save that was cut short; '{FilePath}' holds the last complete save.");
-                TryDelete(TempPath);
-            }
+            SettleLeftoverTemp();
         }
 
         if (Directory.Exists(FilePath))
@@ -209,7 +211,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = ReadRegularFile(FilePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -235,18 +237,103 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
     }
 
-    // A JSON object read to its end: a save that stopped before its last byte is not one.
-    private static bool IsWholeDocument(string path)
+    // Each save writes the temporary file, makes it durable and renames it over the store, so a
+    // leftover one was stopped before or just before its rename. It takes the store's place only
+    // when it is a whole store document at least as new as the store (by the counts inside);
+    // anything else is set aside, and a save cut short (no JSON document at all) is removed.
+    private void SettleLeftoverTemp()
     {
+        var temp = ReadCount(TempPath, out bool tempRead);
+        if (temp is { Complete: true } && !Directory.Exists(FilePath) && StoreNoNewerThan(temp.Value.Writes) && TryFinishRename())
+        {
+            Log.Warning($"'{TempPath}' held a complete save that had not been put in place; it is '{FilePath}' now.");
+            return;
+        }
+        if (temp == null && tempRead)
+        {
+            Log.Warning($"Removing '{TempPath}', left behind by a save that was cut short; '{FilePath}' holds the last complete save.");
+            TryDelete(TempPath);
+            return;
+        }
+        string why = temp == null ? "could not be read"
+            : !temp.Value.Complete ? "is not a complete save"
+            : "is older than the save beside it";
+        var aside = FreeName(TempPath + ".aside-");
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            return doc.RootElement.ValueKind == JsonValueKind.Object;
+            File.Move(TempPath, aside);
+            Log.Warning($"'{TempPath}' {why}; '{FilePath}' is kept and the temporary file is set aside as '{aside}'.");
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return false;
+            Log.Warning($"'{TempPath}' {why}; '{FilePath}' is kept, and the temporary file could not be set aside ({e.Message}).");
         }
+    }
+
+    // True when the store is missing, is no JSON document (it would be moved aside), or counts
+    // no more saves than <paramref name="writes"/>. A store that cannot be read at all is not
+    // known to be older, so it is never replaced.
+    private bool StoreNoNewerThan(long writes)
+    {
+        if (!File.Exists(FilePath)) return true;
+        var store = ReadCount(FilePath, out bool read);
+        if (store == null) return read;
+        return store.Value.Writes <= writes;
+    }
+
+    private const string WritesMember = "writes";
+
+    /// <summary>
+    /// Whether the file is a whole store document (a format and the three sections) and its save
+    /// count; null when it is not a JSON object. <paramref name="read"/> is false when the file
+    /// could not be read at all.
+    /// </summary>
+    private static (bool Complete, long Writes)? ReadCount(string path, out bool read)
+    {
+        read = false;
+        byte[] bytes;
+        try
+        {
+            bytes = ReadRegularFile(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        read = true;
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes);
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return null;
+            bool complete = root.TryGetProperty("format", out var f) && f.ValueKind == JsonValueKind.Number;
+            foreach (var section in KnownSections)
+                complete &= root.TryGetProperty(section, out var v) && v.ValueKind == JsonValueKind.Object;
+            long writes = root.TryGetProperty(WritesMember, out var w) && w.ValueKind == JsonValueKind.Number && w.TryGetInt64(out long n) ? n : 0;
+            return (complete, writes);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The bytes of a regular file. Anything else in its place (a pipe, a device) has no length
+    /// and reads as empty without being opened, since opening a pipe waits for a writer.
+    /// </summary>
+    internal static byte[] ReadRegularFile(string path)
+    {
+        if (new FileInfo(path).Length == 0) return Array.Empty<byte>();
+        return File.ReadAllBytes(path);
+    }
+
+    private string FreeName(string prefix)
+    {
+        var stamp = _clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var name = prefix + stamp;
+        for (int n = 2; File.Exists(name) || Directory.Exists(name); n++) name = prefix + stamp + "-" + n;
+        return name;
     }
 
     private bool TryFinishRename()
@@ -270,6 +357,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
     private string? Parse(byte[] bytes, out int format)
     {
         format = Format;
+        long writes = 0;
         var read = new Dictionary<string, object>(StringComparer.Ordinal);
         var badEntries = new List<(string Key, string Raw, string Section)>();
         var others = new List<(string, string)>();
@@ -283,6 +371,11 @@ public sealed class FileKeyValueStore : IKeyValueStore
                 if (section.Name == "format")
                 {
                     if (section.Value.ValueKind == JsonValueKind.Number && section.Value.TryGetInt32(out int f)) format = f;
+                    continue;
+                }
+                if (section.Name == WritesMember)
+                {
+                    if (section.Value.ValueKind == JsonValueKind.Number && section.Value.TryGetInt64(out long w)) writes = w;
                     continue;
                 }
                 if (Array.IndexOf(KnownSections, section.Name) < 0)
@@ -310,6 +403,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
         foreach (var (k, v) in read) _values[k] = v;
         _otherSections.AddRange(others);
+        _writes = writes;
         foreach (var (key, raw, section) in badEntries) SetEntryAside(key, raw, section);
         return null;
     }
@@ -341,9 +435,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     private void MoveAside(string problem)
     {
-        var stamp = _clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = FilePath + ".corrupt-" + stamp;
-        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = FilePath + ".corrupt-" + stamp + "-" + n;
+        var aside = FreeName(FilePath + ".corrupt-");
         try
         {
             File.Move(FilePath, aside);

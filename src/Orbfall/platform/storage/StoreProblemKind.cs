@@ -14,4 +14,7 @@ public enum StoreProblemKind
 
     /// <summary>The file was written by a newer version; it is read but never overwritten.</summary>
     NewerFormat,
+
+    /// <summary>Part of a stored record could not be read; that part is back to its start and the rest loaded.</summary>
+    Repaired,
 }

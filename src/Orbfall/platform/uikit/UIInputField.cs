@@ -41,6 +41,9 @@ public sealed class UIInputField : Component
     /// <summary>Longest text the field takes; 0 for no limit.</summary>
     public int characterLimit;
 
+    /// <summary>Characters the limit cut from the latest text put in (a paste, a typed run or a new text); 0 when all went in.</summary>
+    public int LastDropped { get; private set; }
+
     /// <summary>Raised after every change of the text.</summary>
     public UIEvent OnValueChanged { get; } = new();
 
@@ -66,9 +69,9 @@ public sealed class UIInputField : Component
         set
         {
             _text.Clear();
-            _text.Append(Clean(value ?? ""));
-            Limit();
+            LastDropped = AppendClean(value ?? "", RoomFor(0));
             CaretPosition = _text.Length;
+            ScrollStart = 0;
             Changed();
         }
     }
@@ -89,13 +92,33 @@ public sealed class UIInputField : Component
     /// <summary>Puts <paramref name="insert"/> in at the caret (line breaks and controls dropped).</summary>
     public void InsertAtCaret(string insert)
     {
-        var clean = Clean(insert);
-        if (clean.Length == 0) return;
-        if (characterLimit > 0) clean = clean[..Math.Min(clean.Length, Math.Max(0, characterLimit - _text.Length))];
-        if (clean.Length == 0) return;
-        _text.Insert(CaretPosition, clean);
-        CaretPosition += clean.Length;
+        // Cut to the room left before anything is copied, so a huge paste costs no more than a fitting one.
+        var kept = new StringBuilder(Math.Min(insert.Length, RoomFor(_text.Length)));
+        LastDropped = AppendClean(insert, RoomFor(_text.Length), kept);
+        if (kept.Length == 0) return;
+        _text.Insert(CaretPosition, kept.ToString());
+        CaretPosition += kept.Length;
         Changed();
+    }
+
+    private int RoomFor(int used) => characterLimit > 0 ? Math.Max(0, characterLimit - used) : int.MaxValue;
+
+    // Appends the text's characters without line breaks and controls, up to room; returns how many were left out for lack of room.
+    private int AppendClean(string text, int room, StringBuilder? into = null)
+    {
+        into ??= _text;
+        int dropped = 0;
+        foreach (char c in text)
+        {
+            if (char.IsControl(c)) continue;
+            if (room > 0)
+            {
+                into.Append(c);
+                room--;
+            }
+            else dropped++;
+        }
+        return dropped;
     }
 
     public void MoveCaret(int position)
@@ -186,12 +209,9 @@ public sealed class UIInputField : Component
         OnValueChanged.Invoke();
     }
 
-    private void Limit()
-    {
-        if (characterLimit > 0 && _text.Length > characterLimit) _text.Length = characterLimit;
-    }
-
     // Shows the stretch of text around the caret that fits; the caret sits after its character.
+    // Widths add up character by character, so only the characters near the caret that can be
+    // shown are measured: a long text costs no more to lay out than a short one.
     private void Layout()
     {
         if (textComponent == null) return;
@@ -201,19 +221,64 @@ public sealed class UIInputField : Component
         float size = textComponent.FontSize, spacing = textComponent.CharacterSpacing;
         ScrollStart = Math.Clamp(ScrollStart, 0, Math.Max(0, text.Length));
         if (CaretPosition < ScrollStart) ScrollStart = CaretPosition;
-        while (ScrollStart < CaretPosition && TextMetrics.Width(text[ScrollStart..CaretPosition], size, spacing) > room)
-            ScrollStart++;
+        // The earliest start that still shows the caret.
+        int earliest = CaretPosition;
+        float width = 0;
+        while (earliest > 0)
+        {
+            float w = CharWidth(text, earliest - 1, size) + Gap(text, earliest - 1, width, spacing);
+            if (width + w > room) break;
+            width += w;
+            earliest--;
+        }
+        if (ScrollStart < earliest) ScrollStart = earliest;
         // Fill the field from the start when the text's end came into view.
-        while (ScrollStart > 0 && TextMetrics.Width(text[(ScrollStart - 1)..], size, spacing) <= room) ScrollStart--;
+        float tail = WidthUpTo(text, ScrollStart, text.Length, size, spacing, room);
+        while (ScrollStart > 0 && tail <= room)
+        {
+            float grown = tail + CharWidth(text, ScrollStart - 1, size) + Gap(text, ScrollStart - 1, tail, spacing);
+            if (grown > room) break;
+            tail = grown;
+            ScrollStart--;
+        }
         int end = CaretPosition;
-        while (end < text.Length && TextMetrics.Width(text[ScrollStart..(end + 1)], size, spacing) <= room) end++;
+        float shown = WidthUpTo(text, ScrollStart, CaretPosition, size, spacing, float.MaxValue);
+        while (end < text.Length)
+        {
+            float grown = shown + CharWidth(text, end, size) + (end > ScrollStart ? Gap(text, end, 1, spacing) : 0);
+            if (grown > room) break;
+            shown = grown;
+            end++;
+        }
         textComponent.Text = text[ScrollStart..end];
 
         if (caret == null) return;
-        float x = TextMetrics.Width(text[ScrollStart..CaretPosition], size, spacing);
+        float x = WidthUpTo(text, ScrollStart, CaretPosition, size, spacing, float.MaxValue);
         var local = textComponent.Node.LocalPosition;
         caret.Node.LocalPosition = new Vector3(local.X - room / 2 + x + 3, local.Y, 0);
         if (!IsFocused) caret.Node.SetActive(false);
+    }
+
+    // One character's advance (half a surrogate pair counts as nothing, its pair holds the width).
+    private static float CharWidth(string text, int i, float size)
+    {
+        char c = text[i];
+        if (char.IsLowSurrogate(c)) return 0;
+        int len = char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]) ? 2 : 1;
+        return TextMetrics.Width(text.Substring(i, len), size, 0);
+    }
+
+    // The spacing a character adds beside a stretch already measured (none beside nothing, none inside a surrogate pair).
+    private static float Gap(string text, int i, float measured, float spacing) =>
+        measured > 0 && !char.IsLowSurrogate(text[i]) ? spacing : 0;
+
+    // Width of text[from..to], measured character by character; stops once past limit.
+    private static float WidthUpTo(string text, int from, int to, float size, float spacing, float limit)
+    {
+        float w = 0;
+        for (int i = from; i < to && w <= limit; i++)
+            w += CharWidth(text, i, size) + (i > from && !char.IsLowSurrogate(text[i]) ? spacing : 0);
+        return w;
     }
 
     private static string FirstLine(string text)
@@ -222,11 +287,4 @@ public sealed class UIInputField : Component
         return nl < 0 ? text : text[..nl];
     }
 
-    private static string Clean(string text)
-    {
-        var sb = new StringBuilder(text.Length);
-        foreach (char c in text)
-            if (!char.IsControl(c)) sb.Append(c);
-        return sb.ToString();
-    }
 }
