@@ -15,6 +15,9 @@ namespace Orbfall.Bot;
 /// pop of three almost always, but pops of three and four are nearly a coin toss.</item>
 /// <item>Clouds hide their colours (<see cref="SeesClouds"/> false).</item>
 /// </list>
+/// These are the typical player (<see cref="Casual"/>); budgets are also checked against a
+/// weaker and a stronger hand (<see cref="Weak"/>, <see cref="Strong"/>), since real players spread
+/// around the typical one.
 /// </summary>
 public sealed record PlayerModel(
     float AimError = 1.5f,
@@ -23,5 +26,12 @@ public sealed record PlayerModel(
     float Temperature = 0.5f,
     bool SeesClouds = false)
 {
+    /// <summary>The typical player: the defaults above.</summary>
     public static readonly PlayerModel Casual = new();
+
+    /// <summary>A shakier hand and a softer choice: misses a neighbouring cell about one shot in three, takes a pop less surely.</summary>
+    public static readonly PlayerModel Weak = new(AimError: 2.5f, BankAimError: 5f, Temperature: 0.8f);
+
+    /// <summary>A steady player who reads the board well, still short of the precise bot.</summary>
+    public static readonly PlayerModel Strong = new(AimError: 1f, BankAimError: 2f, Temperature: 0.3f);
 }

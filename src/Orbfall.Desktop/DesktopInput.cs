@@ -16,6 +16,10 @@ public sealed class DesktopInput
     private readonly StringBuilder _typed = new();
     private readonly KeyLatch _latch = new();
     private readonly List<int> _queued = new();
+    private Vector2 _lastMouse = new(float.NaN);
+
+    /// <summary>Whether the last <see cref="Feed"/> saw the player do anything: a move, a press, a held key, the wheel, typing.</summary>
+    public bool Active { get; private set; }
 
     /// <summary>Reads the presses queued since the last frame; call once at the start of every frame, paused or not.</summary>
     public void Poll()
@@ -32,12 +36,22 @@ public sealed class DesktopInput
     {
         var mouse = Raylib.GetMousePosition();
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        float wheel = Raylib.GetMouseWheelMove();
         input.SetPointer(box.ToLogical(mouse), held);
-        input.SetWheel(Raylib.GetMouseWheelMove());
-        foreach (var (from, to) in Keys) input.SetKey(to, _latch.IsHeld((int)from, Raylib.IsKeyDown(from)));
+        input.SetWheel(wheel);
+        bool active = held || wheel != 0 || mouse != _lastMouse || _queued.Count > 0;
+        _lastMouse = mouse;
+        foreach (var (from, to) in Keys)
+        {
+            bool down = _latch.IsHeld((int)from, Raylib.IsKeyDown(from));
+            input.SetKey(to, down);
+            active |= down;
+        }
+        Active = active;
 
         int ch = Raylib.GetCharPressed();
         if (ch == 0) return;
+        Active = true;
         _typed.Clear();
         for (; ch != 0; ch = Raylib.GetCharPressed()) _typed.Append(char.ConvertFromUtf32(ch));
         input.SetTypedText(_typed.ToString());

@@ -4,15 +4,28 @@ namespace Orbfall.Desktop;
 
 /// <summary>
 /// Frame figures a player can report (<c>--stats</c>): how many frames ran, how long each took
-/// to make (update and drawing, without the wait for the next frame), how many were drawn,
-/// CPU time, peak memory and garbage collections.
+/// to make (update and drawing, without the wait for the next frame), how many were drawn and
+/// what share of the steps that is, CPU time in all and per drawn frame, peak memory and
+/// garbage collections.
 /// </summary>
 public sealed class FrameStats
 {
     private float[] _work = new float[4096];
 
+    private double _cpuAtStart;
+
     public int Frames { get; private set; }
     public int Drawn { get; private set; }
+
+    /// <summary>Notes the process's CPU seconds as the loop starts, so start-up is left out of the CPU per drawn frame.</summary>
+    public void Start(double cpuSeconds) => _cpuAtStart = cpuSeconds;
+
+    /// <summary>The process's CPU seconds (all threads: the rasteriser's included).</summary>
+    public static double ProcessCpuSeconds()
+    {
+        using var process = Process.GetCurrentProcess();
+        return process.TotalProcessorTime.TotalSeconds;
+    }
 
     /// <summary>Records one frame's work time in seconds.</summary>
     public void Add(double workSeconds, bool drawn)
@@ -39,8 +52,11 @@ public sealed class FrameStats
         process.Refresh();
         double cpu = process.TotalProcessorTime.TotalSeconds;
         double peakMb = process.PeakWorkingSet64 / (1024.0 * 1024.0);
+        double share = Frames == 0 ? 0 : 100.0 * Drawn / Frames;
+        double perDrawn = Drawn == 0 ? 0 : (cpu - _cpuAtStart) * 1000 / Drawn;
         return string.Join(Environment.NewLine,
             $"Frames: {Frames} ({Drawn} drawn, {Frames - Drawn} unchanged and skipped)",
+            $"Drawn: {share:0.0} % of the steps, {perDrawn:0.0} ms of CPU per drawn frame (all threads, from the first step)",
             $"Frame time: p50 {Percentile(0.5) * 1000:0.00} ms, p99 {Percentile(0.99) * 1000:0.00} ms",
             $"CPU: {cpu:0.00} s",
             $"Peak memory: {peakMb:0.0} MB",

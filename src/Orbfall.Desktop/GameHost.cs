@@ -57,7 +57,7 @@ public sealed class GameHost
     /// </summary>
     public Func<int, DesktopInput, int>? StepPlan { get; set; }
 
-    /// <summary>When set, drawn over the window after the game's frame (not part of a screenshot).</summary>
+    /// <summary>When set, drawn over the window after the game's picture (not part of a screenshot).</summary>
     public Action<int, int>? Overlay { get; set; }
 
     /// <summary>The gamepad copied into the engine's input with the mouse and keyboard.</summary>
@@ -143,6 +143,10 @@ public sealed class GameHost
         renderer = new SceneRenderer(atlas, fonts, LogicalHeight);
         var input = new DesktopInput();
         var gate = new RedrawGate();
+        var tracker = new DamageTracker();
+        var changed = new List<Area>();
+        var damage = new DamageRegion();
+        var kept = new KeptFrame();
         var stats = new FrameStats();
 
         var engine = new Engine();
@@ -169,6 +173,7 @@ public sealed class GameHost
         buildScene(this, engine);
         Log.Debug($"Start-up took {ProcessClock.ElapsedMilliseconds:0} ms from process start (font: {fonts.Path ?? "built-in"}).");
 
+        if (_options.Stats) stats.Start(FrameStats.ProcessCpuSeconds());
         var clock = Stopwatch.StartNew();
         var steps = new FixedSteps();
         long levelSteps = -1;
@@ -209,6 +214,7 @@ public sealed class GameHost
                         input.Feed(engine.Input, box);
                         // Alt+Enter is the window's, not a shot.
                         if (alt) engine.Input.SetKey(Orbfall.Platform.Key.Enter, false);
+                        if (input.Active || PadActive(engine.Input)) gate.NoteInput(now);
                     }
                     engine.Update(FixedSteps.Step);
                     if (_options.UntilStep is int until && ReachedStep(engine, until, ref levelSteps)) _quit = true;
@@ -237,23 +243,33 @@ public sealed class GameHost
                 CollectNow();
                 Log.Debug("The window shows the pictures past half size: the full-size level is uploaded.");
             }
-            renderer.Prepare(engine, box.Scale);
-            var (scene, backdrop) = renderer.Signature();
-            bool draw = gate.ShouldDraw(scene, backdrop, windowWidth, windowHeight, now);
-            if (draw)
+            renderer.Prepare(engine);
+            bool whole = renderer.Track(tracker);
+            if (whole) gate.Invalidate();
+            var redraw = gate.Decide(tracker.MotionChanged, tracker.DecorationChanged, tracker.AmbientChanged, windowWidth, windowHeight, now);
+            if (redraw != Redraw.None)
             {
-                renderer.PrepareSky();
+                if (kept.Fit(windowWidth, windowHeight)) redraw = Redraw.Whole;
+                if (redraw == Redraw.Whole)
+                {
+                    tracker.Commit(null);
+                    damage.SetWhole(windowWidth, windowHeight);
+                }
+                else if (redraw == Redraw.Changes)
+                {
+                    changed.Clear();
+                    tracker.Commit(changed, gate.IncludesAmbient);
+                    damage.Build(changed, box.Scale, box.OffsetX, box.OffsetY, windowWidth, windowHeight);
+                }
+                // The sky layer holds the ambient glows: left as it is while their changes wait,
+                // so areas drawn again meanwhile match what stays on screen round them.
+                if (redraw != Redraw.Present)
+                {
+                    renderer.PrepareSky(refresh: gate.IncludesAmbient || damage.Whole);
+                    DrawAreas(renderer, kept, damage, box);
+                }
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(new Color(6, 4, 14, 255));
-                // Drawn straight into the window: the letterbox is the camera's zoom and offset,
-                // and the scissor keeps the bars clear.
-                Raylib.BeginScissorMode((int)MathF.Floor(box.OffsetX), (int)MathF.Floor(box.OffsetY),
-                    (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
-                Raylib.ClearBackground(FrameColour);
-                Raylib.BeginMode2D(new Camera2D(new Vector2(box.OffsetX, box.OffsetY), Vector2.Zero, 0, box.Scale));
-                renderer.Draw();
-                Raylib.EndMode2D();
-                Raylib.EndScissorMode();
+                kept.Present();
                 Overlay?.Invoke(windowWidth, windowHeight);
                 Raylib.EndDrawing();
             }
@@ -261,10 +277,16 @@ public sealed class GameHost
             {
                 Raylib.PollInputEvents();
             }
+            bool draw = redraw is Redraw.Changes or Redraw.Whole;
             // Only a --stats run keeps the figures; the list would otherwise grow for the whole session.
             if (_options.Stats) stats.Add(clock.Elapsed.TotalSeconds - now, draw);
             // F9, not F12: the window library already answers F12 with its own window-sized capture.
-            if (input.WasPressed(KeyboardKey.F9)) SaveScreenshot(renderer, engine, NextShotPath(++shots));
+            if (input.WasPressed(KeyboardKey.F9))
+            {
+                SaveScreenshot(renderer, engine, NextShotPath(++shots));
+                // The shot brought the sky layer (and perhaps the pictures) up to date past what the kept picture shows.
+                gate.Invalidate();
+            }
 
             if (firstFrame)
             {
@@ -288,11 +310,30 @@ public sealed class GameHost
 
         AccessSettings.Changed -= restyle;
         Log.Debug($"Ran {frames} frames, {engine.Time.Now:0.00} s of game time.");
+        string? keptCheck = null;
+        if (_options.CheckRedraw && !Raylib.WindowShouldClose())
+        {
+            // The last changes still waiting for their pace are drawn, then the kept picture is
+            // held against the same frame drawn whole: any difference is a fault of the areas.
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            var box = Letterbox.Fit(w, h, LogicalWidth, LogicalHeight);
+            renderer.Prepare(engine);
+            bool whole = renderer.Track(tracker) || kept.Fit(w, h);
+            changed.Clear();
+            tracker.Commit(changed);
+            if (whole) damage.SetWhole(w, h);
+            else damage.Build(changed, box.Scale, box.OffsetX, box.OffsetY, w, h);
+            renderer.PrepareSky(refresh: true);
+            DrawAreas(renderer, kept, damage, box);
+            keptCheck = CompareWithWhole(renderer, kept, box);
+        }
         // The window's place goes into the store before the shutdown's final write.
         SavePlacement();
         int code = _shutdown.Run() ? 0 : 1;
         if (_options.Stats) Console.WriteLine(stats.Report());
+        if (keptCheck != null) Console.WriteLine(keptCheck);
         fonts.Dispose();
+        kept.Dispose();
         atlas?.Dispose();
         Raylib.CloseWindow();
         return code;
@@ -305,6 +346,73 @@ public sealed class GameHost
             startFrame = engine.Time.FrameCount - Orbfall.Replays.ReplayRecorder.StepAt(engine.Time.FrameCount);
         return startFrame >= 0 && engine.Time.FrameCount - startFrame >= until;
     }
+
+    /// <summary>
+    /// Draws the damaged areas of the frame into the kept picture: each area is cleared (the bars
+    /// in their colour, the frame in its own) and the scene's primitives that touch it are drawn,
+    /// clipped to it. The letterbox is the camera's zoom and offset.
+    /// </summary>
+    private static void DrawAreas(SceneRenderer renderer, KeptFrame kept, DamageRegion damage, Letterbox box)
+    {
+        var frame = new Area(MathF.Floor(box.OffsetX), MathF.Floor(box.OffsetY),
+            MathF.Floor(box.OffsetX) + MathF.Ceiling(box.Width), MathF.Floor(box.OffsetY) + MathF.Ceiling(box.Height));
+        var camera = new Camera2D(new Vector2(box.OffsetX, box.OffsetY), Vector2.Zero, 0, box.Scale);
+        kept.BeginDrawing();
+        foreach (var r in damage.Rectangles)
+        {
+            Raylib.BeginScissorMode((int)r.Left, (int)r.Top, (int)r.Width, (int)r.Height);
+            Raylib.ClearBackground(BarColour);
+            var inside = new Area(MathF.Max(r.Left, frame.Left), MathF.Max(r.Top, frame.Top),
+                MathF.Min(r.Right, frame.Right), MathF.Min(r.Bottom, frame.Bottom));
+            Raylib.EndScissorMode();
+            if (inside.IsEmpty) continue;
+            Raylib.BeginScissorMode((int)inside.Left, (int)inside.Top, (int)inside.Width, (int)inside.Height);
+            Raylib.ClearBackground(FrameColour);
+            Raylib.BeginMode2D(camera);
+            // The area in logical pixels, so the renderer skips what lies wholly outside it.
+            renderer.Draw(new Area((inside.Left - box.OffsetX) / box.Scale, (inside.Top - box.OffsetY) / box.Scale,
+                (inside.Right - box.OffsetX) / box.Scale, (inside.Bottom - box.OffsetY) / box.Scale).Inflate(1));
+            Raylib.EndMode2D();
+            Raylib.EndScissorMode();
+        }
+        kept.EndDrawing();
+    }
+
+    /// <summary>How many pixels of the kept picture differ from the frame drawn whole into a fresh texture.</summary>
+    private static unsafe string CompareWithWhole(SceneRenderer renderer, KeptFrame kept, Letterbox box)
+    {
+        var fresh = new KeptFrame();
+        fresh.Fit(kept.Width, kept.Height);
+        var all = new DamageRegion();
+        all.SetWhole(kept.Width, kept.Height);
+        DrawAreas(renderer, fresh, all, box);
+        var a = Raylib.LoadImageFromTexture(kept.Texture);
+        var b = Raylib.LoadImageFromTexture(fresh.Texture);
+        fresh.Dispose();
+        var ca = Raylib.LoadImageColors(a);
+        var cb = Raylib.LoadImageColors(b);
+        int differ = 0, n = a.Width * a.Height;
+        for (int i = 0; i < n; i++)
+            if (ca[i].R != cb[i].R || ca[i].G != cb[i].G || ca[i].B != cb[i].B) differ++;
+        Raylib.UnloadImageColors(ca);
+        Raylib.UnloadImageColors(cb);
+        Raylib.UnloadImage(a);
+        Raylib.UnloadImage(b);
+        return $"Kept picture: {differ} of {n} pixels differ from the frame drawn whole";
+    }
+
+    private static readonly PadButton[] PadButtons = Enum.GetValues<PadButton>();
+
+    private static bool PadActive(Input input)
+    {
+        if (!input.PadConnected) return false;
+        if (input.PadStick.LengthSquared() > 0.04f) return true;
+        foreach (var b in PadButtons)
+            if (input.IsPadHeld(b)) return true;
+        return false;
+    }
+
+    private static readonly Color BarColour = new(6, 4, 14, 255);
 
     /// <summary>
     /// Waits for a start-up worker, looking at <paramref name="quit"/> every tenth of a second;
@@ -490,7 +598,7 @@ public sealed class GameHost
             }
             else Console.Error.WriteLine("The full-size pictures could not be read again; the screenshot is drawn from the half-size ones.");
         }
-        renderer.Prepare(engine, 1f);
+        renderer.Prepare(engine);
         renderer.PrepareSky();
         var target = ColourTarget.Load(LogicalWidth, LogicalHeight);
         Raylib.BeginTextureMode(target);

@@ -15,8 +15,10 @@ public sealed class HostOptions
           --screenshot FILE    after the last frame, save the 1080x1920 frame as a PNG
           --data-dir DIR       keep progress in DIR (overrides ORBFALL_DATA_DIR)
           --write-icon FILE    write the window icon as a PNG (for desktop files) and exit
-          --stats              at exit, print frames, frame time p50/p99, CPU seconds,
-                               peak memory and garbage collections
+          --stats              at exit, print frames (and the share drawn), frame time p50/p99,
+                               CPU seconds (and per drawn frame), peak memory and collections
+          --check-redraw       at exit, compare the kept window picture with the frame drawn
+                               whole and print how many pixels differ (for tests)
           --level N            level to play at start, as the level table numbers them (0 = first);
                                winning it advances your saved progress as any win does
           --gallery            open the art gallery instead of the game
@@ -77,6 +79,9 @@ public sealed class HostOptions
 
     /// <summary>Print frame and process figures at exit.</summary>
     public bool Stats { get; private set; }
+
+    /// <summary>At exit, compare the kept window picture with the frame drawn whole.</summary>
+    public bool CheckRedraw { get; private set; }
     public string? DataDir { get; private set; }
 
     /// <summary>Level asked for on the command line, numbered as the level table does (from 0).</summary>
@@ -172,6 +177,9 @@ public sealed class HostOptions
                     break;
                 case "--stats":
                     o.Stats = true;
+                    break;
+                case "--check-redraw":
+                    o.CheckRedraw = true;
                     break;
                 case "--write-icon":
                     if (!TryValue(args, ref i, inline, arg, out var icon, out error)) return null;

@@ -49,7 +49,9 @@ public sealed class FeaturePainter(Grid grid, IReadOnlyList<Section> sections, R
                 PaintFlash(n(1, 1 + s, 2 + 1.5 * s));
                 break;
             case Feature.Figure:
-                Spread('j', Boundary(), n(2, 2 + 1.5 * s, 4 + 2.5 * s), 3.0);
+                // Not scaled with the board: every numbered ball gives balls back, and a tall board
+                // full of them pays for itself.
+                Spread('j', Boundary(), n(1, 2, 3), 3.0);
                 break;
             case Feature.Colouring:
                 Spread('h', Boundary(minOtherColours: 2), n(1, 2 + s, 3 + 1.5 * s), 3.0);
@@ -78,21 +80,21 @@ public sealed class FeaturePainter(Grid grid, IReadOnlyList<Section> sections, R
     // ---- candidate cells -------------------------------------------------------------------
 
     /// <summary>Plain colour balls below row 1: the only cells a feature may take over.</summary>
-    private IEnumerable<(int hang, int lie)> Plain() =>
+    internal IEnumerable<(int hang, int lie)> Plain() =>
         grid.Balls(2).Where(c => grid[c.hang, c.lie] is >= 'a' and <= 'e');
 
-    private List<(int hang, int lie)> Interior(int minNeighbours = 6) =>
+    internal List<(int hang, int lie)> Interior(int minNeighbours = 6) =>
         Plain().Where(c => grid.BallNeighbours(c.hang, c.lie) >= minNeighbours).ToList();
 
     /// <summary>Balls with nothing below them and something above: the lower edge of the mass.</summary>
-    private List<(int hang, int lie)> LowerEdge(double maxAbsX) =>
+    internal List<(int hang, int lie)> LowerEdge(double maxAbsX) =>
         Plain().Where(c => Math.Abs(Grid.X(c.hang, c.lie)) <= maxAbsX
                            && !Grid.Neighbours(c.hang, c.lie).Any(nb => nb.hang > c.hang && grid.Has(nb.hang, nb.lie))
                            && Grid.Neighbours(c.hang, c.lie).Any(nb => nb.hang < c.hang && grid.Has(nb.hang, nb.lie)))
             .ToList();
 
     /// <summary>Colour balls touching other colours: seams where wild and two-colour balls join groups.</summary>
-    private List<(int hang, int lie)> Boundary(int minOtherColours = 1) =>
+    internal List<(int hang, int lie)> Boundary(int minOtherColours = 1) =>
         Plain().Where(c =>
         {
             char own = grid[c.hang, c.lie];
@@ -109,7 +111,7 @@ public sealed class FeaturePainter(Grid grid, IReadOnlyList<Section> sections, R
     /// Places up to <paramref name="count"/> codes on candidates at least <paramref name="minDist"/>
     /// apart, each with its mirror image when that is a candidate too.
     /// </summary>
-    private int Spread(char code, List<(int hang, int lie)> candidates, int count, double minDist, bool preferCentre = false)
+    internal int Spread(char code, List<(int hang, int lie)> candidates, int count, double minDist, bool preferCentre = false)
     {
         var pool = candidates.Where(c => Grid.X(c.hang, c.lie) <= 0).ToList();
         rng.Shuffle(pool);
@@ -214,7 +216,7 @@ public sealed class FeaturePainter(Grid grid, IReadOnlyList<Section> sections, R
         }
     }
 
-    private void PaintIce(bool band)
+    internal void PaintIce(bool band)
     {
         if (band)
         {
@@ -283,7 +285,7 @@ public sealed class FeaturePainter(Grid grid, IReadOnlyList<Section> sections, R
         });
     }
 
-    private static double Distance((int hang, int lie) a, (int hang, int lie) b)
+    internal static double Distance((int hang, int lie) a, (int hang, int lie) b)
     {
         double dx = Grid.X(a.hang, a.lie) - Grid.X(b.hang, b.lie), dy = Grid.Y(a.hang) - Grid.Y(b.hang);
         return Math.Sqrt(dx * dx + dy * dy);

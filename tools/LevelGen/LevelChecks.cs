@@ -36,6 +36,47 @@ public static class LevelChecks
         return floating.Count;
     }
 
+    /// <summary>
+    /// The board as a player tells it from others: its colours renamed in the order they first
+    /// appear, and of it and its mirror image the smaller text. Two maps with the same key are the
+    /// same board, whatever the colour rotation (or any other renaming) and side.
+    /// </summary>
+    public static string BoardKey(string map)
+    {
+        var grid = Grid.FromMap(map);
+        var mirror = new Grid();
+        foreach (var (h, l) in grid.Balls()) mirror[h, Grid.MirrorLie(h, l)] = grid[h, l];
+        string a = Renamed(grid), b = Renamed(mirror);
+        return string.CompareOrdinal(a, b) <= 0 ? a : b;
+    }
+
+    private static string Renamed(Grid grid)
+    {
+        var names = new Dictionary<char, char>();
+        var renamed = new Grid();
+        foreach (var (h, l) in grid.Balls())
+        {
+            char c = grid[h, l], lower = char.ToLowerInvariant(c);
+            if (lower is >= 'a' and <= 'e')
+            {
+                if (!names.TryGetValue(lower, out char name)) names[lower] = name = (char)('a' + names.Count);
+                c = char.IsUpper(c) ? char.ToUpperInvariant(name) : name;
+            }
+            renamed[h, l] = c;
+        }
+        return renamed.ToMap();
+    }
+
+    /// <summary>Levels whose board repeats an earlier level's (<see cref="BoardKey"/>), with the earlier level.</summary>
+    public static List<(int Level, int First)> RepeatedBoards(IEnumerable<(int Level, string Map)> levels)
+    {
+        var seen = new Dictionary<string, int>();
+        var repeats = new List<(int, int)>();
+        foreach (var (level, map) in levels)
+            if (!seen.TryAdd(BoardKey(map), level)) repeats.Add((level, seen[BoardKey(map)]));
+        return repeats;
+    }
+
     /// <summary>Every problem of a finished board, empty when it may ship.</summary>
     public static List<string> Problems(Grid grid)
     {

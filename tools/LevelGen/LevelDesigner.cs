@@ -2,8 +2,9 @@ namespace LevelGen;
 
 /// <summary>
 /// Builds a generated board from its plan: a short board is one shaped section; a tall one is a
-/// tower of sections (a crown hanging from row 1, floors, and a tail that ends in points or
-/// hanging clusters), each with its own colour layout. Bad draws (an outline that leaves balls
+/// tower around one motif (a crown hanging from row 1, the motif repeated, and its tail), with
+/// one colour layout throughout. The plan's ideas cut the outline (rules of design) and place
+/// their kinds (<see cref="IdeaPainter"/>) before the kinds of the plan go on. Bad draws (an outline that leaves balls
 /// floating, a board far off its height) are thrown away and drawn again.
 /// </summary>
 public static class LevelDesigner
@@ -24,7 +25,8 @@ public static class LevelDesigner
             var palette = Palette(plan.Colours, rng);
             var sections = Layout(plan, rng);
             var grid = new Grid();
-            foreach (var s in sections) Paint(grid, s, palette);
+            var keep = Mask(plan, rng);
+            foreach (var s in sections) Paint(grid, s, palette, keep);
 
             if (Environment.GetEnvironmentVariable("LEVELGEN_DEBUG") == plan.Index.ToString())
                 Console.Error.WriteLine(LevelReport.Draw(new LevelRow(plan.Index, 0, grid.ToMap(), false, "debug")));
@@ -35,13 +37,27 @@ public static class LevelDesigner
                 last = $"{pruned} of {before} balls floating ({string.Join(", ", sections.Select(s => s.Shape))})";
                 continue;
             }
-            if (grid.Rows < plan.Rows - 2 || grid.BallCount < plan.Rows * 3.5)
+            // A cut outline (twin towers, a slant) may end higher and hold fewer balls than its plan.
+            bool cut = plan.Ideas.Any(Curriculum.IsMaskIdea);
+            if (grid.Rows < plan.Rows - (cut ? 2 + plan.Rows / 4 : 2) || grid.BallCount < plan.Rows * (cut ? 2.5 : 3.5))
             {
                 last = $"{grid.Rows} rows, {grid.BallCount} balls for {plan.Rows} rows";
                 continue;
             }
 
-            new FeaturePainter(grid, sections, rng).Apply(plan);
+            var painter = new FeaturePainter(grid, sections, rng);
+            if (!new IdeaPainter(grid, painter, rng).Apply(plan))
+            {
+                last = $"no room for {string.Join(", ", plan.Ideas)}";
+                continue;
+            }
+            painter.Apply(plan);
+            // Kinds asked for must show: a board their placements missed is drawn again while draws last.
+            if (plan.Features.Count > 0 && attempt < Attempts - 10 && grid.Balls().All(c => grid.IsColour(c.hang, c.lie) && char.IsLower(grid[c.hang, c.lie])))
+            {
+                last = "no room for any kind of the plan";
+                continue;
+            }
             var problems = LevelChecks.Problems(grid);
             if (problems.Count == 0 && ColoursUsed(grid) >= Math.Min(plan.Colours, 3))
                 return (grid, Describe(plan, sections));
@@ -54,7 +70,9 @@ public static class LevelDesigner
     {
         string shape = string.Join(" / ", sections.Select(s => $"{s.Shape} {s.Pattern}"));
         string features = string.Join(", ", plan.Features.Select(f => $"{f.Key} {f.Value}".ToLowerInvariant()));
+        string ideas = string.Join(", ", plan.Ideas.Select(i => i.ToString().ToLowerInvariant()));
         return $"{shape}{(plan.Letter is char c ? $" '{c}'" : "")}; {plan.Colours} colours" +
+               (ideas.Length > 0 ? "; ideas " + ideas : "") +
                (features.Length > 0 ? "; " + features : "") + (plan.UseRandom ? "; random" : "");
     }
 
@@ -68,7 +86,26 @@ public static class LevelDesigner
         return all.Take(colours).ToArray();
     }
 
-    private static void Paint(Grid grid, Section s, char[] palette)
+    /// <summary>The cut a rule of design makes in any outline: which (row, x) keep their ball.</summary>
+    private static Func<int, double, bool> Mask(LevelPlan plan, Rng rng)
+    {
+        if (plan.Ideas.Contains(Idea.TwinTowers))
+        {
+            double gap = rng.Pick(new[] { 1.6, 2.1 });
+            return (hang, x) => hang <= 2 || Math.Abs(x) >= gap;
+        }
+        if (plan.Ideas.Contains(Idea.Keystone))
+            return (hang, x) => hang == 1 || hang > 3 || Math.Abs(x) <= 1.1;
+        if (plan.Ideas.Contains(Idea.Lopsided))
+        {
+            int side = rng.Chance(0.5) ? 1 : -1;
+            double cut = rng.Range(0.45, 0.6);
+            return (hang, x) => hang <= 2 || hang <= plan.Rows * (1 - cut * (side * x + 5.5) / 11);
+        }
+        return (_, _) => true;
+    }
+
+    private static void Paint(Grid grid, Section s, char[] palette, Func<int, double, bool> keep)
     {
         for (int t = 0; t < s.Height; t++)
         {
@@ -76,7 +113,7 @@ public static class LevelDesigner
             for (int lie = 1; lie <= Orbfall.Board.BoardGeometry.ColumnCount(hang); lie++)
             {
                 double x = Grid.X(hang, lie);
-                if (!s.Inside(t, x)) continue;
+                if (!s.Inside(t, x) || !keep(hang, x)) continue;
                 int slot = s.Slot(t, x);
                 grid[hang, lie] = palette[(slot + s.PaletteShift) % palette.Length];
                 grid.SetSlot(hang, lie, slot);
@@ -93,49 +130,70 @@ public static class LevelDesigner
             return new List<Section> { Make(1, plan.Rows, SectionRole.Single, ShapeKind.Letter, pattern, k, rng, letter) };
         }
 
+        var wanted = plan.Ideas.Select(Curriculum.ShapeOf).FirstOrDefault(s => s != null);
         if (plan.Rows <= SingleSectionMaxRows && !plan.HeartTail)
         {
-            var shapes = Shapes.SingleShapes.Where(s => Shapes.MinHeight(s) <= plan.Rows && plan.Rows <= Shapes.MaxHeight(s)).ToList();
-            var shape = shapes.Count > 0 ? rng.Pick(shapes) : ShapeKind.WaveBottom;
+            var pool = Shapes.SingleShapes.Concat(MetShapes(plan.Index)).ToList();
+            var shapes = pool.Where(s => Shapes.MinHeight(s) <= plan.Rows && plan.Rows <= Shapes.MaxHeight(s)).ToList();
+            var shape = wanted is ShapeKind w && Shapes.MinHeight(w) <= plan.Rows ? w
+                : shapes.Count > 0 ? rng.Pick(shapes) : ShapeKind.WaveBottom;
             return new List<Section> { Make(1, plan.Rows, SectionRole.Single, shape, rng.Pick(Patterns.All), k, rng) };
         }
+        return Tower(plan, wanted, rng);
+    }
 
-        int tail = plan.HeartTail ? 12 : rng.Range(6, 11);
-        int crown = rng.Range(5, 10);
-        int rest = plan.Rows - tail - crown;
-        if (rest < 0)
-        {
-            crown = Math.Max(4, plan.Rows - tail);
-            rest = plan.Rows - tail - crown;
-        }
+    /// <summary>The shapes of the chapters the player has been through, which now join the draws.</summary>
+    private static IEnumerable<ShapeKind> MetShapes(int level) =>
+        Curriculum.Chapters.Where(c => c.Idea is Idea i && Curriculum.IntroLevel(c) < level && Curriculum.ShapeOf(i) != null)
+            .Select(c => Curriculum.ShapeOf(c.Idea!.Value)!.Value);
+
+    /// <summary>
+    /// A tall board around one motif: a solid crown, the motif repeated down the board with the
+    /// very same outline, and the tail that belongs to it (a heart every fiftieth level); one
+    /// colour layout runs through it all.
+    /// </summary>
+    private static List<Section> Tower(LevelPlan plan, ShapeKind? wanted, Rng rng)
+    {
+        int k = plan.Colours;
+        var motifs = Shapes.Motifs.Keys.Where(m => !Shapes.IdeaShapes.Contains(m) || MetShapes(plan.Index).Contains(m)).ToList();
+        var motif = wanted ?? rng.Pick(motifs);
+        var tailShape = plan.HeartTail ? ShapeKind.Heart : Shapes.Motifs[motif];
+        int crown = rng.Range(2, 4);
+        int tail = plan.HeartTail ? 12 : Math.Clamp(rng.Range(6, 10), Shapes.MinHeight(tailShape), Shapes.MaxHeight(tailShape));
+        int rest = Math.Max(0, plan.Rows - crown - tail);
+        int repeat = Math.Clamp(rng.Range(6, 11), Shapes.MinHeight(motif), Shapes.MaxHeight(motif));
         var heights = new List<int> { crown };
         while (rest > 0)
         {
-            int h = rest <= 11 ? rest : rng.Range(5, 11);
-            if (rest - h is > 0 and < 4) h = rest; // never leave a sliver
+            int h = rest < repeat + Shapes.MinHeight(motif) ? rest : repeat;
+            if (h < Shapes.MinHeight(motif)) { crown += h; heights[0] = crown; break; }
+            h = Math.Min(h, Shapes.MaxHeight(motif));
             heights.Add(h);
             rest -= h;
         }
         heights.Add(tail);
 
+        var pattern = rng.Pick(Patterns.All);
+        var colours = Patterns.Create(pattern, plan.Rows, k, rng);
+        int shift = rng.Range(0, k);
+        // One outline for every repeat of the motif, drawn once; repeats of another height get their own.
+        var outlines = new Dictionary<int, Func<int, double, bool>>();
         var sections = new List<Section>();
         int top = 1;
-        ShapeKind? previous = null;
         for (int i = 0; i < heights.Count; i++)
         {
-            int h = heights[i];
+            int h = heights[i], from = top;
             var role = i == 0 ? SectionRole.Top : i == heights.Count - 1 ? SectionRole.Tail : SectionRole.Middle;
-            var choices = role switch
+            var shape = role == SectionRole.Top ? ShapeKind.Full : role == SectionRole.Tail ? tailShape : motif;
+            Func<int, double, bool> inside;
+            if (role == SectionRole.Middle)
             {
-                SectionRole.Top => Shapes.TopShapes,
-                SectionRole.Middle => Shapes.MiddleShapes,
-                _ => Shapes.TailShapes,
-            };
-            var fitting = choices.Where(s => s != previous && Shapes.MinHeight(s) <= h && h <= Shapes.MaxHeight(s)).ToList();
-            var shape = role == SectionRole.Tail && plan.HeartTail ? ShapeKind.Heart
-                : fitting.Count > 0 ? rng.Pick(fitting) : ShapeKind.Full;
-            sections.Add(Make(top, h, role, shape, rng.Pick(Patterns.All), k, rng));
-            previous = shape;
+                if (!outlines.TryGetValue(h, out var o)) outlines[h] = o = Shapes.Create(motif, h, role, rng);
+                // Side walls tie each repeat to the next, so no single joint holds the rest of the board.
+                inside = (t, x) => o(t, x) || Math.Abs(x) >= 4.4;
+            }
+            else inside = Shapes.Create(shape, h, role, rng);
+            sections.Add(new Section(top, h, role, shape, inside, pattern, (t, x) => colours(t + from - 1, x), shift));
             top += h;
         }
         return sections;

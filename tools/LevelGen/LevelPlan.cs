@@ -1,6 +1,6 @@
 namespace LevelGen;
 
-/// <summary>The brief for one generated level: its size, colours and what it features.</summary>
+/// <summary>The brief for one generated level: its size, colours, the kinds it features and the ideas it is built on.</summary>
 public sealed record LevelPlan(
     int Index,
     int Rows,
@@ -8,4 +8,5 @@ public sealed record LevelPlan(
     IReadOnlyDictionary<Feature, Intensity> Features,
     bool UseRandom,
     char? Letter,
-    bool HeartTail);
+    bool HeartTail,
+    IReadOnlyList<Idea> Ideas);

@@ -42,11 +42,11 @@ public static class LevelReport
         {
             var c = r.Calibrated!.Value;
             sb.AppendLine($"  off band: level {r.Level} ({Difficulty.WinTarget.KindOf(r.Level).ToString().ToLowerInvariant()}), budget {c.Budget}, " +
-                          $"player clean {c.PlayerThreeStars:P0}, precise {c.PreciseWin:P0}");
+                          $"player clean {c.PlayerThreeStars:P0}, weak clean {c.WeakThreeStars:P0}, precise {c.PreciseWin:P0}");
         }
         if (formula.Count > 0)
             sb.AppendLine($"budgets by formula (no plays of the map): {formula.Count} levels" +
-                          (formula.Count <= 20 ? ": " + string.Join(' ', formula) : ""));
+                          ": " + string.Join(' ', formula));
         return sb.ToString();
     }
 

@@ -7,8 +7,8 @@ namespace LevelGen;
 /// <summary>Builds every level and writes them as the game's level table.</summary>
 public static class LevelTable
 {
-    /// <summary>Rows shipped. The game recycles rows from 170 on for its later levels, so keep well past that.</summary>
-    public const int DefaultCount = 300;
+    /// <summary>Rows shipped: one for every level the game offers, so none is recycled.</summary>
+    public const int DefaultCount = Orbfall.Board.ConfigManager.LevelCount;
 
     /// <summary>
     /// The table. Budgets come from <paramref name="calibration"/> (the built-in one when none
@@ -29,12 +29,15 @@ public static class LevelTable
         }
 
         var rows = new List<LevelRow>(count);
+        var boards = new Dictionary<string, int>();
         for (int level = 0; level < count; level++)
         {
             if (hand.TryGetValue(level, out var drawn))
             {
                 if (redraws.ContainsKey(level)) throw new InvalidOperationException($"level {level} is drawn by hand: redraw it in {HandLevels.FileName}, not by {Redraws.FileName}");
                 string map = drawn.Grid.ToMap();
+                if (!boards.TryAdd(LevelChecks.BoardKey(map), level))
+                    throw new InvalidOperationException($"hand level {level} repeats the board of level {boards[LevelChecks.BoardKey(map)]}");
                 int cap = drawn.Budget ?? Budget.For(level, MapCodec.CountBalls(map));
                 rows.Add(Row(level, map, cap, calibration, true, drawn.Title));
                 continue;
@@ -43,8 +46,13 @@ public static class LevelTable
                 throw new InvalidOperationException($"level {level} introduces {feature} and must be drawn by hand");
             var redraw = redraws.GetValueOrDefault(level);
             var plan = redraw?.Apply(Curriculum.Plan(level)) ?? Curriculum.Plan(level);
-            var (grid, description) = LevelDesigner.Design(plan, redraw?.Times ?? 0);
+            // A board met before (in any colours, either way round) is drawn afresh.
+            int times = redraw?.Times ?? 0;
+            var (grid, description) = LevelDesigner.Design(plan, times);
+            while (boards.ContainsKey(LevelChecks.BoardKey(grid.ToMap())))
+                (grid, description) = LevelDesigner.Design(plan, ++times);
             string generated = grid.ToMap();
+            boards.Add(LevelChecks.BoardKey(generated), level);
             rows.Add(Row(level, generated, Budget.For(level, MapCodec.CountBalls(generated)), calibration, false, description));
         }
         return rows;
@@ -54,7 +62,7 @@ public static class LevelTable
     {
         var sample = calibration.For(level, map);
         if (sample == null) return new LevelRow(level, cap, map, hand, title);
-        var choice = BudgetRule.Choose(level, sample.Player, sample.Precise, Math.Min(cap, sample.PlayedBudget));
+        var choice = BudgetRule.Choose(level, sample.Player, sample.Precise, Math.Min(cap, sample.PlayedBudget), sample.Weak);
         return new LevelRow(level, choice.Budget, map, hand, title, choice);
     }
 

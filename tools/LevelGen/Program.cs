@@ -39,7 +39,7 @@ for (int i = 0; i < args.Length; i++)
         case "-h" or "--help":
             Console.WriteLine("usage: LevelGen [--out FILE] [--check] [--show N|N-M] [--count N]\n" +
                 "       LevelGen --difficulty A-B [--seeds 0-19] [--bots precise,player] [--traces FILE | --from-traces F1,F2] [--at-table] [--report-dir DIR] [--scene]\n" +
-                "       LevelGen --play A-B [--seeds 0-19] [--bots precise,player] [--traces FILE] [--scene] [--model aim,bank,step,temperature,seesclouds]\n" +
+                "       LevelGen --play A-B[,C-D...] [--seeds 0-19] [--bots precise,player] [--traces FILE] [--scene] [--model aim,bank,step,temperature,seesclouds]\n" +
                 "       LevelGen --calibrate F1,F2");
             return 0;
         default:
@@ -68,9 +68,15 @@ if (difficulty != null)
 
 if (play != null)
 {
-    var (a, b) = Span(play);
+    // "A-B" or a list of levels and ranges ("5,17,300-310"), e.g. the levels redrawn since the last calibration.
     var (s0, s1) = Span(seeds);
-    return PlayCommand.Run(a, b, bots.Split(','), s0, s1, traces, Console.Error, scene, model);
+    foreach (var part in play.Split(','))
+    {
+        var (a, b) = Span(part);
+        int rc = PlayCommand.Run(a, b, bots.Split(','), s0, s1, traces, Console.Error, scene, model);
+        if (rc != 0) return rc;
+    }
+    return 0;
 }
 
 var rows = LevelTable.Build(count);
@@ -90,7 +96,9 @@ if (check)
 {
     bool same = File.Exists(outPath) && File.ReadAllText(outPath) == csv;
     Console.WriteLine(same ? $"{outPath} is up to date" : $"{outPath} differs from the generator's output");
-    return same ? 0 : 1;
+    var repeats = LevelChecks.RepeatedBoards(rows.Select(r => (r.Level, r.Map)));
+    foreach (var (level, first) in repeats) Console.WriteLine($"level {level} repeats the board of level {first}");
+    return same && repeats.Count == 0 ? 0 : 1;
 }
 
 Directory.CreateDirectory(Path.GetDirectoryName(outPath)!);

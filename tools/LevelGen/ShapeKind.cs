@@ -20,4 +20,9 @@ public enum ShapeKind
     XShape,
     Target,
     Letter,
+    Rings,
+    Stairs,
+    Wings,
+    Lattice,
+    Zigzag,
 }

@@ -33,10 +33,32 @@ public static class Shapes
         ShapeKind.Pillars, ShapeKind.Diamond, ShapeKind.Pyramid, ShapeKind.XShape,
     };
 
+    /// <summary>Outlines a chapter brings (<see cref="Curriculum.ShapeOf"/>); they join the draws once met.</summary>
+    public static readonly ShapeKind[] IdeaShapes = { ShapeKind.Rings, ShapeKind.Stairs, ShapeKind.Wings, ShapeKind.Lattice, ShapeKind.Zigzag };
+
+    /// <summary>Outlines that repeat well down a tall board, each with the tail that ends it.</summary>
+    public static readonly IReadOnlyDictionary<ShapeKind, ShapeKind> Motifs = new Dictionary<ShapeKind, ShapeKind>
+    {
+        [ShapeKind.Honeycomb] = ShapeKind.WaveBottom,
+        [ShapeKind.Windows] = ShapeKind.WaveBottom,
+        [ShapeKind.Pillars] = ShapeKind.Pillars,
+        [ShapeKind.Arches] = ShapeKind.Chandelier,
+        [ShapeKind.Diamond] = ShapeKind.Diamond,
+        [ShapeKind.Hourglass] = ShapeKind.VPoint,
+        [ShapeKind.Cross] = ShapeKind.XShape,
+        [ShapeKind.Target] = ShapeKind.Jellyfish,
+        [ShapeKind.Rings] = ShapeKind.Rings,
+        [ShapeKind.Stairs] = ShapeKind.Stairs,
+        [ShapeKind.Wings] = ShapeKind.Wings,
+        [ShapeKind.Lattice] = ShapeKind.Lattice,
+        [ShapeKind.Zigzag] = ShapeKind.WaveBottom,
+    };
+
     /// <summary>Fewest rows an outline needs to read as itself.</summary>
     public static int MinHeight(ShapeKind kind) => kind switch
     {
-        ShapeKind.Heart or ShapeKind.Target => 9,
+        ShapeKind.Heart or ShapeKind.Target or ShapeKind.Wings => 9,
+        ShapeKind.Rings => 7,
         ShapeKind.Jellyfish or ShapeKind.Chandelier => 8,
         ShapeKind.Letter => 15,
         ShapeKind.Diamond or ShapeKind.Hourglass or ShapeKind.XShape or ShapeKind.Cross => 6,
@@ -46,7 +68,7 @@ public static class Shapes
     /// <summary>Most rows an outline stays good-looking at (the board is only 11 cells wide).</summary>
     public static int MaxHeight(ShapeKind kind) => kind switch
     {
-        ShapeKind.Heart or ShapeKind.Target or ShapeKind.Jellyfish => 13,
+        ShapeKind.Heart or ShapeKind.Target or ShapeKind.Jellyfish or ShapeKind.Rings or ShapeKind.Wings => 13,
         ShapeKind.Chandelier or ShapeKind.Diamond or ShapeKind.XShape or ShapeKind.Cross => 14,
         ShapeKind.Letter => 15,
         ShapeKind.VPoint or ShapeKind.Pyramid or ShapeKind.Hourglass => 12,
@@ -220,10 +242,86 @@ public static class Shapes
                     return Glyphs.Ink(letter, Column(x - 0.45), gy) || Glyphs.Ink(letter, Column(x + 0.45), gy);
                 };
 
+            case ShapeKind.Rings:
+            {
+                // One hoop, or two side by side, hanging from the section's top row.
+                bool two = rng.Chance(0.5);
+                double r = two ? Math.Min(2.6, (h - 1.2) * RowStep / 2) : Math.Min(5.0, (h - 1.2) * RowStep / 2);
+                double cy = r + RowStep * 0.8;
+                var centres = two ? new[] { -2.75, 2.75 } : new[] { 0.0 };
+                return (t, x) =>
+                {
+                    if (t == 0) return true;
+                    double dy = t * RowStep - cy;
+                    foreach (double cx in centres)
+                    {
+                        double d = Math.Sqrt((x - cx) * (x - cx) + dy * dy);
+                        if (d <= r + 0.1 && d >= r - 1.15) return true;
+                        if (Math.Abs(x - cx) <= 0.55 && dy < -r + 0.5) return true;
+                    }
+                    return false;
+                };
+            }
+
+            case ShapeKind.Stairs:
+            {
+                // Steps two or three cells wide, deepest on one side: a deliberately lopsided outline.
+                double w = rng.Pick(new[] { 2.2, 2.75 });
+                int side = rng.Chance(0.5) ? 1 : -1;
+                int steps = (int)Math.Ceiling(11 / w);
+                return (t, x) =>
+                {
+                    if (t == 0) return true;
+                    int step = Math.Clamp((int)Math.Floor((side * x + 5.5) / w), 0, steps - 1);
+                    return t <= Math.Round(last * (0.35 + 0.65 * step / Math.Max(1, steps - 1)));
+                };
+            }
+
+            case ShapeKind.Wings:
+            {
+                // A body down the middle, a large upper wing and a smaller lower wing each side.
+                double upper = h * 0.36, lower = h * 0.76;
+                return (t, x) =>
+                {
+                    double ax = Math.Abs(x), y = t * RowStep;
+                    if (t == 0 || ax <= 0.55) return true;
+                    double u = (ax - 2.9) / 2.7, v = (y - upper * RowStep) / (h * 0.36 * RowStep);
+                    double p = (ax - 2.3) / 2.0, q = (y - lower * RowStep) / (h * 0.22 * RowStep);
+                    return u * u + v * v <= 1 || p * p + q * q <= 1 || (ax <= 1.6 && t <= lower);
+                };
+            }
+
+            case ShapeKind.Lattice:
+            {
+                // Two families of diagonals, two cells thick, crossing three pitches apart.
+                double phase = rng.Pick(new[] { 0.0, 1.5 });
+                return (t, x) =>
+                {
+                    if (t == 0) return true;
+                    double u = Mod(x + 0.5 * t + phase, 3), v = Mod(x - 0.5 * t + phase, 3);
+                    return u < 1.01 || v < 1.01 || Math.Abs(x) > 5.2;
+                };
+            }
+
+            case ShapeKind.Zigzag:
+            {
+                // Empty zigzag channels one cell high; the walls hold what lies between them.
+                double period = rng.Pick(new[] { 4.0, 5.5 }), amp = rng.Pick(new[] { 1.0, 1.5 });
+                int gap = rng.Pick(new[] { 3, 4 });
+                return (t, x) =>
+                {
+                    if (t == 0 || Math.Abs(x) > 4.6) return true;
+                    double tri = Math.Abs(Mod(x / period, 1.0) * 2 - 1) * 2 * amp;
+                    return Math.Abs(Mod(t - tri, gap)) >= 0.9;
+                };
+            }
+
             default:
                 throw new ArgumentOutOfRangeException(nameof(kind), kind, null);
         }
     }
+
+    private static double Mod(double a, double m) => ((a % m) + m) % m;
 
     private static Func<int, double, bool> Pillars(int h, SectionRole role, Rng rng)
     {

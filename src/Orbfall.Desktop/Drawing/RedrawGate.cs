@@ -1,42 +1,89 @@
 namespace Orbfall.Desktop.Drawing;
 
 /// <summary>
-/// Decides whether a frame is worth drawing: when the picture would differ from the one on
-/// screen, the window changed, or the last draw is older than the heartbeat (so a window
-/// surface lost under another window is repaired soon). Changes of slow decorations alone
-/// (twinkling stars, breathing glows, a turning sign) are shown at <see cref="BackdropPace"/>, not every
-/// frame. Time is passed in.
+/// Decides what a step puts on screen. Motion (pops, flights, falls, scrolls, the aim line) is
+/// shown at once. Decorations alone (twinkles, breathing glows, a turning sign, a hint's
+/// demonstration) are shown at <see cref="DecorationPace"/>, and once nothing but decorations
+/// has changed and no input has come for <see cref="CalmAfter"/> seconds, at the calmer
+/// <see cref="CalmPace"/> until the next input or motion. Ambient changes (glows breathing over
+/// seconds) keep their own slower pace, <see cref="AmbientPace"/> and calm <see cref="CalmAmbientPace"/>,
+/// whatever else is drawn meanwhile. A new window size, or a first frame,
+/// is drawn whole; and a still screen is presented again every <see cref="Heartbeat"/>
+/// seconds, so a window surface lost under another window is repaired soon. Time is passed in.
 /// </summary>
 public sealed class RedrawGate
 {
-    /// <summary>Longest time the screen goes without a redraw.</summary>
+    /// <summary>Longest time the screen goes without being presented.</summary>
     public const double Heartbeat = 0.5;
 
-    /// <summary>Shortest time between redraws for decoration changes alone: thirty a second.</summary>
-    public const double BackdropPace = 1.0 / 30;
+    /// <summary>Shortest time between frames for decoration changes alone: thirty a second.</summary>
+    public const double DecorationPace = 1.0 / 30;
 
-    private ulong _scene, _backdrop;
+    /// <summary>The same once the screen is calm: five a second.</summary>
+    public const double CalmPace = 1.0 / 5;
+
+    /// <summary>Shortest time between showings of ambient changes: ten a second.</summary>
+    public const double AmbientPace = 1.0 / 10;
+
+    /// <summary>The same once the screen is calm: twice a second.</summary>
+    public const double CalmAmbientPace = 1.0 / 2;
+
+    /// <summary>Seconds without input or motion after which the screen calms.</summary>
+    public const double CalmAfter = 3;
+
+    // A hair under a pace, so frame-time jitter never makes it skip a beat.
+    private const double Slack = 0.004;
+
     private bool _any;
-    private double _lastDraw;
+    private double _lastPresent, _lastDecoration, _lastAmbient, _lastEvent;
     private int _width = -1, _height = -1;
 
-    /// <summary>Asks for the next frame to be drawn whatever its signature.</summary>
+    /// <summary>Asks for the next frame to be drawn whole.</summary>
     public void Invalidate() => _any = false;
 
-    public bool ShouldDraw(ulong scene, ulong backdrop, int windowWidth, int windowHeight, double now)
+    /// <summary>Input came (a move, a press, a turn of the wheel): the screen wakes from calm.</summary>
+    public void NoteInput(double now) => _lastEvent = now;
+
+    /// <summary>Whether the last frame decided on shows the ambient changes (else they stay pending).</summary>
+    public bool IncludesAmbient { get; private set; }
+
+    /// <summary>Whether decorations are at the calm pace at <paramref name="now"/>.</summary>
+    public bool IsCalm(double now) => now - _lastEvent >= CalmAfter;
+
+    public Redraw Decide(bool motion, bool decoration, bool ambient, int windowWidth, int windowHeight, double now)
     {
-        double since = now - _lastDraw;
-        bool draw = !_any || scene != _scene || windowWidth != _width || windowHeight != _height
-                    || since >= Heartbeat
-                    // A hair under the pace, so frame-time jitter never makes it skip a beat.
-                    || (backdrop != _backdrop && since >= BackdropPace - 0.004);
-        if (!draw) return false;
-        _any = true;
-        _scene = scene;
-        _backdrop = backdrop;
-        _width = windowWidth;
-        _height = windowHeight;
-        _lastDraw = now;
-        return true;
+        IncludesAmbient = false;
+        if (!_any || windowWidth != _width || windowHeight != _height)
+        {
+            _any = true;
+            _width = windowWidth;
+            _height = windowHeight;
+            _lastEvent = now;
+            IncludesAmbient = true;
+            _lastAmbient = now;
+            return Shown(Redraw.Whole, now, decorations: true);
+        }
+        bool calm = IsCalm(now);
+        if (ambient && now - _lastAmbient >= (calm ? CalmAmbientPace : AmbientPace) - Slack)
+        {
+            IncludesAmbient = true;
+            _lastAmbient = now;
+        }
+        if (motion)
+        {
+            _lastEvent = now;
+            return Shown(Redraw.Changes, now, decorations: true);
+        }
+        if (decoration && now - _lastDecoration >= (calm ? CalmPace : DecorationPace) - Slack) return Shown(Redraw.Changes, now, decorations: true);
+        if (IncludesAmbient) return Shown(Redraw.Changes, now, decorations: false);
+        if (now - _lastPresent >= Heartbeat) return Shown(Redraw.Present, now, decorations: false);
+        return Redraw.None;
+    }
+
+    private Redraw Shown(Redraw what, double now, bool decorations)
+    {
+        _lastPresent = now;
+        if (decorations) _lastDecoration = now;
+        return what;
     }
 }

@@ -13,9 +13,11 @@ namespace Orbfall.Desktop.Drawing;
 /// order then tree order through the engine camera, then every canvas in order, its nodes in
 /// tree order. The caller's raylib camera maps logical pixels to the window, so drawing happens
 /// at the window's own resolution. Anything wholly outside the frame is skipped.
-/// The same walk can run without drawing (<see cref="Signature"/>): it then folds every
-/// primitive it would draw, rounded to what the window can show, into a hash, so the host
-/// redraws only when the picture would change. It only reads components; all state lives in them.
+/// The same walk can run without drawing (<see cref="Track"/>): it then hands every primitive it
+/// would draw to a <see cref="DamageTracker"/>, with a hash of how it looks (rounded to what the
+/// window can show), its bounds and its pace, so the host draws only when and where the picture
+/// changes; drawing can be limited to an area (<see cref="Draw(Area)"/>), skipping what lies
+/// wholly outside it. It only reads components; all state lives in them.
 /// </summary>
 public sealed unsafe class SceneRenderer
 {
@@ -42,8 +44,7 @@ public sealed unsafe class SceneRenderer
     private OrthoCamera _camera = new();
     private AtlasRegion _white;
     private int _atlasVersion;
-    /// <summary>The backdrop's renderers sort at or below this (its walls and their caps are the last).</summary>
-    public const int BackdropMaxOrder = GameBackdrop.WallOrder + 2;
+    private ulong _global;
 
     /// <summary>
     /// The sky and its breathing glows sort at or below this. They cover the whole frame but
@@ -59,12 +60,23 @@ public sealed unsafe class SceneRenderer
     private ulong _skyHash;
     private int _skyCount;
     private bool _useSky;
+    // While the sky's look is taken (no tracker), each primitive's hash is folded in here.
+    private FrameHash _skyLook;
 
     private bool _drawing = true;
     private FrameHash _hash;
-    private FrameHash _backdrop;
-    // Hash steps per logical pixel: half a window pixel.
-    private float _quant = 2f;
+    private DamageTracker? _tracker;
+    // The primitive being tracked: its owner, its place among the owner's, its pace.
+    private object _owner = "";
+    private int _part;
+    private DrawPace _pace;
+    // A world renderer's sorting order, so a renderer moved in front of another counts as changed.
+    private int _order;
+    // Logical pixels added round tracked bounds (the sky's sprites reach further once stretched).
+    private float _reach;
+    private Area _clip = Everything;
+
+    private static readonly Area Everything = new(float.MinValue, float.MinValue, float.MaxValue, float.MaxValue);
 
     public SceneRenderer(Atlas atlas, FontLibrary fonts, float logicalHeight)
     {
@@ -92,14 +104,12 @@ public sealed unsafe class SceneRenderer
 
     /// <summary>
     /// Prepares a frame: texts measured, world renderers collected and sorted. Call once per
-    /// frame before <see cref="Signature"/> and <see cref="Draw"/>.
+    /// frame before <see cref="Track"/> and <see cref="Draw()"/>.
     /// </summary>
-    /// <param name="pixelsPerLogical">Window pixels per logical pixel, for rounding the signature.</param>
-    public void Prepare(Engine engine, float pixelsPerLogical)
+    public void Prepare(Engine engine)
     {
         _frame++;
         _camera = engine.Camera;
-        _quant = MathF.Max(0.05f, pixelsPerLogical * 2f);
         Canvas.CollectOrdered(engine, _canvases);
         PrepareTexts();
         Array.Clear(_world, 0, _worldCount);
@@ -107,67 +117,82 @@ public sealed unsafe class SceneRenderer
         engine.VisitActiveNodes(_collect);
         Array.Sort(_keys, _world, 0, _worldCount);
         _skyCount = 0;
-        while (_skyCount < _worldCount && _world[_skyCount] is SpriteRenderer { Decoration: false } sky && sky.SortingOrder <= SkyMaxOrder)
+        while (_skyCount < _worldCount && _world[_skyCount] is SpriteRenderer sky && sky.SortingOrder <= SkyMaxOrder)
             _skyCount++;
         _useSky = false;
         if (_frame % 300 == 0) PurgeLayouts();
     }
 
     /// <summary>
-    /// Hashes of everything the prepared frame would draw, the slow decorations apart from the
-    /// rest: the backdrop (sky, glows, stars, field and walls: world renderers sorted at or
-    /// below <see cref="BackdropMaxOrder"/>) and renderers marked as decorations. Equal hashes look the same.
+    /// Hands every primitive of the prepared frame to <paramref name="tracker"/>, between its
+    /// <see cref="DamageTracker.Begin"/> and <see cref="DamageTracker.End"/>. Returns true when
+    /// the picture set or the font changed, which changes the look of everything: the tracker
+    /// is cleared and the frame must be drawn whole.
     /// </summary>
-    public (ulong Scene, ulong Backdrop) Signature()
+    public bool Track(DamageTracker tracker)
     {
+        var global = FrameHash.Start();
+        global.Add(_fonts.Version);
+        global.Add(_atlasVersion);
+        bool whole = global.Value != _global;
+        _global = global.Value;
+        if (whole) tracker.Clear();
+        _tracker = tracker;
         _drawing = false;
-        _hash = FrameHash.Start();
-        _backdrop = _hash;
-        _hash.Add(_fonts.Version);
-        _hash.Add(_atlasVersion);
+        tracker.Begin();
         Walk();
+        tracker.End();
         _drawing = true;
-        return (_hash.Value, _backdrop.Value);
+        _tracker = null;
+        return whole;
     }
 
     /// <summary>Draws the prepared frame in logical pixels.</summary>
-    public void Draw()
+    public void Draw() => Draw(Everything);
+
+    /// <summary>Draws what of the prepared frame touches <paramref name="clip"/> (logical pixels); the caller clips the pixels.</summary>
+    public void Draw(Area clip)
     {
         _drawing = true;
+        _clip = clip;
         Walk();
+        _clip = Everything;
     }
 
     /// <summary>
     /// Brings the sky layer up to date for the prepared frame (drawn again only when its sprites
-    /// would look different) and has <see cref="Draw()"/> stretch it in their place. Call outside
-    /// any drawing or texture mode.
+    /// would look different, and, without <paramref name="refresh"/>, only if it was never drawn)
+    /// and has <see cref="Draw()"/> stretch it in their place. Call outside any drawing or texture mode.
     /// </summary>
-    public void PrepareSky()
+    public void PrepareSky(bool refresh = true)
     {
         if (_skyCount == 0) return;
-        var saved = _hash;
         _drawing = false;
-        _hash = FrameHash.Start();
-        _hash.Add(_atlasVersion);
+        _skyLook = FrameHash.Start();
+        _skyLook.Add(_atlasVersion);
         for (int i = 0; i < _skyCount; i++) DrawWorld(_world[i]);
-        ulong hash = _hash.Value;
-        _hash = saved;
+        ulong hash = _skyLook.Value;
         _drawing = true;
         _useSky = true;
         if (!_skyLoaded)
         {
             _sky = ColourTarget.Load(GameHost.LogicalWidth / SkyShrink, (int)_height / SkyShrink);
             Raylib.SetTextureFilter(_sky.Texture, TextureFilter.Bilinear);
+            // Smoothing at an edge must not reach round to the other edge, which may not be redrawn with it.
+            Raylib.SetTextureWrap(_sky.Texture, TextureWrap.Clamp);
             _skyLoaded = true;
         }
-        if (_skyValid && hash == _skyHash) return;
+        if (_skyValid && (hash == _skyHash || !refresh)) return;
         _skyHash = hash;
         _skyValid = true;
         Raylib.BeginTextureMode(_sky);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0, 1f / SkyShrink));
         SetBlend(BlendMode.AlphaPremultiply);
+        var clip = _clip;
+        _clip = Everything;
         for (int i = 0; i < _skyCount; i++) DrawWorld(_world[i]);
+        _clip = clip;
         EndBlend();
         Raylib.EndMode2D();
         Raylib.EndTextureMode();
@@ -184,19 +209,16 @@ public sealed unsafe class SceneRenderer
             Raylib.DrawTexturePro(_sky.Texture, src, new Rectangle(0, 0, GameHost.LogicalWidth, _height), Vector2.Zero, 0, Color.White);
             first = _skyCount;
         }
+        // Tracked, the sky's sprites stand for the stretched layer: a change of one redraws
+        // its area, widened by the layer's smoothing.
+        _reach = _drawing ? 0 : 2 * SkyShrink;
         for (int i = first; i < _worldCount; i++)
         {
-            var r = _world[i];
-            if (_drawing || (r.SortingOrder > BackdropMaxOrder && !r.Decoration))
-            {
-                DrawWorld(r);
-                continue;
-            }
-            (_hash, _backdrop) = (_backdrop, _hash);
-            DrawWorld(r);
-            (_hash, _backdrop) = (_backdrop, _hash);
+            if (i == _skyCount) _reach = 0;
+            DrawWorld(_world[i]);
         }
-        foreach (var canvas in _canvases) DrawUiNode(canvas.Node, 1f);
+        _reach = 0;
+        foreach (var canvas in _canvases) DrawUiNode(canvas.Node, 1f, DrawPace.Motion);
         EndBlend();
     }
 
@@ -223,6 +245,7 @@ public sealed unsafe class SceneRenderer
 
     private void DrawWorld(WorldRenderer r)
     {
+        Own(r, r.Pace, r.SortingOrder);
         switch (r)
         {
             case SpriteRenderer s: DrawSprite(s); break;
@@ -296,6 +319,14 @@ public sealed unsafe class SceneRenderer
         bool head = t.Emitting;
         int total = n + (head ? 1 : 0);
         if (total < 2) return;
+        if (!_drawing) _hash = FrameHash.Start();
+        var bounds = default(Area);
+        for (int i = 0; i < total; i++)
+        {
+            var p = TrailPoint(t, i, n, out float age);
+            bounds = bounds.Union(Area.Around(p.X, p.Y, t.WidthAt(age) * ppu / 2 + 1));
+        }
+        if (_drawing && !bounds.Overlaps(_clip)) return;
         if (_drawing)
         {
             // Begin first: switching the draw mode resets the batch's texture.
@@ -322,7 +353,11 @@ public sealed unsafe class SceneRenderer
             Vertex(a + na, ca); Vertex(a - na, ca); Vertex(b + nb, cb);
             Vertex(a - na, ca); Vertex(b - nb, cb); Vertex(b + nb, cb);
         }
-        if (!_drawing) return;
+        if (!_drawing)
+        {
+            Emit(bounds);
+            return;
+        }
         Rlgl.SetTexture(0);
         Rlgl.End();
         // rlgl would carry this texture into the next quads only half-switched; start clean.
@@ -378,25 +413,30 @@ public sealed unsafe class SceneRenderer
 
     // ---- UI ------------------------------------------------------------------------------
 
-    private void DrawUiNode(Node node, float alpha)
+    private void DrawUiNode(Node node, float alpha, DrawPace pace)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
         var comps = node.Components;
         for (int i = 0; i < comps.Count; i++)
+        {
             if (comps[i] is UIGroup { Enabled: true } g) alpha *= g.Alpha;
+            else if (comps[i] is PaceScope { Enabled: true } scope) pace = Calmer(pace, scope.Pace);
+        }
         if (alpha <= 0.002f) return;
         for (int i = 0; i < comps.Count; i++)
         {
             switch (comps[i])
             {
-                case UIImage { Enabled: true } img: DrawImage(img, alpha); break;
-                case UIText { Enabled: true } text: DrawText(text, alpha); break;
-                case ParticleEmitter { Enabled: true, Visible: true } fx: DrawParticles(fx, canvas: true, alpha); break;
+                case UIImage { Enabled: true } img: Own(img, Calmer(pace, img.Pace)); DrawImage(img, alpha); break;
+                case UIText { Enabled: true } text: Own(text, Calmer(pace, text.Pace)); DrawText(text, alpha); break;
+                case ParticleEmitter { Enabled: true, Visible: true } fx: Own(fx, Calmer(pace, fx.Pace)); DrawParticles(fx, canvas: true, alpha); break;
             }
         }
         var children = node.Children;
-        for (int i = 0; i < children.Count; i++) DrawUiNode(children[i], alpha);
+        for (int i = 0; i < children.Count; i++) DrawUiNode(children[i], alpha, pace);
     }
+
+    private static DrawPace Calmer(DrawPace a, DrawPace b) => a > b ? a : b;
 
     private void DrawImage(UIImage img, float alpha)
     {
@@ -513,12 +553,18 @@ public sealed unsafe class SceneRenderer
     {
         int n = FillGeometry.Radial(amount, reverse, _fan);
         if (n < 3) return;
+        float far = MathF.Max(MathF.Abs(min.X), MathF.Abs(max.X)), high = MathF.Max(MathF.Abs(min.Y), MathF.Abs(max.Y));
+        var bounds = Area.Around(pivot.X, pivot.Y, MathF.Sqrt(far * far + high * high));
         if (!_drawing)
         {
+            _hash = FrameHash.Start();
+            _hash.Add(2);
             HashPoint(pivot); HashPoint(min); HashPoint(max);
             _hash.Add(rot); _hash.Add(amount); _hash.Add(tint); _hash.Add(src.X); _hash.Add(src.Y);
+            Emit(bounds);
             return;
         }
+        if (!bounds.Overlaps(_clip)) return;
         float texW = _atlas.Texture.Width, texH = _atlas.Texture.Height;
         float r = rot * MathF.PI / 180f, cos = MathF.Cos(r), sin = MathF.Sin(r);
         var size = max - min;
@@ -602,12 +648,12 @@ public sealed unsafe class SceneRenderer
 
         float lineGap = fontPx * text.LineSpacing;
         int lines = layout.Lines.Count;
-        float block = lines * fontPx + (lines - 1) * lineGap;
+        float height = lines * fontPx + (lines - 1) * lineGap;
         float top = text.VerticalAlignment switch
         {
             VerticalAlignment.Top => max.Y,
-            VerticalAlignment.Bottom => min.Y + block,
-            _ => (min.Y + max.Y) / 2 + block / 2,
+            VerticalAlignment.Bottom => min.Y + height,
+            _ => (min.Y + max.Y) / 2 + height / 2,
         };
         var origin = new Vector2(node.Position.X, _height - node.Position.Y);
         SetBlend(BlendMode.Alpha);
@@ -619,12 +665,14 @@ public sealed unsafe class SceneRenderer
 
         if (!_drawing)
         {
+            _hash = FrameHash.Start();
+            _hash.Add(3);
             _hash.Add(layout.Content);
             HashPoint(origin); HashPoint(min); HashPoint(max);
             _hash.Add(fontPx); _hash.Add(main); _hash.Add(outline); _hash.Add(shadow); _hash.Add(ow); _hash.Add(so);
             _hash.Add(spacing); _hash.Add((int)text.Alignment); _hash.Add((int)text.VerticalAlignment); _hash.Add(lineGap);
-            return;
         }
+        var block = default(Area);
         fixed (int* cps = layout.Codepoints)
         {
             for (int li = 0; li < lines; li++)
@@ -640,6 +688,14 @@ public sealed unsafe class SceneRenderer
                 };
                 float y = top - li * (fontPx + lineGap);
                 var pos = origin + new Vector2(x, -y);
+                // Glyphs may reach a little past the line's box (accents, the atlas's padding).
+                var line = new Area(pos.X - ow, pos.Y - ow, pos.X + width + ow, pos.Y + fontPx + so + ow).Inflate(fontPx * 0.35f + 1);
+                if (!_drawing)
+                {
+                    block = block.Union(line);
+                    continue;
+                }
+                if (!line.Overlaps(_clip)) continue;
                 if (so > 0)
                     Raylib.DrawTextCodepoints(font, cps + start, length, pos + new Vector2(0, so + ow), fontPx, spacing, shadow);
                 if (ow > 0)
@@ -655,6 +711,7 @@ public sealed unsafe class SceneRenderer
                 Raylib.DrawTextCodepoints(font, cps + start, length, pos, fontPx, spacing, main);
             }
         }
+        if (!_drawing) Emit(block);
     }
 
     private static readonly Vector2[] Sdf8 =
@@ -710,48 +767,99 @@ public sealed unsafe class SceneRenderer
     private void Tex(Rectangle src, Rectangle dst, Vector2 origin, float rotation, Color tint)
     {
         if (tint.A == 0 && tint.R == 0 && tint.G == 0 && tint.B == 0) return;
-        if (!OnScreen(dst, origin)) return;
+        var bounds = Bounds(dst, origin, rotation);
+        if (!bounds.Overlaps(Frame)) return;
         if (_drawing)
         {
-            Raylib.DrawTexturePro(_atlas.Texture, src, dst, origin, rotation, tint);
+            if (bounds.Overlaps(_clip)) Raylib.DrawTexturePro(_atlas.Texture, src, dst, origin, rotation, tint);
             return;
         }
+        _hash = FrameHash.Start();
+        _hash.Add(1);
         _hash.Add(src.X); _hash.Add(src.Y); _hash.Add(src.Width); _hash.Add(src.Height);
         HashPoint(new Vector2(dst.X, dst.Y));
         HashPoint(new Vector2(dst.Width, dst.Height));
         HashPoint(origin);
-        _hash.Add((int)MathF.Round(rotation * 10f));
+        _hash.Add(rotation);
         _hash.Add(tint);
+        Emit(bounds);
     }
 
+    private Area Frame => new(0, 0, GameHost.LogicalWidth, _height);
+
     /// <summary>
-    /// Whether a quad of <paramref name="dst"/>'s size, pinned at its position by
-    /// <paramref name="origin"/> and turned by any angle, can touch the frame.
+    /// What a quad of <paramref name="dst"/>'s size, pinned at its position by
+    /// <paramref name="origin"/> and turned by <paramref name="rotation"/> degrees, can cover.
     /// </summary>
-    private bool OnScreen(Rectangle dst, Vector2 origin)
+    private static Area Bounds(Rectangle dst, Vector2 origin, float rotation)
     {
+        if (rotation == 0)
+        {
+            float left = dst.X - origin.X, top = dst.Y - origin.Y;
+            return new Area(left, top, left + dst.Width, top + dst.Height);
+        }
         float rx = MathF.Max(MathF.Abs(origin.X), MathF.Abs(dst.Width - origin.X));
         float ry = MathF.Max(MathF.Abs(origin.Y), MathF.Abs(dst.Height - origin.Y));
-        float r = MathF.Sqrt(rx * rx + ry * ry);
-        return dst.X + r >= 0 && dst.X - r <= GameHost.LogicalWidth && dst.Y + r >= 0 && dst.Y - r <= _height;
+        return Area.Around(dst.X, dst.Y, MathF.Sqrt(rx * rx + ry * ry));
     }
 
     private void Circle(Vector2 centre, float radius, Color color)
     {
-        if (_drawing) Raylib.DrawCircleV(centre, radius, color);
-        else { HashPoint(centre); _hash.Add(radius); _hash.Add(color); }
+        var bounds = Area.Around(centre.X, centre.Y, radius + 1);
+        if (_drawing)
+        {
+            if (bounds.Overlaps(_clip)) Raylib.DrawCircleV(centre, radius, color);
+            return;
+        }
+        _hash = FrameHash.Start();
+        _hash.Add(4);
+        HashPoint(centre); _hash.Add(radius); _hash.Add(color);
+        Emit(bounds);
     }
 
     private void Segment(Vector2 a, Vector2 b, float width, Color color)
     {
-        if (_drawing) Raylib.DrawLineEx(a, b, width, color);
-        else { HashPoint(a); HashPoint(b); _hash.Add(width); _hash.Add(color); }
+        var bounds = new Area(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y)).Inflate(width / 2 + 1);
+        if (_drawing)
+        {
+            if (bounds.Overlaps(_clip)) Raylib.DrawLineEx(a, b, width, color);
+            return;
+        }
+        _hash = FrameHash.Start();
+        _hash.Add(5);
+        HashPoint(a); HashPoint(b); _hash.Add(width); _hash.Add(color);
+        Emit(bounds);
     }
 
+    // ---- tracking ------------------------------------------------------------------------
+
+    private void Own(object owner, DrawPace pace, int order = int.MaxValue)
+    {
+        _owner = owner;
+        _order = order;
+        _part = 0;
+        _pace = pace;
+    }
+
+    // Hands the primitive hashed in _hash to the tracker (or, for the sky's look, folds it in).
+    private void Emit(Area bounds)
+    {
+        if (_tracker == null)
+        {
+            _skyLook.Add((int)_hash.Value);
+            _skyLook.Add((int)(_hash.Value >> 32));
+            return;
+        }
+        _hash.Add(_order);
+        _tracker.Add(_owner, _part++, _hash.Value, _reach > 0 ? bounds.Inflate(_reach) : bounds, _pace);
+    }
+
+    // Exact: only the changed areas are drawn again, so a move too small to count would stay on
+    // screen where the rasteriser's edges saw it (the last step of an easing, say).
     private void HashPoint(Vector2 p)
     {
-        _hash.Add((int)MathF.Round(p.X * _quant));
-        _hash.Add((int)MathF.Round(p.Y * _quant));
+        _hash.Add(p.X);
+        _hash.Add(p.Y);
     }
 
     // ---- helpers -------------------------------------------------------------------------

@@ -72,6 +72,7 @@ public static class StarBgTemplates
             image.Size = size;
             image.Color = color;
             image.RaycastTarget = false;
+            image.Pace = DrawPace.Decoration;
             return;
         }
         var sprite = star.AddComponent<SpriteRenderer>();
@@ -79,6 +80,7 @@ public static class StarBgTemplates
         sprite.Size = size;
         sprite.Color = color;
         sprite.SortingOrder = StarOrder;
+        sprite.Pace = DrawPace.Decoration;
     }
 
     /// <summary>Faint sparks that appear all over the screen, drift and fade, a few every second.</summary>
@@ -105,6 +107,8 @@ public static class StarBgTemplates
         e.StartAlpha = 0.8f;
         e.Color = Color.FromHex(0xE8E0FF);
         e.SortingOrder = LayerOrder;
+        // A few pixels a second: a couple of looks a second show the same drift.
+        e.Pace = DrawPace.Ambient;
         return e;
     }
 }

@@ -54,7 +54,8 @@ public static class ReplayCodec
         {
             case ReplayInputKind.Shot:
                 text.Append(", \"angle\": ").Append(input.Angle.ToString("R", CultureInfo.InvariantCulture))
-                    .Append(", \"cell\": ").Append(Json(input.Cell));
+                    .Append(", \"cell\": ").Append(Json(input.Cell))
+                    .Append(", \"path\": ").Append(Num(input.Path));
                 break;
             case ReplayInputKind.Prop:
                 text.Append(", \"prop\": ").Append(Num(input.Prop));
@@ -181,7 +182,7 @@ public static class ReplayCodec
         {
             case ReplayInputKind.Shot:
                 float angle = Angle(item, where);
-                input = input with { Angle = angle, Cell = Text(item, "cell", where) };
+                input = input with { Angle = angle, Cell = Text(item, "cell", where), Path = Whole(item, "path", 0, where) };
                 break;
             case ReplayInputKind.Prop:
                 input = input with { Prop = PropNumber(item, where) };

@@ -13,6 +13,9 @@ public sealed record ReplayInput(int Step, ReplayInputKind Kind)
     /// <summary>Shot: the cell the aim line promised, as row_column.</summary>
     public string Cell { get; init; } = "";
 
+    /// <summary>Shot: the length of its path to the cell, in thousandths of a board unit; any other aim gives another.</summary>
+    public int Path { get; init; }
+
     /// <summary>Prop and prop offer: the prop's number (0 bomb, 1 laser, 2 paint, 3 lightning).</summary>
     public int Prop { get; init; }
 
@@ -30,8 +33,9 @@ public sealed record ReplayInput(int Step, ReplayInputKind Kind)
     {
         if (Step != other.Step || Kind != other.Kind)
             return $"{Describe()} was recorded, {other.Describe()} came";
-        if (Kind == ReplayInputKind.Shot && (BitConverter.SingleToInt32Bits(Angle) != BitConverter.SingleToInt32Bits(other.Angle) || Cell != other.Cell))
-            return $"the shot aimed {Angle:R} degrees at cell {Cell} was recorded, {other.Angle:R} degrees at cell {other.Cell} came";
+        if (Kind == ReplayInputKind.Shot && (BitConverter.SingleToInt32Bits(Angle) != BitConverter.SingleToInt32Bits(other.Angle) ||
+                                             Cell != other.Cell || Path != other.Path))
+            return $"the shot aimed {Angle:R} degrees at cell {Cell} along {Path} was recorded, {other.Angle:R} degrees at cell {other.Cell} along {other.Path} came";
         if (Prop != other.Prop || Take != other.Take) return $"{Describe()} was recorded, {other.Describe()} came";
         if (Score != other.Score || Balls != other.Balls)
             return $"score {Score} with {Balls} balls left was recorded, score {other.Score} with {other.Balls} came";

@@ -57,6 +57,8 @@ public static class UIGameGuidePrefab
         Vector2 handStart, Vector2 handEnd, out Node panel) where T : ShootGuidePanel, new()
     {
         panel = UiFactory.Area(root, name, Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height));
+        // The demonstration loops for as long as the hint waits: a decoration, not motion.
+        panel.AddComponent<PaceScope>();
         var guide = new T();
 
         var banner = Banner(panel, HudLayout.Local(textAt), bannerSize, key, true, out guide.text, out var textLine);
@@ -119,6 +121,7 @@ public static class UIGameGuidePrefab
     private static UsePropGuide PropPanel(Node root, UIGameMain hud)
     {
         var panel = UiFactory.Area(root, PropName, Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height));
+        panel.AddComponent<PaceScope>();
         var guide = new UsePropGuide();
         // The dimming lets touches through: the first press anywhere ends the hint and still counts.
         var dim = UiFactory.Image(panel, "dark", ArtIds.White, Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height),

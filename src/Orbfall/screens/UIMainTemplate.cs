@@ -155,6 +155,8 @@ public static class UIMainTemplate
         ScreenLabel.Bind(label, key);
         var mark = UiFactory.Image(button.Node, "tip", ArtIds.Circle, new Vector2(50, 50), new Vector2(58), WindowStyle.ButtonColor(ButtonStyle.Red));
         mark.RaycastTarget = false;
+        // Its shake only draws the eye, again and again.
+        mark.Node.AddComponent<PaceScope>();
         UiFactory.Headline(mark.Node, "bang", "!", new Vector2(0, 2), new Vector2(58), 42, Color.FromHex(0x8E1E2A)).RaycastTarget = false;
         return mark;
     }
@@ -228,6 +230,7 @@ public static class UIMainTemplate
 
         var ripple = UiFactory.Image(node, "nowLevel", ArtIds.FxRing, Vector2.Zero, new Vector2(ButtonSize * 1.05f), ScreenParts.Gold);
         ripple.RaycastTarget = false;
+        ripple.Pace = DrawPace.Decoration;
         ripple.Node.SetActive(false);
         item.nowLevel = ripple;
 

@@ -17,7 +17,12 @@ public sealed class UIBreathe : Component
 
     private Vector3 _rest = Vector3.One;
 
-    protected override void Awake() => _rest = Node.LocalScale;
+    protected override void Awake()
+    {
+        _rest = Node.LocalScale;
+        // A swell that never ends only asks for attention: a host may show it at a calmer pace.
+        if (Node.GetComponent<PaceScope>() == null) Node.AddComponent<PaceScope>();
+    }
 
     protected override void OnEnable()
     {

@@ -129,17 +129,21 @@ public class ConfigManagerTests : BoardTestBase
     }
 
     [Fact]
-    public void Recycling_leaves_the_shared_random_source_unseeded()
+    public void Reading_a_recycled_row_leaves_a_seeded_random_source_on_its_sequence()
     {
         LoadRows(300, i => "a");
-        Config.GetLevelDataForIndex(500);
-        var seeded = new SubtractiveGenerator(500);
-        seeded.Range(170, 300);
+        MyRandom.SetSeed(42);
+        MyRandom.Range(0, 100);
+        var expected = new SubtractiveGenerator(42);
+        expected.Range(0, 100);
 
-        // Had the seed been kept, the next draws would continue the level's seeded sequence.
+        Config.GetLevelDataForIndex(500);
+        Config.GetLevelDataForIndex(501);
+
+        // A seeded run must stay seeded: the next draws continue the run's own sequence.
         var next = Enumerable.Range(0, 4).Select(_ => MyRandom.Range(0, int.MaxValue)).ToArray();
-        var continued = Enumerable.Range(0, 4).Select(_ => seeded.Range(0, int.MaxValue)).ToArray();
-        Assert.NotEqual(continued, next);
+        Assert.Equal(Enumerable.Range(0, 4).Select(_ => expected.Range(0, int.MaxValue)).ToArray(), next);
+        MyRandom.ResetSeed();
     }
 
     [Fact]

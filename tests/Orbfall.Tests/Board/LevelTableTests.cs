@@ -45,8 +45,8 @@ public class LevelTableTests
         var lines = Lines();
         Assert.Equal(new[] { "level", "ballNum", "map" }, lines[0]);
         Assert.Equal(new[] { "int", "int", "string" }, lines[1]);
-        // The catalogue recycles rows from 170 on, so it needs more than that; the game ships 240+.
-        Assert.True(lines.Count - 2 >= 240, $"{lines.Count - 2} levels");
+        // A row for every level the game offers: none is recycled.
+        Assert.Equal(ConfigManager.LevelCount, lines.Count - 2);
     }
 
     [Fact]
@@ -157,6 +157,13 @@ public class LevelTableTests
             }
         }
         Assert.Empty(faults);
+    }
+
+    [Fact]
+    public void No_two_levels_share_a_board_in_any_colours_or_mirrored()
+    {
+        var repeats = LevelGen.LevelChecks.RepeatedBoards(Rows().Select(r => (r.level, r.map)));
+        Assert.True(repeats.Count == 0, string.Join("; ", repeats.Select(r => $"level {r.Level} repeats level {r.First}")));
     }
 
     [Fact]

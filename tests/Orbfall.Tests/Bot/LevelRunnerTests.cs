@@ -17,6 +17,13 @@ public class LevelRunnerTests
         return results;
     }
 
+    private static int[] TableBudgets(params int[] levels)
+    {
+        using var f = new GameSceneFixture(load: false);
+        App.Init();
+        return levels.Select(l => App.ConfigManager.GetLevelDataForIndex(l).ballNum).ToArray();
+    }
+
     [Fact]
     public void A_run_repeats_exactly_for_its_seed_and_each_level_plays_the_same_wherever_it_comes()
     {
@@ -28,7 +35,7 @@ public class LevelRunnerTests
         Assert.Equal(first[1] with { Frames = 0 }, alone[0] with { Frames = 0 });
         Assert.All(first, r => Assert.Equal(LevelOutcome.Won, r.Outcome));
         Assert.Equal(new[] { 2, 13, 6 }, first.Select(r => r.Level));
-        Assert.Equal(new[] { 16, 14, 14 }, first.Select(r => r.Budget));
+        Assert.Equal(TableBudgets(2, 13, 6), first.Select(r => r.Budget));
         Assert.All(first, r => Assert.InRange(r.Stars, 1, 3));
     }
 

@@ -16,7 +16,7 @@ namespace Orbfall.Tests.Bot;
 [Trait("Category", "Long")]
 public class SimulatorEquivalenceTests
 {
-    public static TheoryData<int> Levels => new() { 5, 9, 13, 21, 25, 29, 33, 37, 41, 45, 47, 50, 53, 56, 59, 62, 67, 70, 79, 109, 159, 189, 279 };
+    public static TheoryData<int> Levels => new() { 5, 9, 13, 21, 25, 29, 33, 37, 41, 45, 47, 50, 54, 57, 60, 62, 64, 70, 79, 109, 159, 189, 279 };
 
     private const int ShotsPerLevel = 24;
 

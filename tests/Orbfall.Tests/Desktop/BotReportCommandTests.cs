@@ -34,7 +34,9 @@ public sealed class BotReportCommandTests : IDisposable
         Assert.Equal("", errors.ToString());
         Assert.Equal(5, lines.Length);
         Assert.Equal(Orbfall.Bot.BotReport.Header, lines[0]);
-        Assert.Matches(@"^    0  won +\d+ +12 +\d+ +[123]$", lines[1]);
+        // The budget column is the shipped table's budget of level 0.
+        int budget = Orbfall.Board.ConfigManager.LevelData[0].ballNum;
+        Assert.Matches($@"^    0  won +\d+ +{budget} +\d+ +[123]$", lines[1]);
         Assert.StartsWith("    2  ", lines[3]);
         Assert.Equal("won 3 of 3 levels", lines[4]);
         // The report played in a store of its own: the player's store was never written.
@@ -79,5 +81,27 @@ public sealed class BotReportCommandTests : IDisposable
             Assert.Equal("", errors.ToString());
             return output.ToString();
         }
+    }
+
+    [Fact]
+    public void Two_scene_reports_of_levels_past_a_short_table_print_the_same_rows()
+    {
+        // Three rows, so levels 5 and 6 reuse them; mixed colours make the launcher's draws matter.
+        const string maps = "aabbccddaabbccddeeaaaabbccddeeaabbccddaabbcc";
+        string csv = "level,ballNum,map\r\nint,int,string\r\n" +
+                     string.Concat(Enumerable.Range(0, 3).Select(i => $"{i},40,{maps[(i * 2)..]}\r\n"));
+        string Report()
+        {
+            GameSceneFixture.ForgetStatics();
+            Orbfall.Board.ConfigManager.Load(new[] { new TextAsset(Orbfall.Board.ConfigManager.LevelTableName, "CSVRoot/CSVLevel.csv", csv) });
+            var output = new StringWriter();
+            Assert.Equal(0, BotReportCommand.Run(5, 6, output, new StringWriter()));
+            return output.ToString();
+        }
+
+        string first = Report(), again = Report();
+
+        Assert.Contains("    5  ", first);
+        Assert.Equal(first, again);
     }
 }

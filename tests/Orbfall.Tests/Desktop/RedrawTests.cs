@@ -8,34 +8,87 @@ public class RedrawTests
 {
     private const int W = 540, H = 960;
 
-    // (seconds after the first frame, scene hash, backdrop hash, window width, drawn?)
-    public static TheoryData<string, (double At, ulong Scene, ulong Backdrop, int Width, bool Drawn)[]> Sequences => new()
+    // (seconds after the first frame, motion changed, decoration changed, input came, window width, what is shown)
+    public static TheoryData<string, (double At, bool Motion, bool Decoration, bool Input, int Width, Redraw Shown)[]> Sequences => new()
     {
-        { "still picture", new[] { (0.0, 1UL, 1UL, W, true), (0.017, 1UL, 1UL, W, false), (0.4, 1UL, 1UL, W, false) } },
-        { "moving scene every frame", new[] { (0.0, 1UL, 1UL, W, true), (0.017, 2UL, 1UL, W, true), (0.034, 3UL, 1UL, W, true) } },
-        { "backdrop at its pace", new[] { (0.0, 1UL, 1UL, W, true), (0.017, 1UL, 2UL, W, false), (0.034, 1UL, 3UL, W, true), (0.051, 1UL, 4UL, W, false) } },
-        { "backdrop change is not lost", new[] { (0.0, 1UL, 1UL, W, true), (0.017, 1UL, 2UL, W, false), (0.034, 1UL, 2UL, W, true), (0.051, 1UL, 2UL, W, false) } },
-        { "scene change carries the backdrop", new[] { (0.0, 1UL, 1UL, W, true), (0.017, 2UL, 2UL, W, true), (0.034, 2UL, 2UL, W, false) } },
-        { "window resized", new[] { (0.0, 1UL, 1UL, W, true), (0.017, 1UL, 1UL, W + 10, true), (0.034, 1UL, 1UL, W + 10, false) } },
-        { "heartbeat", new[] { (0.0, 1UL, 1UL, W, true), (0.3, 1UL, 1UL, W, false), (0.51, 1UL, 1UL, W, true) } },
+        { "still picture", new[] { (0.0, true, false, false, W, Redraw.Whole), (0.017, false, false, false, W, Redraw.None), (0.4, false, false, false, W, Redraw.None) } },
+        { "heartbeat presents the kept picture", new[] { (0.0, true, false, false, W, Redraw.Whole), (0.3, false, false, false, W, Redraw.None), (0.51, false, false, false, W, Redraw.Present) } },
+        { "motion every step", new[] { (0.0, true, false, false, W, Redraw.Whole), (0.017, true, false, false, W, Redraw.Changes), (0.034, true, false, false, W, Redraw.Changes) } },
+        { "decorations at their pace", new[] { (0.0, true, false, false, W, Redraw.Whole), (0.017, false, true, false, W, Redraw.None), (0.034, false, true, false, W, Redraw.Changes), (0.051, false, true, false, W, Redraw.None) } },
+        { "motion carries the decorations", new[] { (0.0, true, false, false, W, Redraw.Whole), (0.017, true, true, false, W, Redraw.Changes), (0.034, false, true, false, W, Redraw.None) } },
+        { "window resized", new[] { (0.0, true, false, false, W, Redraw.Whole), (0.017, false, false, false, W + 10, Redraw.Whole), (0.034, false, false, false, W + 10, Redraw.None) } },
+        {
+            "calm after a quiet spell",
+            new[]
+            {
+                (0.0, true, false, false, W, Redraw.Whole),
+                (3.1, false, true, false, W, Redraw.Changes),
+                (3.15, false, true, false, W, Redraw.None),
+                (3.2, false, true, false, W, Redraw.None),
+                (3.31, false, true, false, W, Redraw.Changes),
+            }
+        },
+        {
+            "input wakes the calm screen",
+            new[]
+            {
+                (0.0, true, false, false, W, Redraw.Whole),
+                (3.1, false, true, false, W, Redraw.Changes),
+                (3.12, false, false, true, W, Redraw.None),
+                (3.15, false, true, false, W, Redraw.Changes),
+            }
+        },
+        {
+            "motion wakes the calm screen",
+            new[]
+            {
+                (0.0, true, false, false, W, Redraw.Whole),
+                (3.1, true, false, false, W, Redraw.Changes),
+                (3.15, false, true, false, W, Redraw.Changes),
+            }
+        },
     };
 
     [Theory]
     [MemberData(nameof(Sequences))]
-    public void Frames_are_drawn_only_when_the_picture_or_the_window_changed(string name, (double At, ulong Scene, ulong Backdrop, int Width, bool Drawn)[] frames)
+    public void Each_step_shows_what_changed_at_its_pace(string name, (double At, bool Motion, bool Decoration, bool Input, int Width, Redraw Shown)[] steps)
     {
         var gate = new RedrawGate();
-        foreach (var f in frames)
-            Assert.True(f.Drawn == gate.ShouldDraw(f.Scene, f.Backdrop, f.Width, H, f.At), $"{name}: frame at {f.At}");
+        foreach (var s in steps)
+        {
+            if (s.Input) gate.NoteInput(s.At);
+            Assert.True(s.Shown == gate.Decide(s.Motion, s.Decoration, false, s.Width, H, s.At), $"{name}: step at {s.At}");
+        }
     }
 
     [Fact]
-    public void Invalidate_forces_the_next_frame()
+    public void Ambient_changes_keep_their_own_pace_even_during_motion()
     {
         var gate = new RedrawGate();
-        Assert.True(gate.ShouldDraw(1, 1, W, H, 0));
+        Assert.Equal(Redraw.Whole, gate.Decide(true, false, false, W, H, 0));
+        Assert.True(gate.IncludesAmbient);
+        Assert.Equal(Redraw.None, gate.Decide(false, false, true, W, H, 0.05));
+        // Motion is drawn at once, without the glows that are not due.
+        Assert.Equal(Redraw.Changes, gate.Decide(true, false, true, W, H, 0.067));
+        Assert.False(gate.IncludesAmbient);
+        Assert.Equal(Redraw.Changes, gate.Decide(true, false, true, W, H, 0.1));
+        Assert.True(gate.IncludesAmbient);
+        // Calm: twice a second, alone.
+        Assert.Equal(Redraw.Changes, gate.Decide(false, false, true, W, H, 3.2));
+        Assert.True(gate.IncludesAmbient);
+        Assert.Equal(Redraw.None, gate.Decide(false, false, true, W, H, 3.5));
+        Assert.False(gate.IncludesAmbient);
+        Assert.Equal(Redraw.Changes, gate.Decide(false, false, true, W, H, 3.7));
+        Assert.True(gate.IncludesAmbient);
+    }
+
+    [Fact]
+    public void Invalidate_draws_the_next_frame_whole()
+    {
+        var gate = new RedrawGate();
+        Assert.Equal(Redraw.Whole, gate.Decide(true, false, false, W, H, 0));
         gate.Invalidate();
-        Assert.True(gate.ShouldDraw(1, 1, W, H, 0.017));
+        Assert.Equal(Redraw.Whole, gate.Decide(false, false, false, W, H, 0.017));
     }
 
     [Fact]
@@ -52,14 +105,15 @@ public class RedrawTests
         Assert.Equal(100, stats.Frames);
         Assert.Equal(50, stats.Drawn);
         var report = stats.Report();
-        foreach (var part in new[] { "Frames: 100 (50 drawn", "p50 50.00 ms", "p99 99.00 ms", "CPU:", "Peak memory:", "GC: gen0" })
+        foreach (var part in new[] { "Frames: 100 (50 drawn", "Drawn: 50.0 % of the steps", "ms of CPU per drawn frame", "p50 50.00 ms", "p99 99.00 ms", "CPU:", "Peak memory:", "GC: gen0" })
             Assert.Contains(part, report);
     }
 
     [Fact]
-    public void Stats_flag_parses()
+    public void Stats_and_check_flags_parse()
     {
         Assert.True(HostOptions.Parse(new[] { "--stats", "--frames", "5" }, out _)!.Stats);
+        Assert.True(HostOptions.Parse(new[] { "--check-redraw" }, out _)!.CheckRedraw);
         Assert.False(HostOptions.Parse(Array.Empty<string>(), out _)!.Stats);
     }
 }

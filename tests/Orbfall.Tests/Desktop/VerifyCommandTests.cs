@@ -52,7 +52,8 @@ public sealed class VerifyCommandTests : IDisposable
         var output = new StringWriter();
         var errors = new StringWriter();
         Assert.Equal(code, VerifyCommand.Run(path, output, errors));
-        Assert.Contains(message.Replace("{shot}", shot.Step.ToString()), output.ToString() + errors.ToString());
+        string said = output.ToString() + errors.ToString();
+        Assert.True(said.Contains(message.Replace("{shot}", shot.Step.ToString()), StringComparison.Ordinal), said);
     }
 
     private static Replay TurnFirstShot(Replay run, ReplayInput shot)

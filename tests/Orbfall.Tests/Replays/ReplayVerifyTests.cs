@@ -30,9 +30,11 @@ public class ReplayVerifyTests
         Assert.True(check.Same, check.ToString());
     }
 
+    // Turns big enough to send the ball elsewhere: a turn that keeps its cell and its path (a hair
+    // on a straight shot, whose flight ends on the cell's centre) plays the very same game.
     [Theory]
     [InlineData(0, 12f)]
-    [InlineData(3, -0.5f)]
+    [InlineData(3, -9f)]
     [InlineData(-1, 20f)]
     public void A_changed_angle_is_caught_at_its_step(int shot, float change)
     {

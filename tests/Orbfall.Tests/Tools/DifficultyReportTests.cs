@@ -16,8 +16,8 @@ public class DifficultyReportTests
     private static LevelTrace Lost(int level, string bot, int seed) =>
         new(level, bot, seed, "00000000", 30, LevelOutcome.Lost, 45, Array.Empty<(int, int)>());
 
-    // Level 31: the player needs 10, 20, 25 or 40 balls; the precise bot 8 or 9. Level 32: trivial.
-    // Level 33: nobody ever clears it.
+    // Level 31: the player needs 10, 20, 25 or 40 balls; the precise bot 8 or 9; the weak player
+    // 15 or 30, the strong one 10. Level 32: trivial. Level 33: nobody ever clears it.
     private static DifficultyReport Sample()
     {
         var traces = new List<LevelTrace>
@@ -25,7 +25,8 @@ public class DifficultyReportTests
             Won(31, TraceRunner.Player, 1, 10), Won(31, TraceRunner.Player, 2, 20),
             Won(31, TraceRunner.Player, 3, 25), Won(31, TraceRunner.Player, 4, 40),
             Won(31, TraceRunner.Precise, 1, 8), Won(31, TraceRunner.Precise, 2, 9),
-            Lost(33, TraceRunner.Player, 1), Lost(33, TraceRunner.Precise, 1),
+            Won(31, TraceRunner.Weak, 1, 15), Won(31, TraceRunner.Weak, 2, 30), Won(31, TraceRunner.Strong, 1, 10),
+            Lost(33, TraceRunner.Player, 1), Lost(33, TraceRunner.Precise, 1), Lost(33, TraceRunner.Weak, 1),
         };
         traces.AddRange(Enumerable.Range(1, 4).Select(s => Won(32, TraceRunner.Player, s, 5)));
         return DifficultyReport.From(traces, _ => 20);
@@ -40,7 +41,8 @@ public class DifficultyReportTests
         Assert.Equal(DifficultyReport.CsvHeader, rows[0]);
         Assert.Equal(4, rows.Length);
         // At 20 balls: 10 and 20 clean, 25 after one offer, 40 lost; shots 10, 20, 25 and 35 (20 + 15).
-        Assert.Equal("31,ordinary,20,0.7,0.85,2,1,4,0.75,0.5,20,35,8,1,0.4,2,1,1", rows[1]);
+        Assert.Equal("31,ordinary,20,0.7,0.85,2,1,4,0.75,0.5,20,35,8,1,0.4,2,1,1,0.5,1", rows[1]);
+        Assert.EndsWith(",,", rows[2]); // level 32: neither weak nor strong plays
         var header = DifficultyReport.CsvHeader.Split(',');
         Assert.All(rows, r => Assert.Equal(header.Length, r.Split(',').Length));
         var l31 = report.Levels[0];
@@ -60,6 +62,11 @@ public class DifficultyReportTests
 
         var text = report.Text();
         Assert.Contains(" 31-33 ", text);
+        Assert.Contains(outliers, o => o.Level == 33 && o.Why.StartsWith("too hard for the weak player", StringComparison.Ordinal));
+        Assert.DoesNotContain(outliers, o => o.Level == 31 && o.Why.Contains("weak"));
+        // Summaries by kind and by chapter: 3 levels, one in band, one under the weak floor.
+        Assert.Matches(@"(?m)^ordinary +3 +50% / 0% +0/3 +25% / 0% +1 ", text);
+        Assert.Matches(@"(?m)^31-33 +3 ", text);
         Assert.Contains("below their band: 2 levels: 31 33", text);
         Assert.Contains("above their band: 1 levels: 32", text);
     }

@@ -38,6 +38,6 @@ public class FastTraceRepeatTests
             Assert.Equal(first[i].Gains, again[i].Gains);
         }
         // What the whole-range runs give for the first of them: the process's history must not show.
-        Assert.Equal((LevelOutcome.Won, 35), (again[0].Outcome, again[0].Shots));
+        Assert.Equal((LevelOutcome.Won, 18), (again[0].Outcome, again[0].Shots));
     }
 }

@@ -7,13 +7,13 @@ namespace LevelGen.Difficulty;
 /// <summary>
 /// What the generator keeps from the bots' plays so that regenerating the table needs no bot
 /// runs: per level, the hash of the map played, the budget it was played with and every play's
-/// need (<see cref="LevelSample"/>). A level whose map no longer hashes the same has no
+/// need, per bot (<see cref="LevelSample"/>). A level whose map no longer hashes the same has no
 /// calibration and keeps the formula budget. The file is <c>Calibration.csv</c> beside the tool.
 /// </summary>
 public sealed class Calibration
 {
     public const string FileName = "Calibration.csv";
-    public const string Header = "level,map,played,player,precise";
+    public const string Header = "level,map,played,player,precise,weak,strong";
 
     private readonly Dictionary<int, LevelSample> _levels;
 
@@ -59,8 +59,8 @@ public sealed class Calibration
             var line = raw.TrimEnd('\r');
             if (line.Length == 0 || line.StartsWith("level", StringComparison.Ordinal)) continue;
             var f = line.Split(',');
-            if (f.Length != 5) throw new FormatException($"{FileName} line {lineNo}: 5 fields expected, not {f.Length}");
-            levels.Add(new LevelSample(Int(f[0]), f[1], Int(f[2]), Needs(f[3]), Needs(f[4])));
+            if (f.Length != 7) throw new FormatException($"{FileName} line {lineNo}: 7 fields expected ({Header}), not {f.Length}");
+            levels.Add(new LevelSample(Int(f[0]), f[1], Int(f[2]), Needs(f[3]), Needs(f[4])) { Weak = Needs(f[5]), Strong = Needs(f[6]) });
         }
         return new Calibration(levels);
     }
@@ -71,7 +71,8 @@ public sealed class Calibration
         foreach (var s in Levels)
             sb.Append(s.Level.ToString(CultureInfo.InvariantCulture)).Append(',').Append(s.MapHash).Append(',')
               .Append(s.PlayedBudget.ToString(CultureInfo.InvariantCulture)).Append(',')
-              .Append(NeedsText(s.Player)).Append(',').Append(NeedsText(s.Precise)).Append('\n');
+              .Append(NeedsText(s.Player)).Append(',').Append(NeedsText(s.Precise)).Append(',')
+              .Append(NeedsText(s.Weak)).Append(',').Append(NeedsText(s.Strong)).Append('\n');
         return sb.ToString();
     }
 

@@ -34,8 +34,9 @@ public static class DifficultyCommand
         Directory.CreateDirectory(outDir);
         File.WriteAllText(Path.Combine(outDir, "difficulty.csv"), report.Csv());
         int seeds = traces.Select(t => (t.Bot, t.Seed)).Distinct().Count();
-        string title = $"LEVELS {first}-{last}: {traces.Count(t => t.Bot == TraceRunner.Player) / Math.Max(1, report.Levels.Count)} PLAYER AND " +
-                       $"{traces.Count(t => t.Bot == TraceRunner.Precise) / Math.Max(1, report.Levels.Count)} PRECISE PLAYS A LEVEL, BUDGETS {(atTable ? "NOW" : "AS PLAYED")}";
+        int PlaysOf(string bot) => traces.Count(t => t.Bot == bot) / Math.Max(1, report.Levels.Count);
+        string title = $"LEVELS {first}-{last}: PLAYS A LEVEL {PlaysOf(TraceRunner.Weak)} WEAK, {PlaysOf(TraceRunner.Player)} TYPICAL, " +
+                       $"{PlaysOf(TraceRunner.Strong)} STRONG, {PlaysOf(TraceRunner.Precise)} PRECISE - BUDGETS {(atTable ? "NOW" : "AS PLAYED")}";
         File.WriteAllBytes(Path.Combine(outDir, "difficulty.png"), DifficultyPlot.Draw(report, formula, title));
         output.WriteLine($"wrote {Path.Combine(outDir, "difficulty.csv")} and difficulty.png ({traces.Count} plays, {seeds} bot seeds{(stale > 0 ? $", {stale} plays of older maps left out" : "")})");
         return 0;

@@ -1,8 +1,8 @@
 namespace LevelGen.Difficulty;
 
 /// <summary>
-/// The difficulty curve as a picture, three panels over the levels: win rates against the
-/// designed bands, the player model's stars, and the budgets (before, now) with the shots the
+/// The difficulty curve as a picture, three panels over the levels: win rates of the three
+/// skills and the precise bot against the designed bands, the typical player's stars, and the budgets (before, now) with the shots the
 /// bots take.
 /// </summary>
 public static class DifficultyPlot
@@ -19,6 +19,10 @@ public static class DifficultyPlot
     private static readonly Rgb PlayerClean = new(30, 90, 200);
     private static readonly Rgb PlayerWin = new(130, 175, 240);
     private static readonly Rgb Precise = new(60, 60, 60);
+    private static readonly Rgb WeakClean = new(200, 110, 30);
+    private static readonly Rgb StrongClean = new(40, 150, 80);
+    private static readonly Rgb ChapterTypical = new(10, 30, 110);
+    private static readonly Rgb ChapterWeak = new(130, 60, 0);
     private static readonly Rgb Boss = new(215, 50, 50);
     private static readonly Rgb Three = new(240, 185, 30);
     private static readonly Rgb Two = new(170, 170, 185);
@@ -60,12 +64,28 @@ public static class DifficultyPlot
         c.Line(Left, RateY(WinTarget.Floor), Width - Right, RateY(WinTarget.Floor), Lost);
         Series(c, levels, X, s => RateY(s.PreciseWin), Precise, 1, 0);
         Series(c, levels, X, s => RateY(s.PlayerWin), PlayerWin, 1, 0);
-        Series(c, levels, X, s => RateY(s.PlayerClean), PlayerClean, 2, 2.5);
+        Series(c, levels, X, s => RateY(s.WeakClean), WeakClean, 1, levels.Count > 400 ? 0 : 1.5);
+        Series(c, levels, X, s => RateY(s.StrongClean), StrongClean, 1, levels.Count > 400 ? 0 : 1.5);
+        Series(c, levels, X, s => RateY(s.PlayerClean), PlayerClean, 2, levels.Count > 400 ? 0 : 2.5);
+        foreach (var s in levels.Where(s => s.WeakClean + 1e-9 < s.Target.WeakFloor)) c.Dot(X(s.Level), RateY(s.WeakClean), Lost, 3);
+        // Over many levels the single series blur: chapters get their borders and their means.
+        if (last - first >= 2 * DifficultyReport.ChapterLength)
+            foreach (var chapter in levels.GroupBy(s => s.Level / DifficultyReport.ChapterLength))
+            {
+                double from = X(chapter.First().Level) - colW / 2, to = X(chapter.Last().Level) + colW / 2;
+                c.Line(from, y0, from, y1, Ink);
+                foreach (var (rate, colour) in new (Func<LevelStats, double>, Rgb)[] { (s => s.PlayerClean, ChapterTypical), (s => s.WeakClean, ChapterWeak) })
+                {
+                    var values = chapter.Select(rate).Where(v => !double.IsNaN(v)).ToList();
+                    if (values.Count > 0) c.Line(from, RateY(values.Average()), to, RateY(values.Average()), colour, 4);
+                }
+            }
         foreach (var s in levels.Where(s => s.Target.Kind == LevelKind.Boss)) c.Dot(X(s.Level), RateY(s.PlayerClean), Boss, 4);
         Legend(c, Left + 10, y1 + 8, new[]
         {
-            ("player clean win", PlayerClean), ("player win with offers", PlayerWin), ("precise bot win", Precise),
-            ("boss", Boss), ("floor 30%", Lost),
+            ("typical clean", PlayerClean), ("weak clean", WeakClean), ("strong clean", StrongClean),
+            ("chapter means", ChapterTypical), ("typical with offers", PlayerWin), ("precise", Precise), ("boss", Boss),
+            ("floor 30% / weak under", Lost),
         });
         Legend(c, Left + 10, y1 + 28, new[]
         {
@@ -113,7 +133,7 @@ public static class DifficultyPlot
         });
 
         // Level axis under the rates, ticks every ten levels.
-        int tick = last - first <= 50 ? 5 : last - first <= 150 ? 10 : 20;
+        int tick = last - first <= 50 ? 5 : last - first <= 150 ? 10 : last - first <= 400 ? 20 : 50;
         for (int l = (first + tick - 1) / tick * tick; l <= last; l += tick)
         {
             c.Line(X(l), y1, X(l), y1 + 4, Ink);

@@ -20,8 +20,7 @@ public sealed class FastTraceRunner
     {
         Bot = bot;
         Seed = seed;
-        if (bot == TraceRunner.Player) _player = new CasualPlayer(model);
-        else if (bot != TraceRunner.Precise) throw new ArgumentException($"unknown bot '{bot}' (precise or player)", nameof(bot));
+        if (TraceRunner.ModelFor(bot, model) is { } skill) _player = new CasualPlayer(skill);
     }
 
     public string Bot { get; }

@@ -1,6 +1,9 @@
 namespace LevelGen.Difficulty;
 
-/// <summary>One level of the difficulty report: both bots' plays judged at one budget.</summary>
+/// <summary>
+/// One level of the difficulty report: the bots' plays judged at one budget. "Player" is the
+/// typical player; <see cref="WeakClean"/> and <see cref="StrongClean"/> are the skills around it.
+/// </summary>
 public sealed record LevelStats(
     int Level,
     WinTarget Target,
@@ -24,17 +27,37 @@ public sealed record LevelStats(
 
     public double PreciseUse => Budget > 0 ? PreciseShotsMedian / (double)Budget : 0;
 
+    public int WeakRuns { get; init; }
+
+    /// <summary>The weak player's clean wins (NaN without plays).</summary>
+    public double WeakClean { get; init; } = double.NaN;
+
+    public int StrongRuns { get; init; }
+
+    /// <summary>The strong player's clean wins (NaN without plays).</summary>
+    public double StrongClean { get; init; } = double.NaN;
+
     /// <summary>Judges every trace of one level at <paramref name="budget"/>.</summary>
     public static LevelStats From(int level, int budget, IReadOnlyList<LevelTrace> traces)
     {
         var player = traces.Where(t => t.Bot == TraceRunner.Player).Select(t => t.At(budget)).ToList();
         var precise = traces.Where(t => t.Bot == TraceRunner.Precise).Select(t => t.At(budget)).ToList();
+        var weak = traces.Where(t => t.Bot == TraceRunner.Weak).Select(t => t.At(budget)).ToList();
+        var strong = traces.Where(t => t.Bot == TraceRunner.Strong).Select(t => t.At(budget)).ToList();
         return new LevelStats(level, WinTarget.For(level), budget,
             precise.Count, Rate(precise), player.Count, Rate(player),
             Percentile(player.Select(r => r.Shots), 0.5), Percentile(player.Select(r => r.Shots), 0.9),
             Percentile(precise.Select(r => r.Shots), 0.5),
-            player.Count(r => r.Stars == 3), player.Count(r => r.Stars == 2), player.Count(r => !r.Won));
+            player.Count(r => r.Stars == 3), player.Count(r => r.Stars == 2), player.Count(r => !r.Won))
+        {
+            WeakRuns = weak.Count,
+            WeakClean = Clean(weak),
+            StrongRuns = strong.Count,
+            StrongClean = Clean(strong),
+        };
     }
+
+    private static double Clean(List<TraceResult> results) => results.Count == 0 ? double.NaN : results.Count(r => r.Stars == 3) / (double)results.Count;
 
     private static double Rate(List<TraceResult> results) => results.Count == 0 ? double.NaN : results.Count(r => r.Won) / (double)results.Count;
 

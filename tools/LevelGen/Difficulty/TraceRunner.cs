@@ -12,7 +12,28 @@ namespace LevelGen.Difficulty;
 public sealed class TraceRunner : IDisposable
 {
     public const string Precise = "precise";
+
+    /// <summary>The typical player (<see cref="PlayerModel.Casual"/>): the curve is designed on its plays.</summary>
     public const string Player = "player";
+
+    public const string Weak = "weak";
+    public const string Strong = "strong";
+
+    /// <summary>Player skills by bot name, weakest first.</summary>
+    public static readonly string[] Skills = { Weak, Player, Strong };
+
+    /// <summary>
+    /// The model a bot name plays with: <paramref name="model"/> when given (it replaces the
+    /// skill's own), else the skill's; null for the precise bot.
+    /// </summary>
+    public static PlayerModel? ModelFor(string bot, PlayerModel? model = null) => bot switch
+    {
+        Precise => null,
+        Player => model ?? PlayerModel.Casual,
+        Weak => model ?? PlayerModel.Weak,
+        Strong => model ?? PlayerModel.Strong,
+        _ => throw new ArgumentException($"unknown bot '{bot}' (precise, weak, player or strong)", nameof(bot)),
+    };
 
     private readonly LevelRunner _runner;
     private readonly CasualPlayer? _player;
@@ -25,13 +46,12 @@ public sealed class TraceRunner : IDisposable
         Bot = bot;
         Seed = seed;
         _runner = new LevelRunner(engine, seed);
-        if (bot == Player)
+        if (ModelFor(bot, model) is { } skill)
         {
-            _player = new CasualPlayer(model);
+            _player = new CasualPlayer(skill);
             _runner.Bot.Chooser = _player;
             _runner.LevelSeeded += (_, s) => _player.Reseed(s);
         }
-        else if (bot != Precise) throw new ArgumentException($"unknown bot '{bot}' (precise or player)", nameof(bot));
         _runner.Bot.TurnEnded += OnTurnEnded;
     }
 

@@ -123,7 +123,8 @@ public sealed class ConfigManager : SingletonComponent<ConfigManager>
     /// <summary>
     /// The row used for level <paramref name="index"/>: its own row inside the table; past it, a
     /// row of the reuse range drawn with the level number as seed, never the row drawn for the
-    /// level before (which would repeat a board). Always the same row for the same number.
+    /// level before (which would repeat a board). Always the same row for the same number, and
+    /// the game's shared random source is left as it was.
     /// </summary>
     public CSVLevelData GetLevelDataForIndex(int index)
     {
@@ -132,7 +133,7 @@ public sealed class ConfigManager : SingletonComponent<ConfigManager>
 
         // A table too short for the reuse range reuses all of it rather than failing.
         int start = count > LevelCyclicNum ? LevelCyclicNum : 0;
-        // Generators of their own: reading a row must never move the play stream of a level in progress.
+        // Generators of its own: re-seeding the shared source here would undo a seeded run's seed.
         int a = new SubtractiveGenerator(index - 1).Range(start, count);
         int b = new SubtractiveGenerator(index).Range(start, count);
         if (b == a) b -= 1;

@@ -9,8 +9,8 @@ public static class LevelCurve
 {
     public const int ChapterSize = 50;
 
-    /// <summary>A tall board every tenth level (from the twentieth).</summary>
-    public static bool IsBoss(int lv) => lv >= 19 && lv % 10 == 9;
+    /// <summary>A tall board every tenth level (from the twentieth), and the last level, the final one.</summary>
+    public static bool IsBoss(int lv) => lv >= 19 && (lv % 10 == 9 || lv == ConfigManager.LevelCount - 1);
 
     /// <summary>A short board between two bosses (from the fifteenth).</summary>
     public static bool IsBreather(int lv) => lv >= 14 && lv % 10 == 4;

@@ -84,7 +84,7 @@ public static class BoardPrefab
         Sprite(exchangeBg, "disc", ArtIds.Circle, new Vector2(1.3f), -6, Color.FromHex(0x140A33, 0.55f));
         Sprite(exchangeBg, "ring", ArtIds.FxRing, new Vector2(1.5f), -5, Color.FromHex(0xCBB8FF, 0.55f));
         board.exchangePic = Sprite(exchangeBg, "exchangePic", ArtIds.Swap, new Vector2(1.55f), -4, Color.FromHex(0xE9DEFF));
-        board.exchangePic.Decoration = true;
+        board.exchangePic.Pace = DrawPace.Decoration;
         exchangeBg.SetActive(false);
         return exchangeBg;
     }

@@ -74,6 +74,7 @@ public static class GameBackdrop
     private static void Glow(Node root, Vector2 position, float size, uint rgb, float alpha, float period)
     {
         var glow = Sprite(root, "glow", ArtIds.FxDot, position, new Vector2(size), GlowOrder, Color.FromHex(rgb, alpha));
+        glow.Pace = DrawPace.Ambient;
         var breath = glow.Node.AddComponent<StarTwinkle>();
         breath.minShare = 0.5f;
         breath.minPeriod = period;

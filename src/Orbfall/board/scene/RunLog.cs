@@ -27,8 +27,8 @@ public static class RunLog
         });
     }
 
-    public static void Shot(float angle, string cell) =>
-        Add(ReplayInputKind.Shot, i => i with { Angle = angle, Cell = cell });
+    public static void Shot(float angle, string cell, int path) =>
+        Add(ReplayInputKind.Shot, i => i with { Angle = angle, Cell = cell, Path = path });
 
     public static void Swap() => Add(ReplayInputKind.Swap);
 

@@ -78,6 +78,9 @@ public sealed class DrawLine : Component
     /// </summary>
     public void QueueShot(float angle) => _queuedShot = angle;
 
+    /// <summary>The cell a shot's record names when its path leaves the top of the visible field.</summary>
+    public const string OutOfReachCell = "out";
+
     /// <summary>Screen height of the cancel line: releases below it never shoot.</summary>
     public static float cancelPosY => App.NodeRecordCtrl.CancelUITrans?.Position.Y ?? 0f;
 
@@ -215,7 +218,10 @@ public sealed class DrawLine : Component
         UpdateLaserPosRotation(dir);
         GetRenderPoints(Node.Position, dir);
         PropPreview.CancelPropResultBall(board);
-        RunLog.Shot(angle, ShotLanding.LandingKey(board, _renderPoints[^1], App.GameData.usePropType) ?? "");
+        // What the aim promised: the cell, or that the ball leaves the field (and is lost).
+        string promised = App.GameData.usePropType != E_PropType.Laser && FirstAboveViewTop() >= 0 ? OutOfReachCell
+            : ShotLanding.LandingKey(board, _renderPoints[^1], App.GameData.usePropType) ?? "";
+        RunLog.Shot(angle, promised, PathThousandths());
         board.DoShotAni(_hitList);
     }
 
@@ -328,20 +334,34 @@ public sealed class DrawLine : Component
     /// </summary>
     private bool CutAtViewTop()
     {
+        int i = FirstAboveViewTop();
+        if (i < 0) return false;
+        float top = App.NodeRecordCtrl.ViewTopPosGamePos.Y;
+        var a = _hitList[i - 1];
+        var b = _hitList[i];
+        float t = b.Y > a.Y ? Math.Clamp((top - a.Y) / (b.Y - a.Y), 0f, 1f) : 0f;
+        var edge = Vector3.Lerp(a, b, t);
+        _renderPoints.RemoveRange(Math.Min(i, _renderPoints.Count), Math.Max(0, _renderPoints.Count - i));
+        _renderPoints.Add(edge);
+        if (outOfReachMark != null) outOfReachMark.Position = edge;
+        return true;
+    }
+
+    // The shot's path length in thousandths of a board unit: a replay's check that it flew the same way.
+    private int PathThousandths()
+    {
+        float length = 0f;
+        for (int i = 1; i < _hitList.Count; i++) length += Vector3.Distance(_hitList[i - 1], _hitList[i]);
+        return (int)MathF.Round(length * 1000f);
+    }
+
+    // The first point of the shot's path above the top of the visible field; -1 when none is.
+    private int FirstAboveViewTop()
+    {
         float top = App.NodeRecordCtrl.ViewTopPosGamePos.Y;
         for (int i = 1; i < _hitList.Count; i++)
-        {
-            var a = _hitList[i - 1];
-            var b = _hitList[i];
-            if (b.Y <= top) continue;
-            float t = b.Y > a.Y ? Math.Clamp((top - a.Y) / (b.Y - a.Y), 0f, 1f) : 0f;
-            var edge = Vector3.Lerp(a, b, t);
-            _renderPoints.RemoveRange(Math.Min(i, _renderPoints.Count), Math.Max(0, _renderPoints.Count - i));
-            _renderPoints.Add(edge);
-            if (outOfReachMark != null) outOfReachMark.Position = edge;
-            return true;
-        }
-        return false;
+            if (_hitList[i].Y > top) return i;
+        return -1;
     }
 
     /// <summary>

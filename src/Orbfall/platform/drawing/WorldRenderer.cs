@@ -11,11 +11,8 @@ public abstract class WorldRenderer : Component
     /// <summary>Hidden renderers keep their state but are not drawn.</summary>
     public bool Visible { get; set; } = true;
 
-    /// <summary>
-    /// An idle decoration (a turning sign, a twinkle): a host that redraws only on change may
-    /// show its changes alone at a calmer pace than full motion.
-    /// </summary>
-    public bool Decoration { get; set; }
+    /// <summary>How soon a change of this renderer must reach the screen.</summary>
+    public DrawPace Pace { get; set; }
 
     /// <summary>Whether the host should draw this renderer this frame.</summary>
     public bool ShouldDraw => Visible && IsActiveAndEnabled;

@@ -17,6 +17,9 @@ public abstract class UIGraphic : UIRect, IColorTarget, IAlphaTarget
     /// <summary>Transition tint owned by a button; leave white otherwise.</summary>
     public Color Tint { get; set; } = Color.White;
 
+    /// <summary>How soon a change of this element must reach the screen.</summary>
+    public DrawPace Pace { get; set; }
+
     /// <summary>Whether the pointer can hit this element (an invisible hit area stays a target).</summary>
     public bool RaycastTarget { get; set; } = true;
 

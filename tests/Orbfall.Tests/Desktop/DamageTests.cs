@@ -1,0 +1,203 @@
+using Orbfall.Desktop.Drawing;
+using Orbfall.Platform;
+
+namespace Orbfall.Tests.Desktop;
+
+/// <summary>Which parts of the kept picture are drawn again, and when.</summary>
+public class DamageTests
+{
+    private static readonly object Ball = new(), Star = new(), Label = new();
+
+    private static readonly Area BallAt = new(100, 100, 150, 150);
+    private static readonly Area BallMoved = new(110, 100, 160, 150);
+    private static readonly Area StarAt = new(500, 40, 520, 60);
+    private static readonly Area LabelAt = new(0, 1800, 300, 1860);
+
+    public record struct Prim(object Owner, int Part, ulong Look, Area Bounds, DrawPace Pace);
+
+    private static readonly Prim[] Resting =
+    {
+        new(Ball, 0, 1, BallAt, DrawPace.Motion),
+        new(Star, 0, 7, StarAt, DrawPace.Decoration),
+        new(Label, 0, 3, LabelAt, DrawPace.Motion),
+    };
+
+    private static void Feed(DamageTracker tracker, IEnumerable<Prim> frame)
+    {
+        tracker.Begin();
+        foreach (var p in frame) tracker.Add(p.Owner, p.Part, p.Look, p.Bounds, p.Pace);
+        tracker.End();
+    }
+
+    private static DamageTracker Showing(Prim[] frame)
+    {
+        var tracker = new DamageTracker();
+        Feed(tracker, frame);
+        tracker.Commit(null);
+        return tracker;
+    }
+
+    public static TheoryData<string, Prim[], bool, bool, Area[]> Frames => new()
+    {
+        { "nothing changed", Resting, false, false, Array.Empty<Area>() },
+        {
+            "a ball moved: where it was and where it is",
+            new[] { Resting[0] with { Look = 2, Bounds = BallMoved }, Resting[1], Resting[2] },
+            true, false, new[] { BallAt, BallMoved }
+        },
+        {
+            "a star twinkled: a decoration alone",
+            new[] { Resting[0], Resting[1] with { Look = 8 }, Resting[2] },
+            false, true, new[] { StarAt, StarAt }
+        },
+        { "the label went away", new[] { Resting[0], Resting[1] }, true, false, new[] { LabelAt } },
+        { "a star went out: still a decoration", new[] { Resting[0], Resting[2] }, false, true, new[] { StarAt } },
+        {
+            "a second part of the ball came",
+            new[] { Resting[0], Resting[0] with { Part = 1, Look = 9 }, Resting[1], Resting[2] },
+            true, false, new[] { BallAt }
+        },
+        {
+            "a decoration turned into motion shows at once",
+            new[] { Resting[0], Resting[1] with { Look = 8, Pace = DrawPace.Motion }, Resting[2] },
+            true, false, new[] { StarAt, StarAt }
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Frames))]
+    public void Changes_are_told_by_pace_and_placed_by_old_and_new_bounds(string name, Prim[] next, bool motion, bool decoration, Area[] expected)
+    {
+        var tracker = Showing(Resting);
+        Feed(tracker, next);
+        Assert.True(motion == tracker.MotionChanged, name + ": motion");
+        Assert.True(decoration == tracker.DecorationChanged, name + ": decoration");
+        var damage = new List<Area>();
+        tracker.Commit(damage);
+        Assert.Equal(expected.OrderBy(a => a.Left).ThenBy(a => a.Top), damage.OrderBy(a => a.Left).ThenBy(a => a.Top));
+
+        // What was committed is what the screen shows now: the same frame again changes nothing.
+        Feed(tracker, next);
+        Assert.False(tracker.MotionChanged || tracker.DecorationChanged, name + ": after commit");
+    }
+
+    [Fact]
+    public void A_change_not_drawn_stays_a_change_until_it_is()
+    {
+        var tracker = Showing(Resting);
+        var twinkled = new[] { Resting[0], Resting[1] with { Look = 8 }, Resting[2] };
+        Feed(tracker, twinkled);
+        // Not drawn (its pace was not due): the next step still differs from the screen.
+        Feed(tracker, twinkled);
+        Assert.True(tracker.DecorationChanged);
+        // Twinkled back before it was ever drawn: the screen already shows this.
+        Feed(tracker, Resting);
+        Assert.False(tracker.DecorationChanged || tracker.MotionChanged);
+    }
+
+    [Fact]
+    public void Ambient_changes_wait_until_they_are_committed_with_their_pace()
+    {
+        var glowAt = new Area(0, 0, 700, 700);
+        var glow = new Prim(new object(), 0, 5, glowAt, DrawPace.Ambient);
+        var tracker = Showing(Resting.Append(glow).ToArray());
+        var breathed = Resting.Append(glow with { Look = 6 }).ToArray();
+        Feed(tracker, breathed);
+        Assert.True(tracker.AmbientChanged);
+        Assert.False(tracker.MotionChanged || tracker.DecorationChanged);
+
+        // Drawn for something else: the glow is left as the screen shows it.
+        var damage = new List<Area>();
+        tracker.Commit(damage, ambient: false);
+        Assert.Empty(damage);
+        Feed(tracker, breathed);
+        Assert.True(tracker.AmbientChanged);
+
+        // Its turn: drawn and shown.
+        tracker.Commit(damage, ambient: true);
+        Assert.Equal(new[] { glowAt, glowAt }, damage);
+        Feed(tracker, breathed);
+        Assert.False(tracker.AmbientChanged);
+    }
+
+    [Fact]
+    public void An_ambient_primitive_that_went_is_kept_until_ambient_changes_are_drawn()
+    {
+        var glow = new Prim(new object(), 0, 5, new Area(0, 0, 700, 700), DrawPace.Ambient);
+        var tracker = Showing(Resting.Append(glow).ToArray());
+        Feed(tracker, Resting);
+        var damage = new List<Area>();
+        tracker.Commit(damage, ambient: false);
+        Assert.Empty(damage);
+        Feed(tracker, Resting);
+        Assert.True(tracker.AmbientChanged);
+        tracker.Commit(damage, ambient: true);
+        Assert.Equal(new[] { glow.Bounds }, damage);
+    }
+
+    [Fact]
+    public void Cleared_tracker_sees_everything_as_new()
+    {
+        var tracker = Showing(Resting);
+        tracker.Clear();
+        Feed(tracker, Resting);
+        var damage = new List<Area>();
+        tracker.Commit(damage);
+        Assert.True(tracker.MotionChanged);
+        Assert.Equal(3, damage.Count);
+    }
+
+    // ---- the rectangles drawn again ------------------------------------------------------
+
+    private const int W = 540, Hgt = 960;
+
+    [Fact]
+    public void Areas_become_window_pixels_widened_and_joined_where_they_overlap()
+    {
+        var region = new DamageRegion();
+        // Half-size window, no bars: logical (100,100)-(150,150) is window (50,50)-(75,75).
+        region.Build(new List<Area> { BallAt, BallMoved, StarAt }, 0.5f, 0, 0, W, Hgt);
+        Assert.False(region.Whole);
+        var m = DamageRegion.Margin;
+        Assert.Equal(
+            new[] { new Area(50 - m, 50 - m, 80 + m, 75 + m), new Area(250 - m, 20 - m, 260 + m, 30 + m) }.OrderBy(a => a.Left),
+            region.Rectangles.OrderBy(a => a.Left));
+    }
+
+    [Fact]
+    public void Areas_are_placed_by_the_letterbox_and_kept_inside_the_window()
+    {
+        var region = new DamageRegion();
+        // A wide window: the frame is offset by its bars; an area past the frame's edge stops at the window's.
+        region.Build(new List<Area> { new(1000, 0, 1200, 10) }, 0.5f, 100, 0, 640, Hgt);
+        var r = Assert.Single(region.Rectangles);
+        Assert.Equal(new Area(600 - DamageRegion.Margin, 0, 640, 5 + DamageRegion.Margin), r);
+    }
+
+    [Fact]
+    public void Many_areas_are_joined_down_to_the_cap_and_still_cover_every_one()
+    {
+        var changed = new List<Area>();
+        for (int i = 0; i < 40; i++) changed.Add(new Area(i * 25, (i * 397) % 1800, i * 25 + 8, (i * 397) % 1800 + 8));
+        var region = new DamageRegion();
+        region.Build(changed, 0.5f, 0, 0, W, Hgt);
+        Assert.InRange(region.Rectangles.Count, 1, DamageRegion.MaxRectangles);
+        foreach (var a in changed)
+        {
+            var px = new Area(a.Left * 0.5f, a.Top * 0.5f, a.Right * 0.5f, a.Bottom * 0.5f);
+            Assert.Contains(region.Rectangles, r => r.Left <= px.Left && r.Top <= px.Top && r.Right >= px.Right && r.Bottom >= px.Bottom);
+        }
+        for (int i = 0; i < region.Rectangles.Count; i++)
+        for (int j = i + 1; j < region.Rectangles.Count; j++)
+            Assert.False(region.Rectangles[i].Overlaps(region.Rectangles[j]), "joined rectangles overlap");
+    }
+
+    [Fact]
+    public void Areas_covering_most_of_the_window_draw_it_whole()
+    {
+        var region = new DamageRegion();
+        region.Build(new List<Area> { new(0, 0, 1080, 1200) }, 0.5f, 0, 0, W, Hgt);
+        Assert.True(region.Whole);
+        Assert.Equal(new Area(0, 0, W, Hgt), Assert.Single(region.Rectangles));
+    }
+}
