@@ -28,7 +28,8 @@ public class SimulatorEquivalenceTests
         using var f = new GameSceneFixture(load: false);
         App.Init();
         App.GameData.lv = level;
-        MyRandom.SetSeed(LevelRunner.SeedFor(LevelRunner.DefaultBotSeed, level));
+        // The level starts from SeedFor(DefaultBotSeed, level), as a bot run's does.
+        MyRandom.StartRun(LevelRunner.DefaultBotSeed);
         f.Load();
         f.Settle();
         Assert.Equal(level, f.Data.lv);

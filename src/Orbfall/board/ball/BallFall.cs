@@ -52,7 +52,7 @@ public static class BallFall
         int lie = ball.DicKey_lie;
         int left = Math.Max(-lie, -MaxDrift);
         int right = Math.Min(BoardGeometry.VertiNum - lie, MaxDrift);
-        float dx = 0.5f * MyRandom.Range(BoardGeometry.D * left, BoardGeometry.D * right);
+        float dx = 0.5f * MyRandom.CosmeticRange(BoardGeometry.D * left, BoardGeometry.D * right);
         var p0 = ball.Node.Position;
         var p1 = p0 + new Vector3(dx, 0f, 0f);
         return new[] { p0, p1, new Vector3(p1.X + dx, FallEndY(), 0f) };

@@ -18,7 +18,7 @@ public static class ScoreFeedback
 
     /// <summary>The praise for a landing that scheduled <paramref name="count"/> balls.</summary>
     public static string PraiseKey(int count) =>
-        count > BigPraiseCount ? BigPraiseKey : PraiseKeys[MyRandom.Range(0, PraiseKeys.Count)];
+        count > BigPraiseCount ? BigPraiseKey : PraiseKeys[MyRandom.CosmeticRange(0, PraiseKeys.Count)];
 
     /// <summary>
     /// Shows a landing's <paramref name="total"/> over <paramref name="at"/> (kept inside the
