@@ -174,14 +174,7 @@ public sealed partial class Chess
         effect.SetParent(parent ?? effectTrans, worldPositionStays: false);
         effect.LocalPosition = pos;
         effect.LocalRotation = BeamRotation;
-        var animator = effect.GetComponent<FrameAnimation>();
-        float length = 0f;
-        if (animator != null)
-        {
-            animator.Enabled = true;
-            animator.Play();
-            length = animator.Length;
-        }
+        float length = EffectPlayer.PlayAnimation(effect, out var animator);
         // The wait carries the effect as its id: a ball recycled early sends the effect back and stops it.
         Engine.Tweens.CreateSequence()
             .AppendInterval(length)
