@@ -32,7 +32,7 @@ public class AimPathBenchmarks
     {
         _engine = HeadlessGame.Create();
         App.GameData.lv = GameFrameBenchmarks.TallLevel;
-        MyRandom.SetSeed(LevelRunner.SeedFor(LevelRunner.DefaultBotSeed, GameFrameBenchmarks.TallLevel));
+        MyRandom.StartRun(LevelRunner.DefaultBotSeed);
         _engine.Scenes.LoadScene(GameScene.Name);
         for (int i = 0; i < 600 && GameManager.Instance?.GameStatus != GameState.idle; i++) _engine.Update(1 / 60f);
         if (GameManager.Instance?.GameStatus != GameState.idle)

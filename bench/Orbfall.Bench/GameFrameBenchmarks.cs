@@ -31,7 +31,7 @@ public class GameFrameBenchmarks
     {
         _engine = HeadlessGame.Create();
         App.GameData.lv = TallLevel;
-        MyRandom.SetSeed(LevelRunner.SeedFor(LevelRunner.DefaultBotSeed, TallLevel));
+        MyRandom.StartRun(LevelRunner.DefaultBotSeed);
         _engine.Scenes.LoadScene(GameScene.Name);
         for (int i = 0; i < 600 && GameManager.Instance?.GameStatus != GameState.idle; i++) _engine.Update(Frame);
         if (GameManager.Instance?.GameStatus != GameState.idle)

@@ -26,6 +26,7 @@ public sealed class LegacyShotPlanner
 
     private readonly Engine _engine;
     private readonly List<Vector3> _points = new();
+    private readonly List<int> _slots = new();
     private readonly List<RaycastHit2D> _hits = new();
     private readonly Dictionary<string, ShotOutcome> _byLanding = new();
     private readonly List<(Chess Ball, BallColor Double, BallColor Almighty, BallColor Colourful)> _marks = new();
@@ -206,14 +207,14 @@ public sealed class LegacyShotPlanner
         ResetMarks();
         if (ball.color == BallColor.bombprop) return Blast(board, ball, key, hang, lie);
         // The search as the landing runs it; the landing cell itself is not on the board yet.
-        var joined = MatchResolver.CheckNearIdenticalBallInChessDic(board, hang, lie, key, ball);
+        var joined = board.CheckNearIdenticalBallInChessDic(hang, lie, key, ball);
         int groupSize = joined.Count + (joined.Contains(key) ? 0 : 1);
 
         _removed.Clear();
         _triggers.Clear();
         _triggered.Clear();
         int stripped = 0, gained = 0;
-        bool pops = groupSize >= MatchResolver.MinGroup;
+        bool pops = groupSize >= LandingResolver.MinGroup;
         if (pops)
         {
             _removed.Add(key);
@@ -246,7 +247,7 @@ public sealed class LegacyShotPlanner
         _triggers.Clear();
         _triggered.Clear();
         _removed.Add(key);
-        foreach (var k in SpecialTargets.CheckNearBoomBallInChessDic_Prop(board, hang, lie, key))
+        foreach (var k in PropPreview.CheckNearBoomBallInChessDic_Prop(board, hang, lie, key))
         {
             if (!board.chessDic.TryGetValue(k, out var m)) continue;
             _removed.Add(k);
@@ -264,18 +265,23 @@ public sealed class LegacyShotPlanner
         if (_triggered.Add(key)) _triggers.Enqueue(key);
     }
 
-    // What the special balls set off would take, when the board has rules for them; the specials
-    // among their targets go off in turn.
+    // What the special balls set off would take (the blast, row and colour kinds; beams are left
+    // out of this old estimate); the specials among their targets go off in turn.
     private void SpecialRemovals(BoardManager board, Chess cause)
     {
-        var rules = board.SpecialBallRules;
         while (_triggers.Count > 0)
         {
             var k = _triggers.Dequeue();
-            if (rules == null || !board.chessDic.TryGetValue(k, out var s) || s.color == BallColor.figure) continue;
-            if (s.color == BallColor.colourful) s.colourfulColor = cause.color;
-            foreach (var t in rules.GetRemoveList(board, k, s))
+            if (!board.chessDic.TryGetValue(k, out var s) || s.color == BallColor.figure) continue;
+            _slots.Clear();
+            var model = SceneBoard.Of(board);
+            int slot = BoardModel.Index(s.DicKey_hang, s.DicKey_lie);
+            if (s.color == BallColor.bomb) BoardSearch.Shared.Bomb(model, slot, _slots);
+            else if (s.color == BallColor.flash) BoardSearch.Row(model, s.DicKey_hang, _slots);
+            else if (s.color == BallColor.colourful) BoardSearch.OfColour(model, cause.color, _slots);
+            foreach (int at in _slots)
             {
+                var t = CellKey.Of(BoardModel.HangOf(at), BoardModel.LieOf(at));
                 if (!board.chessDic.TryGetValue(t, out var target) || !_removed.Add(t)) continue;
                 if (t != k && target.IsSpecialBall()) Trigger(t);
             }

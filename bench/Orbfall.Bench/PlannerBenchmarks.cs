@@ -32,7 +32,7 @@ public class PlannerBenchmarks
     {
         _engine = HeadlessGame.Create();
         App.GameData.lv = GameFrameBenchmarks.TallLevel;
-        MyRandom.SetSeed(LevelRunner.SeedFor(LevelRunner.DefaultBotSeed, GameFrameBenchmarks.TallLevel));
+        MyRandom.StartRun(LevelRunner.DefaultBotSeed);
         _engine.Scenes.LoadScene(GameScene.Name);
         for (int i = 0; i < 600 && GameManager.Instance?.GameStatus != GameState.idle; i++) _engine.Update(1f / 60f);
         var board = BoardManager.Instance ?? throw new InvalidOperationException("No board.");

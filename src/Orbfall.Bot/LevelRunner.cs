@@ -9,8 +9,8 @@ namespace Orbfall.Bot;
 
 /// <summary>
 /// Plays levels with the bot in the game scene of an engine, frame by frame at 1/60 s and as
-/// fast as the machine allows. Each level starts with the shared random source (and the tweens'
-/// own, which shakes the camera) seeded from the level and the bot's seed, so a run repeats exactly. A level ends at its win or fail window
+/// fast as the machine allows. The bot's seed is the run's seed, so each level starts (as every
+/// level run does) from the level's own seed derived from it and a run repeats exactly. A level ends at its win or fail window
 /// (or when its frame limit runs out: stuck); the next one starts from that window's map
 /// button, as a player leaves a level, which resets the board.
 /// </summary>
@@ -59,14 +59,14 @@ public sealed class LevelRunner : IDisposable
     /// </summary>
     public event Action? LevelLeft;
 
-    /// <summary>Raised with the level and its seed when a level's random sources are seeded, before it is laid out.</summary>
+    /// <summary>Raised with the level and the seed it will start from, before it is laid out.</summary>
     public event Action<int, int>? LevelSeeded;
 
     /// <summary>Raised after every frame the runner steps.</summary>
     public event Action? FrameStepped;
 
     /// <summary>The seed of the shared random source for <paramref name="level"/>.</summary>
-    public static int SeedFor(int botSeed, int level) => unchecked(botSeed * 1_000_003 + level);
+    public static int SeedFor(int botSeed, int level) => MyRandom.LevelSeed(botSeed, level);
 
     /// <summary>Frames a level with <paramref name="budget"/> balls may take before it counts as stuck.</summary>
     public static int MaxFramesFor(int budget) => (int)((BaseSeconds + SecondsPerBall * (budget + OfferBalls)) / Frame);
@@ -81,6 +81,8 @@ public sealed class LevelRunner : IDisposable
     public LevelResult Play(int level)
     {
         App.Init();
+        MyRandom.PinLevelSeed(null);
+        MyRandom.StartRun(BotSeed);
         int budget = App.ConfigManager.GetLevelDataForIndex(level).ballNum;
         Bot.Begin();
         int frames = 0;
@@ -120,7 +122,7 @@ public sealed class LevelRunner : IDisposable
         if (GameManager.Instance == null)
         {
             App.GameData.lv = level;
-            Seed(level);
+            LevelSeeded?.Invoke(level, SeedFor(BotSeed, level));
             _engine.Scenes.LoadScene(GameScene.Name);
             Update(ref frames);
             Listen();
@@ -179,15 +181,6 @@ public sealed class LevelRunner : IDisposable
         if (_nextLevel is not int next) return;
         _nextLevel = null;
         App.GameData.lv = next;
-        Seed(next);
-    }
-
-    // The game's random source, and the tweens' own one (camera shakes), start alike for a level.
-    private void Seed(int level)
-    {
-        int seed = SeedFor(BotSeed, level);
-        MyRandom.SetSeed(seed);
-        _engine.Tweens.SeedRandom(seed);
-        LevelSeeded?.Invoke(level, seed);
+        LevelSeeded?.Invoke(next, SeedFor(BotSeed, next));
     }
 }

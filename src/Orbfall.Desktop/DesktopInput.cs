@@ -7,15 +7,17 @@ namespace Orbfall.Desktop;
 
 /// <summary>
 /// Copies the mouse and keyboard into the engine's input each frame. Key presses are taken
-/// from the window's press queue as well as its key state, so a tap shorter than a frame is
-/// never lost.
+/// from the window's press queue as well as its key state, and mouse presses from the X
+/// server's own report as well as the button's state, so a tap or click shorter than a frame
+/// is never lost.
 /// </summary>
-public sealed class DesktopInput
+public sealed class DesktopInput(X11ClickWatch? clicks = null)
 {
     private static readonly (KeyboardKey From, Key To)[] Keys = BuildKeys();
     private readonly StringBuilder _typed = new();
     private readonly KeyLatch _latch = new();
     private readonly List<int> _queued = new();
+    private bool _clicked;
     private Vector2 _lastMouse = new(float.NaN);
 
     /// <summary>Whether the last <see cref="Feed"/> saw the player do anything: a move, a press, a held key, the wheel, typing.</summary>
@@ -27,6 +29,8 @@ public sealed class DesktopInput
         _queued.Clear();
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) _queued.Add(key);
         _latch.BeginFrame(_queued);
+        // Read every frame, so that clicks made while the game did not look never arrive late.
+        _clicked = clicks?.TakePress() == true;
     }
 
     /// <summary>Whether <paramref name="key"/> went down since the last frame (a tap included).</summary>
@@ -36,10 +40,13 @@ public sealed class DesktopInput
     {
         var mouse = Raylib.GetMousePosition();
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        // The server's report counts only for a click on this window (it sees every client's).
+        bool clicked = _clicked && Raylib.IsWindowFocused()
+            && mouse.X >= 0 && mouse.Y >= 0 && mouse.X < Raylib.GetScreenWidth() && mouse.Y < Raylib.GetScreenHeight();
         float wheel = Raylib.GetMouseWheelMove();
-        input.SetPointer(box.ToLogical(mouse), held);
+        input.SetPointer(box.ToLogical(mouse), held, clicked || Raylib.IsMouseButtonPressed(MouseButton.Left));
         input.SetWheel(wheel);
-        bool active = held || wheel != 0 || mouse != _lastMouse || _queued.Count > 0;
+        bool active = held || clicked || wheel != 0 || mouse != _lastMouse || _queued.Count > 0;
         _lastMouse = mouse;
         foreach (var (from, to) in Keys)
         {

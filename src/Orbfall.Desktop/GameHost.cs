@@ -15,15 +15,14 @@ namespace Orbfall.Desktop;
 /// The window: feeds the engine time and input and draws its scene, laid out in the logical
 /// 1080 x 1920 frame, straight into the window at the window's resolution (the letterbox
 /// scale and bars are the camera's). A frame is drawn only when its picture changed, so a
-/// still screen costs almost nothing; the loop keeps sixty steps a second either way. Update
-/// and draw are kept apart; the frame time is measured in seconds and clamped so a stall
-/// never jumps the game.
+/// still screen costs almost nothing; the loop keeps sixty frames a second either way. The game
+/// advances in fixed steps of 1/60 s: a slow frame runs more steps, never a longer one (and a
+/// stall catches up only a little), so a step number is the same moment in every run.
 /// </summary>
 public sealed class GameHost
 {
     public const int LogicalWidth = 1080;
     public const int LogicalHeight = 1920;
-    public const float MaxFrameTime = 0.1f;
 
     private readonly HostOptions _options;
     private readonly Shutdown _shutdown;
@@ -47,10 +46,19 @@ public sealed class GameHost
     public HostOptions Options => _options;
 
     /// <summary>
-    /// When set, feeds the engine's input each frame in place of the mouse and keyboard (the
-    /// play bot in autoplay), with the frame's time.
+    /// When set, feeds the engine's input each step in place of the mouse and keyboard (the
+    /// play bot in autoplay, a replay), with the step's time.
     /// </summary>
     public Action<Engine, float>? InputSource { get; set; }
+
+    /// <summary>
+    /// When set, decides how many of a frame's due steps run (a replay's pause and speed); it is
+    /// given the window's input for its own keys.
+    /// </summary>
+    public Func<int, DesktopInput, int>? StepPlan { get; set; }
+
+    /// <summary>When set, drawn over the window after the game's picture (not part of a screenshot).</summary>
+    public Action<int, int>? Overlay { get; set; }
 
     /// <summary>The gamepad copied into the engine's input with the mouse and keyboard.</summary>
     public GamepadFeed? Pad { get; set; }
@@ -133,7 +141,8 @@ public sealed class GameHost
         if (!font.Chinese) Console.WriteLine(FontFinder.NoChineseFont);
         TextMetrics.Measurer = (text, size, spacing) => MeasureText(fonts, text, size, spacing);
         renderer = new SceneRenderer(atlas, fonts, LogicalHeight);
-        var input = new DesktopInput();
+        using var clicks = X11ClickWatch.Open();
+        var input = new DesktopInput(clicks);
         var gate = new RedrawGate();
         var tracker = new DamageTracker();
         var changed = new List<Area>();
@@ -170,7 +179,9 @@ public sealed class GameHost
 
         if (_options.Stats) stats.Start(FrameStats.ProcessCpuSeconds());
         var clock = Stopwatch.StartNew();
-        double last = 0, next = 0;
+        var steps = new FixedSteps();
+        long levelSteps = -1;
+        double next = 0;
         int frames = 0;
         bool firstFrame = true;
         bool gameShown = false;
@@ -181,10 +192,7 @@ public sealed class GameHost
         while (!_quit && !engine.QuitRequested && !Raylib.WindowShouldClose())
         {
             double now = clock.Elapsed.TotalSeconds;
-            float dt = firstFrame ? 1 / 60f : (float)(now - last);
-            if (dt <= 0) dt = 1 / 60f;
-            dt = MathF.Min(dt, MaxFrameTime);
-            last = now;
+            int due = steps.Take(now);
 
             int windowWidth = Raylib.GetScreenWidth(), windowHeight = Raylib.GetScreenHeight();
             var box = Letterbox.Fit(windowWidth, windowHeight, LogicalWidth, LogicalHeight);
@@ -200,15 +208,21 @@ public sealed class GameHost
             if (!firstFrame) Jobs.Pump();
             if (!held)
             {
-                if (InputSource != null) InputSource(engine, dt);
-                else
+                if (StepPlan != null) due = StepPlan(due, input);
+                for (int step = 0; step < due && !_quit; step++)
                 {
-                    input.Feed(engine.Input, box);
-                    // Alt+Enter is the window's, not a shot.
-                    if (alt) engine.Input.SetKey(Orbfall.Platform.Key.Enter, false);
-                    if (input.Active || PadActive(engine.Input)) gate.NoteInput(now);
+                    if (InputSource != null) InputSource(engine, FixedSteps.Step);
+                    else if (step == 0)
+                    {
+                        // Fed once a frame: the further steps see the same keys held, with no new presses.
+                        input.Feed(engine.Input, box);
+                        // Alt+Enter is the window's, not a shot.
+                        if (alt) engine.Input.SetKey(Orbfall.Platform.Key.Enter, false);
+                        if (input.Active || PadActive(engine.Input)) gate.NoteInput(now);
+                    }
+                    engine.Update(FixedSteps.Step);
+                    if (_options.UntilStep is int until && ReachedStep(engine, until, ref levelSteps)) _quit = true;
                 }
-                engine.Update(dt);
             }
             // Reading the window's place waits on the display server twice (a sixth of a
             // millisecond): a few looks a second keep it current, and the exit takes a fresh one.
@@ -263,6 +277,7 @@ public sealed class GameHost
                 }
                 Raylib.BeginDrawing();
                 kept.Present();
+                Overlay?.Invoke(windowWidth, windowHeight);
                 Raylib.EndDrawing();
             }
             else
@@ -339,6 +354,14 @@ public sealed class GameHost
         atlas?.Dispose();
         Raylib.CloseWindow();
         return code;
+    }
+
+    // The first level run's step count, from the frame it began (it may have ended meanwhile).
+    private static bool ReachedStep(Engine engine, int until, ref long startFrame)
+    {
+        if (startFrame < 0 && Orbfall.Replays.ReplayRecorder.Current != null)
+            startFrame = engine.Time.FrameCount - Orbfall.Replays.ReplayRecorder.StepAt(engine.Time.FrameCount);
+        return startFrame >= 0 && engine.Time.FrameCount - startFrame >= until;
     }
 
     /// <summary>

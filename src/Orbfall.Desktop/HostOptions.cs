@@ -39,6 +39,14 @@ public sealed class HostOptions
           --login ok|fail      the desktop login's first answer (default ok); fail shows
                                the failure and its retry button
           --verbose            also print the debug lines (tables and saves as they load)
+          --seed N             seed the whole run (else drawn from the clock; --verbose prints it)
+          --record FILE        write the first level run to FILE as a replay
+          --replay FILE        play the replay in FILE in the window: Space pauses, Right
+                               steps one shot, 1 / 2 / 4 set the speed (progress is not touched)
+          --verify             with --replay: no window; play the replay headless and exit
+                               0 when it ends as recorded, 1 where it parts, 2 when it cannot
+          --record-dir DIR     with --bot-report: write one replay per level into DIR
+          --until-step N       exit after step N (1/60 s each) of the first level run
 
         In the game, F2 opens the level editor (in a trial: back to the editor); F9 saves a
         screenshot beside --screenshot's file (NAME-1.png, ...), else orbfall-N.png here.
@@ -104,6 +112,24 @@ public sealed class HostOptions
 
     /// <summary>The bot report plays on the simulator instead of the game scene.</summary>
     public bool Fast { get; private set; }
+
+    /// <summary>The run's seed from --seed; null draws one from the clock.</summary>
+    public int? Seed { get; private set; }
+
+    /// <summary>Where to write the first level run as a replay.</summary>
+    public string? Record { get; private set; }
+
+    /// <summary>The replay to play (or check, with <see cref="Verify"/>).</summary>
+    public string? Replay { get; private set; }
+
+    /// <summary>Check the replay headless instead of showing it.</summary>
+    public bool Verify { get; private set; }
+
+    /// <summary>Folder for one replay per level of a bot report.</summary>
+    public string? RecordDir { get; private set; }
+
+    /// <summary>Exit after this step of the first level run; null runs on.</summary>
+    public int? UntilStep { get; private set; }
 
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -233,6 +259,39 @@ public sealed class HostOptions
                     }
                     o.Screenshot = shot;
                     break;
+                case "--seed":
+                    if (!TryValue(args, ref i, inline, arg, out var seed, out error)) return null;
+                    if (!int.TryParse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int s))
+                    {
+                        error = $"--seed needs a whole number, not '{seed}'.";
+                        return null;
+                    }
+                    o.Seed = s;
+                    break;
+                case "--record":
+                    if (!TryValue(args, ref i, inline, arg, out var record, out error)) return null;
+                    o.Record = record;
+                    break;
+                case "--replay":
+                    if (!TryValue(args, ref i, inline, arg, out var replay, out error)) return null;
+                    o.Replay = replay;
+                    break;
+                case "--verify":
+                    o.Verify = true;
+                    break;
+                case "--record-dir":
+                    if (!TryValue(args, ref i, inline, arg, out var recordDir, out error)) return null;
+                    o.RecordDir = recordDir;
+                    break;
+                case "--until-step":
+                    if (!TryValue(args, ref i, inline, arg, out var until, out error)) return null;
+                    if (!int.TryParse(until, NumberStyles.None, CultureInfo.InvariantCulture, out int u) || u < 1)
+                    {
+                        error = $"--until-step needs a whole number of at least 1, not '{until}'.";
+                        return null;
+                    }
+                    o.UntilStep = u;
+                    break;
                 case "--data-dir":
                     if (!TryValue(args, ref i, inline, arg, out var dir, out error)) return null;
                     o.DataDir = dir;
@@ -258,6 +317,28 @@ public sealed class HostOptions
             error = "--gallery and --autoplay do not go together: the gallery has no level for the bot to play.";
             return null;
         }
+        if (o.Replay != null && (o.Level != null || o.Seed != null))
+        {
+            error = $"{(o.Level != null ? "--level" : "--seed")} does not go with --replay: a replay plays the level and seed it was recorded with.";
+            return null;
+        }
+        if (o.Verify && o.Replay == null)
+        {
+            error = "--verify goes with --replay FILE.";
+            return null;
+        }
+        if (o.RecordDir != null && (o.BotReport == null || o.Fast))
+        {
+            error = o.Fast
+                ? "--record-dir records the game scene's runs; it does not go with --fast."
+                : "--record-dir goes with --bot-report A-B.";
+            return null;
+        }
+        if (o.Record != null && (o.BotReport != null || o.Replay != null || o.Gallery))
+        {
+            error = "--record writes a level you play (or the bot plays with --autoplay); use --record-dir with --bot-report.";
+            return null;
+        }
         if (Clash(o) is { } clash)
         {
             error = clash;
@@ -274,6 +355,7 @@ public sealed class HostOptions
         if (o.BotReport != null) modes.Add("--bot-report");
         if (o.Gallery) modes.Add("--gallery");
         if (o.Autoplay) modes.Add("--autoplay");
+        if (o.Replay != null) modes.Add("--replay");
         if (o.Editor) modes.Add("--editor");
         else if (o.TryMap != null) modes.Add("--try-map");
         if (modes.Count > 1) return $"{modes[0]} and {modes[1]} cannot go together: choose one.";

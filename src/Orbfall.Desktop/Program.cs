@@ -7,6 +7,8 @@ using Orbfall.Editor;
 using Orbfall.Screens;
 using Orbfall.I18n;
 using Orbfall.Platform;
+using Orbfall.Foundation;
+using Orbfall.Replays;
 
 namespace Orbfall.Desktop;
 
@@ -34,8 +36,13 @@ public static class Program
             Console.Error.WriteLine($"Could not write the icon to '{iconPath}'.");
             return 1;
         }
-        // The report runs without a window, sound or the player's progress.
-        if (options.BotReport is { } levels) return BotReportCommand.Run(levels.First, levels.Last, Console.Out, Console.Error, options.Fast);
+        // The report and the check of a replay run without a window, sound or the player's progress.
+        if (options.BotReport is { } levels)
+            return BotReportCommand.Run(levels.First, levels.Last, Console.Out, Console.Error, options.Fast,
+                options.Seed ?? LevelRunner.DefaultBotSeed, options.RecordDir);
+        if (options.Verify) return VerifyCommand.Run(options.Replay!, Console.Out, Console.Error);
+        Replay? replay = null;
+        if (options.Replay != null && !TryReadReplay(options.Replay, out replay)) return VerifyCommand.CannotCheck;
 
         if (options.Screenshot != null && !HostOptions.CheckScreenshotPath(options.Screenshot, out var shotProblem))
         {
@@ -61,14 +68,18 @@ public static class Program
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         var sink = ConsoleLog.Sink(Console.Out, Console.Error, options.Verbose);
         Log.Sink += sink;
+        int runSeed = options.Seed ?? MyRandom.DrawRunSeed();
+        MyRandom.StartRun(runSeed);
+        Log.Debug($"Run seed {runSeed} (--seed {runSeed} plays the same draws again).");
 
         string? trialMap = null;
         if (options.TryMap != null && !TrialMapFile.TryRead(options.TryMap, Console.Error, out trialMap)) return 2;
 
-        // The bot's wins are not the player's: autoplay keeps its progress in memory.
+        // The bot's wins are not the player's, nor are a replay's: both keep their progress in memory.
         DataFolderLock? folderLock = null;
         IKeyValueStore store;
-        if (options.Autoplay)
+        BestRuns? bestRuns = null;
+        if (options.Autoplay || replay != null)
         {
             store = new MemoryKeyValueStore();
         }
@@ -83,7 +94,12 @@ public static class Program
             }
             if (folderLock == null) Log.Warning(lockProblem);
             store = OpenStore(folder);
+            bestRuns = new BestRuns(folder, Posix.SyncFolder);
+            var kept = bestRuns;
+            UILevelChoice.BestRunOf = lv => kept.Has(lv) ? kept.PathOf(lv) : null;
+            UILevelChoice.Watch = ReplayWindow.Open;
         }
+        var recording = new RunRecording(options.Record, bestRuns);
         KeyValueStore.Current = store;
         AccessSettings.Load(store);
         AccessSettings.Override(options.Symbols, options.ReducedFlash ? true : null);
@@ -97,7 +113,7 @@ public static class Program
             game = new GameHost(options, shutdown) { Pad = pad };
             if (quitAsked) game.RequestQuit();
             AddStartupJobs(game.Jobs, options, output => audio = output);
-            return game.Run((host, engine) =>
+            int code = game.Run((host, engine) =>
             {
                 if (options.Lang != null && LanguageCodes.TryParse(options.Lang, out var code, ignoreCase: true))
                     I18N.Instance.setLanguage(code);
@@ -123,6 +139,18 @@ public static class Program
                     host.InputSource = (_, dt) => player.Step(dt);
                     return;
                 }
+                if (replay != null)
+                {
+                    // Like autoplay: the replay owns the game's input from the first frame.
+                    host.Jobs.RunAll();
+                    ReplayPlayback.Prepare(replay);
+                    StartGame(engine, replay.Level);
+                    var view = new ReplayView(replay, ReplayDriver.Attach(engine, replay), host.RequestQuit);
+                    host.InputSource = static (_, _) => { };
+                    host.StepPlan = view.Plan;
+                    host.Overlay = view.Draw;
+                    return;
+                }
                 GameScenes.Register(engine);
                 if (options.Editor) UILoader.FirstScene = SceneSwitch.Editor;
                 if (trialMap != null)
@@ -134,6 +162,8 @@ public static class Program
                 }
                 engine.Scenes.LoadScene(SceneSwitch.Loader);
             });
+            recording.Close();
+            return code;
         }
         finally
         {
@@ -162,6 +192,19 @@ public static class Program
             App.Init();
             if (options.Level is int lv && !options.Autoplay) App.GameData.lv = lv;
         });
+    }
+
+    /// <summary>
+    /// Reads a replay to show; says why on stderr when it cannot. One from another build is shown
+    /// with a warning: its inputs may play out differently.
+    /// </summary>
+    private static bool TryReadReplay(string path, out Replay? replay)
+    {
+        var reading = ReplayCodec.ReadFile(path);
+        replay = reading.Replay;
+        if (reading.Ok) return true;
+        Console.Error.WriteLine(reading.Message);
+        return reading.Problem == ReplayProblem.OtherBuild;
     }
 
     /// <summary>

@@ -289,8 +289,8 @@ public sealed class UIEditMain : Component
         // The question holds the board still until it is answered.
         if (clearConfirm is { ActiveSelf: true })
         {
-            if (input.IsKeyPressed(Key.Escape)) clearConfirm.SetActive(false);
-            else if (input.IsKeyPressed(Key.Enter)) ConfirmClean();
+            if (input.IsPressed(InputAction.Back)) clearConfirm.SetActive(false);
+            else if (input.IsPressed(InputAction.Confirm)) ConfirmClean();
             return;
         }
         if (ctrl && input.IsKeyPressed(Key.Z)) Undo();
@@ -302,7 +302,7 @@ public sealed class UIEditMain : Component
             ChooseSelectBg(EditorPalette.AfterKey(key, btnIndex));
             break;
         }
-        if (input.IsKeyPressed(Key.F1) && helpPanel != null) helpPanel.SetActive(!helpPanel.ActiveSelf);
+        if (input.IsPressed(InputAction.Help) && helpPanel != null) helpPanel.SetActive(!helpPanel.ActiveSelf);
         if (input.Wheel > 0) ClickMoveBtn(true);
         else if (input.Wheel < 0) ClickMoveBtn(false);
     }

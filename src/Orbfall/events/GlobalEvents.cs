@@ -13,6 +13,8 @@ public static class GlobalEvents
     public const string ShowGuidePanel = "ShowGuidePanel";
     /// <summary>No arguments. The remaining-ball count changed.</summary>
     public const string Refresh_BallNum = "Refresh_BallNum";
+    /// <summary>No arguments. The extra-ball offer was taken: the turn goes on.</summary>
+    public const string Offer_Taken = "Offer_Taken";
     /// <summary>No arguments. The level score changed.</summary>
     public const string Data_Score_Dirty = "Data_Score_Dirty";
     /// <summary><c>int</c> star stage index, or -1 when the stage did not change.</summary>
@@ -25,7 +27,7 @@ public static class GlobalEvents
     public const string Use_PropEnd_Evt = "Use_PropEnd_Evt";
     /// <summary>No arguments. Bring the prop buttons back in at the start of a turn.</summary>
     public const string ShowPropRootMoveTween = "ShowPropRootMoveTween";
-    /// <summary>No arguments. Show the combo tip for the current combo index.</summary>
+    /// <summary><c>int</c> combo level. Show the combo tip of a fall.</summary>
     public const string UIComboTip = "UIComboTip";
     /// <summary>No arguments. Re-check the task badge on the map.</summary>
     public const string Refresh_TaskTip = "Refresh_TaskTip";

@@ -44,15 +44,30 @@ public sealed class Input
     public bool IsPadHeld(PadButton button) => _pad[(int)button];
     public bool IsPadPressed(PadButton button) => _pad[(int)button] && !_padBefore[(int)button];
 
-    public void SetPointer(Vector2 position, bool held)
+    /// <summary>
+    /// Feeds the pointer of this frame. <paramref name="pressedSinceLastFrame"/> latches a press
+    /// the host saw go down since the last frame, as keys are latched: a click whose press and
+    /// release both fell between two frames still reads as held for this frame, and released
+    /// on the next, so it is never lost.
+    /// </summary>
+    public void SetPointer(Vector2 position, bool held, bool pressedSinceLastFrame = false)
     {
         PointerPosition = position;
-        PointerHeld = held;
+        PointerHeld = held || pressedSinceLastFrame;
     }
 
     public void SetKey(Key key, bool held) => _held[(int)key] = held;
     public void SetWheel(float wheel) => Wheel = wheel;
     public void SetTypedText(string text) => TypedText = text;
+
+    /// <summary>The bindings of the player's actions.</summary>
+    public InputMap Map { get; } = InputMap.Standard();
+
+    /// <summary>Whether a key or pad button bound to <paramref name="action"/> went down this frame.</summary>
+    public bool IsPressed(InputAction action) => Map.Pressed(this, action);
+
+    /// <summary>Whether a key or pad button bound to <paramref name="action"/> is down.</summary>
+    public bool IsHeld(InputAction action) => Map.Held(this, action);
 
     public bool IsKeyHeld(Key key) => _held[(int)key];
     public bool IsKeyPressed(Key key) => _held[(int)key] && !_heldBefore[(int)key];

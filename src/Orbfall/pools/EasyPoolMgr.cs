@@ -13,6 +13,9 @@ public sealed class EasyPoolMgr : Component
     /// <summary>The registry of the running scene, set when it is created.</summary>
     public static EasyPoolMgr? I { get; private set; }
 
+    /// <summary>The pool registry of the running engine's scene; null before the scene has one.</summary>
+    public static EasyPoolMgr? Running => I is { IsDestroyed: false } pools && pools.Engine == Engine.Current ? pools : null;
+
     protected override void Awake()
     {
         I = this;

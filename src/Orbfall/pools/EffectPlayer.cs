@@ -20,16 +20,19 @@ public static class EffectPlayer
     {
         var effect = Take(pools, parent, type, pos, islocalpos);
         if (effect == null) return null;
-        var animator = effect.GetComponent<FrameAnimation>();
-        float length = 0f;
-        if (animator != null)
-        {
-            animator.Enabled = true;
-            animator.Play();
-            length = animator.Length;
-        }
+        float length = PlayAnimation(effect, out var animator);
         ReturnLater(pools, tweens, type, effect, length, animator);
         return effect;
+    }
+
+    /// <summary>Starts the effect's frame animation, if it has one; returns how long it runs (0 without one).</summary>
+    public static float PlayAnimation(Node effect, out FrameAnimation? animator)
+    {
+        animator = effect.GetComponent<FrameAnimation>();
+        if (animator == null) return 0f;
+        animator.Enabled = true;
+        animator.Play();
+        return animator.Length;
     }
 
     /// <summary>

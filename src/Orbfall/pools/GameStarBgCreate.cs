@@ -8,8 +8,8 @@ public sealed class GameStarBgCreate : StarBgCreate
 {
     public override Vector3 GetPos(int index_)
     {
-        float x = MyRandom.Range(-6.5f, 6.5f);
-        float y = index_ == 0 ? MyRandom.Range(-10f, 10f) : MyRandom.Range(3.5f, 10f);
+        float x = MyRandom.CosmeticRange(-6.5f, 6.5f);
+        float y = index_ == 0 ? MyRandom.CosmeticRange(-10f, 10f) : MyRandom.CosmeticRange(3.5f, 10f);
         return new Vector3(x, y, 0);
     }
 }

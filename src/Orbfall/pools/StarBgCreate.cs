@@ -87,8 +87,8 @@ public abstract class StarBgCreate : Component
     private void Twinkle(Node star, BhvEasyPool pool)
     {
         var tweens = Engine.Tweens;
-        float fade = MyRandom.Range(twinkleTimeMin, twinkleTimeMax);
-        float phase = MyRandom.Range(0f, fade);
+        float fade = MyRandom.CosmeticRange(twinkleTimeMin, twinkleTimeMax);
+        float phase = MyRandom.CosmeticRange(0f, fade);
         var look = star.GetComponent<IAlphaTarget>();
         if (look != null)
         {
@@ -98,7 +98,7 @@ public abstract class StarBgCreate : Component
             tweens.Fade(look, rest * twinkleAlpha, fade).SetEase(Ease.InOutSine)
                 .SetLoops(-1, LoopType.Yoyo).SetDelay(phase).SetId(star);
         }
-        float pulse = fade * MyRandom.Range(0.6f, 0.9f);
+        float pulse = fade * MyRandom.CosmeticRange(0.6f, 0.9f);
         tweens.Scale(star, star.LocalScale * twinkleScale, pulse).SetEase(Ease.InOutSine)
             .SetLoops(-1, LoopType.Yoyo).SetDelay(phase * 0.5f).SetId(star);
     }

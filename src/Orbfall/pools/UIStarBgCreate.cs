@@ -18,8 +18,8 @@ public sealed class UIStarBgCreate : StarBgCreate
         // Whole-pixel bounds, halved as integers; the draws themselves are floats.
         const int h = H / 2;
         const float halfW = W / 2, top = h, low = h / 5;
-        float x = MyRandom.Range(-halfW, halfW);
-        float y = index_ == 0 ? MyRandom.Range(-top, top) : MyRandom.Range(low, top);
+        float x = MyRandom.CosmeticRange(-halfW, halfW);
+        float y = index_ == 0 ? MyRandom.CosmeticRange(-top, top) : MyRandom.CosmeticRange(low, top);
         return new Vector3(x, y, 0);
     }
 }

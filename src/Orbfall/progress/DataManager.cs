@@ -37,6 +37,9 @@ public sealed class DataManager : Singleton<DataManager>
     /// </summary>
     public Func<bool> InfiniteProp { get; set; } = static () => false;
 
+    /// <summary>Levels in the level table, given at start-up; a stored level is kept within it.</summary>
+    public int LevelCount { get; set; } = int.MaxValue;
+
     /// <summary>The record changed since the last write.</summary>
     public bool IsDirty => mIsDirty || mScoresDirty;
 
@@ -49,7 +52,7 @@ public sealed class DataManager : Singleton<DataManager>
     public void Load()
     {
         var data = Data;
-        if (SaveManager.Instance.Load(SaveKey, ref data, logText: true, out bool repaired) && (BringIntoRange(data) | repaired)) mIsDirty = true;
+        if (SaveManager.Instance.Load(SaveKey, ref data, logText: true, out bool repaired) && (BringIntoRange(data, LevelCount) | repaired)) mIsDirty = true;
         mData = data;
         var scores = new ScoreSave();
         if (SaveManager.Instance.Load(ScoreSaveKey, ref scores, logText: false, out bool scoresRepaired)
@@ -60,20 +63,20 @@ public sealed class DataManager : Singleton<DataManager>
 
     /// <summary>
     /// Puts stored values a hand edit or an old bug left out of range back into it: the reached
-    /// level into 0..<see cref="ConfigManager.LevelCount"/>, stars into 0..3, prop stock to 0 or
+    /// level into 0..<paramref name="levelCount"/>, stars into 0..3, prop stock to 0 or
     /// more. Each repair is logged; true when anything changed.
     /// </summary>
-    internal static bool BringIntoRange(DataSave data)
+    internal static bool BringIntoRange(DataSave data, int levelCount)
     {
         bool changed = false;
-        int lv = Math.Clamp(data.lv, 0, ConfigManager.LevelCount);
+        int lv = Math.Clamp(data.lv, 0, levelCount);
         if (lv != data.lv)
         {
             Log.Warning(string.Format("Stored reached level {0} is out of range; using {1}.", data.lv, lv));
             data.lv = lv;
             changed = true;
         }
-        int preLv = Math.Clamp(data.preLv, 0, ConfigManager.LevelCount - 1);
+        int preLv = Math.Clamp(data.preLv, 0, levelCount - 1);
         if (preLv != data.preLv)
         {
             Log.Warning(string.Format("Stored last level {0} is out of range; using {1}.", data.preLv, preLv));

@@ -84,8 +84,8 @@ public sealed class GameData : Singleton<GameData>
     /// </summary>
     public int StarsReached => mHighestStage + 1;
 
-    /// <summary>Level start: budget and ball count from the level table, everything else cleared.</summary>
-    public void Init()
+    /// <summary>Level start: the level's budget and the balls its map places, everything else cleared.</summary>
+    public void Init(int ballNum, int allBallNum)
     {
         mScore = 0;
         stageIndex = -1;
@@ -93,10 +93,9 @@ public sealed class GameData : Singleton<GameData>
         ballScoreCount = 0;
         usePropType = E_PropType.Other;
         mBadv_addball_num = adv_addballnum_count;
-        var config = App.ConfigManager;
-        mBallNum = config.ballNum;
-        mAllBallNum = BoardMapSource.AllBallNum();
-        bestScoreBefore = App.DataManager.GetBestScore(mLv);
+        mBallNum = ballNum;
+        mAllBallNum = allBallNum;
+        bestScoreBefore = DataManager.Instance.GetBestScore(mLv);
         // The star progress is left for the level's first end of turn to set.
     }
 
@@ -112,7 +111,7 @@ public sealed class GameData : Singleton<GameData>
         mBallNum += AddBallOfferNum;
         if (mBadv_addball_num > 0) mBadv_addball_num--;
         GlobalEvent.Dispatcher(GlobalEvents.Refresh_BallNum);
-        BoardManager.Instance?.ContinueGame();
+        GlobalEvent.Dispatcher(GlobalEvents.Offer_Taken);
     }
 
     /// <summary>Balls won from a numbered ball.</summary>
@@ -177,11 +176,11 @@ public sealed class GameData : Singleton<GameData>
     /// </summary>
     public void SaveData(bool IsAdd = true)
     {
-        if (IsAdd && mLv + 1 <= ConfigManager.LevelCount) mLv++;
-        var data = App.DataManager;
+        var data = DataManager.Instance;
+        if (IsAdd && mLv + 1 <= data.LevelCount) mLv++;
         if (mLv > data.Lv)
         {
-            App.TaskManager.AddTaskProgress(E_TaskType.passLevel);
+            TaskManager.I.AddTaskProgress(E_TaskType.passLevel);
             data.Lv = mLv;
         }
         data.LvStarLevelDirty(mLv - 1, GetStarNum());
@@ -191,7 +190,7 @@ public sealed class GameData : Singleton<GameData>
     /// <summary>First game: one piece of every prop the player has none of.</summary>
     public void ResetPropData()
     {
-        var data = App.DataManager;
+        var data = DataManager.Instance;
         for (var type = E_PropType.Bomb; type <= E_PropType.Flash; type++)
             if (data.GetPropNumByType(type) <= 0) data.PropDirty(type, 1, true);
     }

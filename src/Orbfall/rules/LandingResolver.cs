@@ -5,11 +5,12 @@ using Orbfall.Board;
 namespace Orbfall.Rules;
 
 /// <summary>
-/// Plays one landing on a board model as the game scene plays it, without animation: the
-/// match or the prop's area, the special balls set off in turn, every removal step in the order
-/// its delay puts it (pops ripple out, two-colour balls lose a colour, ice thaws, covers lift),
-/// then the fall of what no longer hangs, the star bar and the scroll. The scene schedules the
-/// same steps on its balls; the equivalence test holds the two together.
+/// Decides one landing on a board model: the match or the prop's area, the special balls set
+/// off in turn, every removal step in the order its delay puts it (pops ripple out, two-colour
+/// balls lose a colour, ice thaws, covers lift), then the fall of what no longer hangs, the star
+/// bar and the scroll. The model and run record end as the turn leaves them, and
+/// <see cref="Timeline"/> holds the timed steps that got them there, which the game scene plays
+/// back on its balls. The simulator, the bot and the scene all land through here.
 /// </summary>
 public sealed class LandingResolver
 {
@@ -19,12 +20,21 @@ public sealed class LandingResolver
     /// <summary>Smallest colour group that pops, the landed ball included.</summary>
     public const int MinGroup = 3;
 
+    /// <summary>The landing ball of <see cref="Timeline"/> steps: the shot (or the laser prop's ball).</summary>
+    public const int ShotBall = 0;
+
+    /// <summary>Delay of a landing's total tip.</summary>
+    public const float TotalTipDelay = 0.1f;
+
+    /// <summary>Fallen-ball counts a drop must exceed for combo levels 0, 1, 2 and 3.</summary>
+    public static readonly IReadOnlyList<int> ComboThresholds = new[] { 5, 10, 15, 20 };
+
     private enum Step : byte { Plain, Boom, Laser, Flash, Arrows, Colourful }
 
     // A ball the landing acts on: while Live its values are the model's, once off the board its own.
     private struct Ball
     {
-        public int Slot;
+        public int Slot, Home;
         public bool Live, Gone;
         public BallColor Kind, D1, D2, DoubleRemove, Almighty, ColourfulColor;
         public bool Cloud;
@@ -40,6 +50,17 @@ public sealed class LandingResolver
         public readonly int Ball = ball;
         public readonly Step Step = step;
     }
+
+    // The trigger kind whose look a special step shows.
+    private static BallColor LookOf(Step step) => step switch
+    {
+        Step.Boom => BallColor.bomb,
+        Step.Laser => BallColor.laser,
+        Step.Flash => BallColor.flash,
+        Step.Arrows => BallColor.arrows,
+        Step.Colourful => BallColor.colourful,
+        _ => BallColor.other,
+    };
 
     private readonly BoardSearch _search = new();
     private readonly Ball[] _balls = new Ball[BoardModel.SlotCount + 2];
@@ -57,6 +78,8 @@ public sealed class LandingResolver
     private RunRecord _run = null!;
     private bool _isAdd, _isClean;
     private float _fallWait;
+    private float _now;
+    private int _scheduled;
 
     public LandingResolver()
     {
@@ -99,6 +122,27 @@ public sealed class LandingResolver
     /// <summary>A colourful ball took a random colour: the result depends on the random source.</summary>
     public bool UsedRandom { get; private set; }
 
+    /// <summary>The timed steps of the last landing, in the order they play.</summary>
+    public LandingTimeline Timeline { get; } = new();
+
+    /// <summary>Seconds after the landing when the fall check runs and the turn ends.</summary>
+    public float FallTime => _fallWait;
+
+    /// <summary>
+    /// The cell a landing ball sat in on the board when the landing began; -1 for the shot. The
+    /// scene finds the ball of a step there.
+    /// </summary>
+    public int BallSlot(int ball) => _balls[ball].Home;
+
+    /// <summary>Combo level of a drop: the highest threshold it exceeds, or -1 for five balls or fewer.</summary>
+    public static int ComboIndexOf(int fallenCount)
+    {
+        int index = -1;
+        for (int i = 0; i < ComboThresholds.Count; i++)
+            if (fallenCount > ComboThresholds[i]) index = i;
+        return index;
+    }
+
     // ---- the landing ------------------------------------------------------------------------------------
 
     /// <summary>
@@ -111,9 +155,12 @@ public sealed class LandingResolver
     {
         Begin(board, run);
         int shot = NewBall(slot >= 0 ? slot : 0, kind);
+        _balls[shot].Home = -1;
         if (slot == LaserSlot)
         {
             CheckRemoveBall(LaserSlot, shot);
+            // The prop's ball never takes a cell: its beam is all it does.
+            Emit(LandingStepKind.Discard, LaserSlot, shot);
         }
         else
         {
@@ -122,19 +169,26 @@ public sealed class LandingResolver
             {
                 board.Set(slot, kind);
                 AttachLive(shot, slot);
+                Emit(LandingStepKind.Place, slot, shot);
                 placed = true;
             }
             else if (kind == BallColor.flashprop)
             {
                 ReplaceWithFlash(slot, shot);
             }
-            // Else every cell around was taken: the ball is lost, yet its landing still resolves.
-            else _balls[shot].Gone = true;
+            else
+            {
+                // Every cell around was taken: the ball is lost, yet its landing still resolves.
+                _balls[shot].Gone = true;
+                Emit(LandingStepKind.Discard, slot, shot);
+            }
 
             CheckRemoveBall(slot, shot);
             if (BallRules.IsPropBall(kind)) CheckNearCloudBall(slot);
             if (placed) CheckSpecialBall6(slot, shot);
         }
+        if (_scheduled > 0)
+            Timeline.Add(new LandingStep(TotalTipDelay, LandingStepKind.Total, slot, shot, kind, Value: _scheduled));
         RunDue();
         FallCheck();
         EndTurn();
@@ -144,6 +198,14 @@ public sealed class LandingResolver
     public void Lost(BoardModel board, RunRecord run)
     {
         Begin(board, run);
+        EndTurn();
+    }
+
+    /// <summary>The end of a turn alone: what no longer hangs falls, then the star bar and the scroll.</summary>
+    public void Settle(BoardModel board, RunRecord run)
+    {
+        Begin(board, run);
+        FallCheck();
         EndTurn();
     }
 
@@ -162,6 +224,9 @@ public sealed class LandingResolver
         _seq = 0;
         _isAdd = _isClean = false;
         _fallWait = 0f;
+        _now = 0f;
+        _scheduled = 0;
+        Timeline.Clear();
         Removed = Stripped = Fallen = SpecialsHit = BallsGained = GroupSize = 0;
         ComboIndex = -1;
         UsedRandom = false;
@@ -174,7 +239,7 @@ public sealed class LandingResolver
         int id = _ballCount++;
         _balls[id] = new Ball
         {
-            Slot = slot, Kind = kind, D1 = BallColor.other, D2 = BallColor.other, DoubleRemove = BallColor.other,
+            Slot = slot, Home = slot, Kind = kind, D1 = BallColor.other, D2 = BallColor.other, DoubleRemove = BallColor.other,
             Almighty = BallColor.other, ColourfulColor = BallColor.other, Number = BallRules.FigureNumberMin,
         };
         return id;
@@ -272,6 +337,10 @@ public sealed class LandingResolver
         _lists.Push(list);
     }
 
+    private void Emit(LandingStepKind kind, int slot, int ball, BallColor color = BallColor.other,
+        BallColor color2 = BallColor.other, BallColor look = BallColor.other, int value = 0, float delay = 0f) =>
+        Timeline.Add(new LandingStep(_now, kind, slot, ball, color, color2, look, value, delay));
+
     // ---- match and targets ------------------------------------------------------------------------------------
 
     private void CheckRemoveBall(int slot, int trigger)
@@ -282,6 +351,10 @@ public sealed class LandingResolver
         {
             _search.Group(_m, slot, kind, list);
             GroupSize = list.Count + (list.Contains(slot) ? 0 : 1);
+            foreach (int s in list)
+                if (_m.DoubleRemove[s] != BallColor.other || _m.Almighty[s] != BallColor.other)
+                    Emit(LandingStepKind.Mark, s, -1, _m.DoubleRemove[s], _m.Almighty[s]);
+            if (_m.Has(slot)) Emit(LandingStepKind.Shake, slot, -1);
             if (list.Count < MinGroup)
             {
                 CheckNearCloudBall(slot);
@@ -290,6 +363,7 @@ public sealed class LandingResolver
                 {
                     _isClean = true;
                     _run.ScoreCount = 0;
+                    Emit(LandingStepKind.StreakReset, slot, trigger);
                 }
                 Return(list);
                 return;
@@ -377,6 +451,7 @@ public sealed class LandingResolver
             if (!_m.Has(s)) continue;
             _m.Cloud[s] = false;
             _m.Paint(s, color);
+            Emit(LandingStepKind.Repaint, s, -1, color);
         }
     }
 
@@ -392,6 +467,7 @@ public sealed class LandingResolver
         {
             _isAdd = true;
             _run.ScoreCount++;
+            Emit(LandingStepKind.StreakUp, slot, trigger);
         }
         float baseTime = step + _balls[trigger].RemoveAwait;
         bool plain = RemovalTiming.IsPlainPop(kind);
@@ -407,8 +483,9 @@ public sealed class LandingResolver
             }
             int rings = RemovalTiming.Rings(Vector3.Distance(_m.CellCentre(k), origin));
             var (delay, fallWait) = RemovalTiming.For(kind, baseTime, rings);
-            if (plain) SchedulePlain(m, delay);
-            else ScheduleSpecial(m, kind, delay);
+            _scheduled++;
+            if (plain) SchedulePlain(m, k, delay);
+            else ScheduleSpecial(m, k, kind, delay);
             _fallWait = MathF.Max(_fallWait, fallWait);
         }
         foreach (int k in list)
@@ -428,6 +505,7 @@ public sealed class LandingResolver
         {
             var causeKind = KindOf(cause);
             _balls[s].ColourfulColor = BallRules.IsColorBall(causeKind) ? causeKind : RandomViewColour();
+            Emit(LandingStepKind.Colourful, slot, s, _balls[s].ColourfulColor);
         }
         CheckRemoveBall(slot, s);
     }
@@ -470,26 +548,40 @@ public sealed class LandingResolver
 
     // ---- scheduling and the steps ----------------------------------------------------------------------------
 
-    private void SchedulePlain(int id, float delay)
+    // A ball shows as due whenever a removal reaches it; only its first plain schedule counts.
+    private void SchedulePlain(int id, int slot, float delay)
     {
         ref var b = ref _balls[id];
-        if (b.RemoveAwait != 0f) return;
-        b.RemoveAwait = delay;
-        b.IsRemoveBall = true;
-        _due.Add(new Due(delay, _seq++, id, Step.Plain));
+        if (b.RemoveAwait == 0f)
+        {
+            b.RemoveAwait = delay;
+            b.IsRemoveBall = true;
+            _due.Add(new Due(delay, _seq++, id, Step.Plain));
+        }
+        EmitAwait(id, slot, BallColor.other);
     }
 
-    private void ScheduleSpecial(int id, BallColor trigger, float delay)
+    private void EmitAwait(int id, int slot, BallColor trigger) =>
+        Emit(LandingStepKind.Await, slot, id, look: trigger, value: _balls[id].Live ? 0 : 1, delay: _balls[id].RemoveAwait);
+
+    private void ScheduleSpecial(int id, int slot, BallColor trigger, float delay)
     {
         if (trigger is BallColor.colouring or BallColor.colouringprop)
         {
             // The colouring kinds take their ball at once, without points.
+            EmitAwait(id, slot, trigger);
+            Emit(LandingStepKind.Exit, slot, id, color2: OwnExitKind(id), look: trigger);
             if (!OwnExit(id)) Destroy(id, false);
             return;
         }
         ref var b = ref _balls[id];
-        if (b.RemoveAwait != 0f && !b.IsRemoveBall) return;
+        if (b.RemoveAwait != 0f && !b.IsRemoveBall)
+        {
+            EmitAwait(id, slot, trigger);
+            return;
+        }
         b.RemoveAwait = delay;
+        EmitAwait(id, slot, trigger);
         var step = trigger switch
         {
             BallColor.bomb or BallColor.bombprop => Step.Boom,
@@ -508,10 +600,12 @@ public sealed class LandingResolver
         foreach (var due in _due)
         {
             if (_balls[due.Ball].Gone) continue;
+            _now = due.Time;
             if (due.Step == Step.Plain) StartRemove(due.Ball);
             else
             {
                 _run.AddScore();
+                Emit(LandingStepKind.Exit, _balls[due.Ball].Slot, due.Ball, color2: OwnExitKind(due.Ball), look: LookOf(due.Step), value: 1);
                 if (!OwnExit(due.Ball)) Destroy(due.Ball, true);
             }
         }
@@ -521,7 +615,11 @@ public sealed class LandingResolver
     private void StartRemove(int id)
     {
         int slot = _balls[id].Slot;
-        if (CloudOf(id)) SetCloud(id, false);
+        if (CloudOf(id))
+        {
+            SetCloud(id, false);
+            Emit(LandingStepKind.Uncover, slot, id);
+        }
         else CheckNearCloudBall(slot);
         if (KindOf(id) == BallColor.doubleball)
         {
@@ -531,6 +629,7 @@ public sealed class LandingResolver
         _run.AddScore();
         var kind = KindOf(id);
         var tint = kind == BallColor.figure ? (_balls[id].Live ? _m.Almighty[slot] : _balls[id].Almighty) : kind;
+        Emit(LandingStepKind.Pop, slot, id, tint);
         CheckNearIceBall(slot, tint);
         Destroy(id, true);
     }
@@ -554,9 +653,18 @@ public sealed class LandingResolver
             b.Kind = kind;
             b.DoubleRemove = BallColor.other;
         }
+        Emit(LandingStepKind.Strip, s, id, removed, kind);
         CheckNearIceBall(s, removed);
         b.RemoveAwait = 0f;
     }
+
+    // The kind whose own exit the ball shows, whichever removal took it; other for a kind without one.
+    private BallColor OwnExitKind(int id) => KindOf(id) switch
+    {
+        BallColor.bomb or BallColor.bombprop or BallColor.laser or BallColor.flash or BallColor.flashprop
+            or BallColor.arrows or BallColor.colouring or BallColor.colouringprop => KindOf(id),
+        _ => BallColor.other,
+    };
 
     // A special ball's own exit, whichever removal took it; false for a kind without one.
     private bool OwnExit(int id)
@@ -586,10 +694,16 @@ public sealed class LandingResolver
             _balls[occupant].Live = false;
             _balls[occupant].Gone = true;
             _liveBall[slot] = -1;
+            Emit(LandingStepKind.Discard, slot, occupant);
         }
-        else if (_leavingBall[slot] != occupant) _balls[occupant].Gone = true;
+        else if (_leavingBall[slot] != occupant)
+        {
+            _balls[occupant].Gone = true;
+            Emit(LandingStepKind.Discard, slot, occupant);
+        }
         _m.Set(slot, BallColor.flashprop);
         AttachLive(flash, slot);
+        Emit(LandingStepKind.Place, slot, flash);
     }
 
     private void CheckNearCloudBall(int slot)
@@ -600,8 +714,17 @@ public sealed class LandingResolver
         for (int i = 0; i < n; i++)
         {
             int k = near[i];
-            if (_m.Has(k)) _m.Cloud[k] = false;
-            else if (_leavingBall[k] >= 0) SetCloud(_leavingBall[k], false);
+            if (_m.Has(k))
+            {
+                if (!_m.Cloud[k]) continue;
+                _m.Cloud[k] = false;
+                Emit(LandingStepKind.Uncover, k, -1, value: 1);
+            }
+            else if (_leavingBall[k] >= 0 && CloudOf(_leavingBall[k]))
+            {
+                SetCloud(_leavingBall[k], false);
+                Emit(LandingStepKind.Uncover, k, _leavingBall[k], value: 1);
+            }
         }
     }
 
@@ -617,6 +740,7 @@ public sealed class LandingResolver
             if (_m.Kind[k] != BallColor.ice) continue;
             _m.Cloud[k] = false;
             Rebuild(k, color);
+            Emit(LandingStepKind.Thaw, k, -1, color);
         }
     }
 
@@ -624,11 +748,13 @@ public sealed class LandingResolver
 
     private void FallCheck()
     {
+        _now = _fallWait;
         bool allAtOnce = _search.Orphans(_m, _fallen);
         if (_fallen.Count > 0 && !_isAdd)
         {
             _isAdd = true;
             _run.ScoreCount++;
+            Emit(LandingStepKind.StreakUp, -1, -1, value: 1);
         }
         int total = Drop();
         if (!allAtOnce && BoardSearch.IsFallAll(_m))
@@ -639,13 +765,15 @@ public sealed class LandingResolver
             total += Drop();
         }
         Fallen = total;
-        ComboIndex = OrphanFall.ComboIndexOf(total);
+        ComboIndex = ComboIndexOf(total);
+        Emit(LandingStepKind.Combo, -1, -1, value: ComboIndex);
     }
 
     private int Drop()
     {
         foreach (int s in _fallen)
         {
+            Emit(LandingStepKind.Fall, s, -1);
             if (BallRules.IsCommonBall(_m.Kind[s])) _run.AddScore();
             _m.Remove(s);
             int id = _liveBall[s];
@@ -661,6 +789,8 @@ public sealed class LandingResolver
 
     private void EndTurn()
     {
+        _now = _fallWait;
+        Emit(LandingStepKind.EndTurn, -1, -1);
         _run.StarProgressDirty(_m.Count, GameData.adv_addballnum_count, GameData.MaxStarProgress, GameData.StarProgressStage[1]);
         _m.MeshesY = _m.RestMeshesY();
         _m.PropTopY = _m.PropCeilingY();

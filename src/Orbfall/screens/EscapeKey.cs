@@ -16,7 +16,8 @@ public static class EscapeKey
         var ui = App.UIManager;
         if (ui == null) return;
         var input = ui.Engine.Input;
-        bool escape = input.IsKeyPressed(Key.Escape);
+        // A pause press that is also a back press (Esc) belongs to a window that owns the keys.
+        bool escape = input.IsPressed(InputAction.Back);
         if (escape && ui.Focus.OwnsKeys(ui.Time.FrameCount) && ui.Focus.Window is not UIGameSetting) return;
         var pause = ui.FindWindow<UIGameSetting>();
         if (pause is { IsOpen: true })

@@ -119,6 +119,13 @@ public sealed class LvItem : Component
             TipManager.I.ShowMsg(I18N.Instance.GetValue("locked"));
             return;
         }
+        // A passed level with a kept best run asks whether to play it or watch that run.
+        if (mLv < App.DataManager.Lv && UILevelChoice.WatchableRun(mLv) is { } best &&
+            App.UIManager?.GetWindow<UILevelChoice>() is { } choice)
+        {
+            choice.Init(mLv, best);
+            return;
+        }
         App.GameData.lv = mLv;
         GlobalEvent.Dispatcher(GlobalEvents.Game_Start);
     }

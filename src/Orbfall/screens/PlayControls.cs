@@ -18,7 +18,7 @@ public sealed class PlayControls : Component
     public const float TurnSpeed = 60f;
     public const float FineTurnSpeed = 8f;
 
-    private static readonly Key[] PropKeys = { Key.Num1, Key.Num2, Key.Num3, Key.Num4 };
+    private static readonly InputAction[] PropActions = { InputAction.Prop1, InputAction.Prop2, InputAction.Prop3, InputAction.Prop4 };
 
     private UIGameMain? _hud;
 
@@ -35,29 +35,28 @@ public sealed class PlayControls : Component
         float turn = TurnInput(input);
         if (turn != 0f)
         {
-            bool fine = input.IsKeyHeld(Key.LeftShift) || input.IsKeyHeld(Key.RightShift);
+            bool fine = input.IsHeld(InputAction.AimFine);
             aim.Turn(turn * (fine ? FineTurnSpeed : TurnSpeed) * Time.DeltaTime);
         }
-        if (input.IsKeyPressed(Key.Up) || input.IsPadPressed(PadButton.DPadUp)) aim.SetAngle(0f);
+        if (input.IsPressed(InputAction.AimStraight)) aim.SetAngle(0f);
 
         var game = GameManager.Instance;
         bool canPlay = game != null && game.CanOperate();
-        if (canPlay && (input.IsKeyPressed(Key.Space) || input.IsKeyPressed(Key.Enter) || input.IsPadPressed(PadButton.A)))
-            aim.Shoot();
+        if (canPlay && input.IsPressed(InputAction.Shoot)) aim.Shoot();
 
-        if (input.IsKeyPressed(Key.Tab) || input.IsPadPressed(PadButton.X)) Press(UIGameMain.ExchangeButton);
-        for (int i = 0; i < PropKeys.Length; i++)
-            if (input.IsKeyPressed(PropKeys[i])) Press(UIGameMain.PropButtons[i]);
-        if (input.IsPadPressed(PadButton.RightShoulder)) CycleProp(+1);
-        if (input.IsPadPressed(PadButton.LeftShoulder)) CycleProp(-1);
+        if (input.IsPressed(InputAction.Swap)) Press(UIGameMain.ExchangeButton);
+        for (int i = 0; i < PropActions.Length; i++)
+            if (input.IsPressed(PropActions[i])) Press(UIGameMain.PropButtons[i]);
+        if (input.IsPressed(InputAction.NextProp)) CycleProp(+1);
+        if (input.IsPressed(InputAction.PreviousProp)) CycleProp(-1);
     }
 
     /// <summary>-1..1: how hard the aim is turned this frame (negative to the left).</summary>
     private static float TurnInput(Input input)
     {
         float turn = 0f;
-        if (input.IsKeyHeld(Key.Left) || input.IsKeyHeld(Key.A) || input.IsPadHeld(PadButton.DPadLeft)) turn -= 1f;
-        if (input.IsKeyHeld(Key.Right) || input.IsKeyHeld(Key.D) || input.IsPadHeld(PadButton.DPadRight)) turn += 1f;
+        if (input.IsHeld(InputAction.AimLeft)) turn -= 1f;
+        if (input.IsHeld(InputAction.AimRight)) turn += 1f;
         if (turn == 0f) turn = input.PadStick.X;
         return Math.Clamp(turn, -1f, 1f);
     }

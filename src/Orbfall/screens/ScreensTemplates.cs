@@ -20,11 +20,13 @@ public static class ScreensTemplates
     public static Prefab UIGameTask { get; } = UIGameTaskTemplate.Create();
     public static Prefab UIStoreNotice { get; } = UIStoreNoticeTemplate.Create();
     public static Prefab UIQuitConfirm { get; } = UIQuitConfirmTemplate.Create();
+    public static Prefab UILevelChoice { get; } = UILevelChoiceTemplate.Create();
 
     /// <summary>Every template above, in that order.</summary>
     public static IReadOnlyList<Prefab> All { get; } = new[]
     {
         UIGameWin, UIGameFail, UIGameAddBall, UIGameAddProp,
         UIMain, UIGameSetting, UIUserSetting, UIGameSignIn, UIGameSignInTip, UIGameTask, UIStoreNotice, UIQuitConfirm,
+        UILevelChoice,
     };
 }

@@ -44,10 +44,12 @@ public sealed class UIGameAddBall : Component, IBtnClickReceiver, IKeyNavWindow
         switch (trsTarget.Name)
         {
             case CloseBtn:
+                RunLog.BallOffer(take: false);
                 GiveUp();
                 pop.PopEnd();
                 break;
             case AdvBtn:
+                RunLog.BallOffer(take: true);
                 App.GameData.AddBall();
                 pop.PopEnd();
                 break;

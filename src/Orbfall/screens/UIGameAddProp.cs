@@ -55,9 +55,11 @@ public sealed class UIGameAddProp : Component, IBtnClickReceiver, IKeyNavWindow
         {
             case CloseBtn:
             case NoNeedBtn:
+                RunLog.PropOffer(PropType, take: false);
                 pop.PopEnd();
                 break;
             case AdvBtn:
+                RunLog.PropOffer(PropType, take: true);
                 App.DataManager.PropDirty(PropType, GameData.adv_addpropnum);
                 GlobalEvent.Dispatcher(GlobalEvents.Use_Prop_Evt, PropType);
                 pop.PopEnd();

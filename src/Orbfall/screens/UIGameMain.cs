@@ -155,17 +155,19 @@ public sealed class UIGameMain : UIBase
         switch (trsTarget.Name)
         {
             case ExchangeButton:
+                RunLog.Swap();
                 BoardManager.Instance?.ClickExchangeBtn();
                 App.AudioManager.Play(E_AudioType.Exchange);
                 break;
             case PauseButton:
                 App.AudioManager.Play(E_AudioType.Click);
-                EscapeKey.Pause(GameManager.Instance);
+                GameManager.Instance?.QueuePause(true);
                 break;
             default:
                 for (int i = 0; i < PropCount; i++)
                 {
                     if (trsTarget.Name != PropButtons[i]) continue;
+                    RunLog.Prop((E_PropType)i);
                     PropClick((E_PropType)i);
                     break;
                 }
@@ -188,10 +190,11 @@ public sealed class UIGameMain : UIBase
 
     private void StartGame()
     {
-        GameManager.Instance?.CreateGameBgStar();
         FirstShowGuide = false;
         var data = App.GameData;
         App.GameCtrl.InitGame(data.lv);
+        // After the level's seeding, so its backdrop is the same in every run of it.
+        GameManager.Instance?.CreateGameBgStar();
 
         Engine.Tweens.Kill(imgStarPg);
         ScoreText.Text = "0";

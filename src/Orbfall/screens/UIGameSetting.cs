@@ -42,6 +42,7 @@ public sealed class UIGameSetting : Component, IBtnClickReceiver, IKeyNavWindow
     {
         pop.PopStart();
         _open = true;
+        RunLog.Pause();
         AudioSwitches.Show(scMusic, scSound, scShake);
         DisplaySwitches.Show(extraSwitches);
         AudioManager.Instance.PauseBGM();
@@ -52,6 +53,7 @@ public sealed class UIGameSetting : Component, IBtnClickReceiver, IKeyNavWindow
     {
         if (!_open) return;
         _open = false;
+        RunLog.Resume();
         pop.PopEnd();
         AudioManager.Instance.RemuseBGM();
         GameManager.Instance?.HoldLevel(false);
@@ -65,7 +67,9 @@ public sealed class UIGameSetting : Component, IBtnClickReceiver, IKeyNavWindow
             switch (name)
             {
                 case ContinueBtn:
-                    Close();
+                    // Resumed in the game's own update, where Esc resumes too; without a level, at once.
+                    if (GameManager.Instance is { } game) game.QueuePause(false);
+                    else Close();
                     break;
                 case MapBtn:
                     GoToMap();

@@ -245,10 +245,10 @@ public sealed class UIMain : Component, IBtnClickReceiver
         var input = Engine.Input;
         var list = mLoopListView;
         float page = list.ViewHeight * 0.75f;
-        if (input.IsKeyPressed(Key.PageUp)) list.ScrollBy(page);
-        else if (input.IsKeyPressed(Key.PageDown)) list.ScrollBy(-page);
-        else if (input.IsKeyPressed(Key.Home)) list.ScrollToStart();
-        else if (input.IsKeyPressed(Key.End)) list.ScrollToEnd();
+        if (input.IsPressed(InputAction.PageUp)) list.ScrollBy(page);
+        else if (input.IsPressed(InputAction.PageDown)) list.ScrollBy(-page);
+        else if (input.IsPressed(InputAction.First)) list.ScrollToStart();
+        else if (input.IsPressed(InputAction.Last)) list.ScrollToEnd();
         int chapter = ChapterInView();
         if (chapter != ShownChapter) ShowChapter(chapter, at: false);
     }

@@ -68,10 +68,8 @@ public sealed class KeyFocus
 
     private void Press(Input input, Component window)
     {
-        if (input.IsKeyPressed(Key.Enter) || input.IsKeyPressed(Key.Space) || input.IsPadPressed(PadButton.A))
-            Focused?.Click();
-        else if (input.IsKeyPressed(Key.Escape) || input.IsPadPressed(PadButton.B))
-            CancelOf(window)?.Click();
+        if (input.IsPressed(InputAction.Confirm)) Focused?.Click();
+        else if (input.IsPressed(InputAction.Back)) CancelOf(window)?.Click();
     }
 
     /// <summary>Forgets the window and hides the ring (the manager is going away).</summary>
@@ -170,10 +168,10 @@ public sealed class KeyFocus
     /// <summary>The direction asked this frame (y up), or zero.</summary>
     private Vector2 MoveAsked(Input input)
     {
-        if (input.IsKeyPressed(Key.Left) || input.IsPadPressed(PadButton.DPadLeft)) return -Vector2.UnitX;
-        if (input.IsKeyPressed(Key.Right) || input.IsPadPressed(PadButton.DPadRight)) return Vector2.UnitX;
-        if (input.IsKeyPressed(Key.Up) || input.IsPadPressed(PadButton.DPadUp)) return Vector2.UnitY;
-        if (input.IsKeyPressed(Key.Down) || input.IsPadPressed(PadButton.DPadDown)) return -Vector2.UnitY;
+        if (input.IsPressed(InputAction.FocusLeft)) return -Vector2.UnitX;
+        if (input.IsPressed(InputAction.FocusRight)) return Vector2.UnitX;
+        if (input.IsPressed(InputAction.FocusUp)) return Vector2.UnitY;
+        if (input.IsPressed(InputAction.FocusDown)) return -Vector2.UnitY;
         var stick = input.PadStick;
         bool out_ = stick.Length() >= StickFlick;
         bool flick = out_ && !_stickOut;

@@ -83,8 +83,9 @@ internal sealed class BoardFixture : IDisposable
         Board.Meshes.Position = new Vector3(0f, ViewTop, 0f);
         Board.MeshesInitPos = Board.Meshes.Position + new Vector3(0f, BoardScroll.RestOffset, 0f);
 
-        foreach (var name in new[] { GlobalEvents.UIComboTip, GlobalEvents.Data_Score_Dirty, GlobalEvents.Refresh_BallNum })
+        foreach (var name in new[] { GlobalEvents.Data_Score_Dirty, GlobalEvents.Refresh_BallNum })
             GlobalEvent.Addlistener(name, () => Events.Add(name));
+        GlobalEvent.Addlistener<int>(GlobalEvents.UIComboTip, _ => Events.Add(GlobalEvents.UIComboTip));
         if (rows.Length > 0) Load(rows);
         Engine.Update(0f);
     }

@@ -29,7 +29,7 @@ public class BoardPopulationTests : BoardTestBase
         Assert.Equal(840, board.posDic.Count);
         Assert.All(board.posDic.Values, a => Assert.False(a.GetComponent<CircleCollider2D>()!.Enabled));
         AssertNear(board.ToGetLocalPosFromXY(12, 3), board.posDic["12_3"].Position);
-        Assert.Equal(new Vector3(-4.84f, 9.6f, 0f), board.Origin);
+        Assert.Equal(new Vector3(-4.84f, 9.6f, 0f), board.startPos.Position);
         Assert.Same(board, BoardManager.Instance);
 
         var record = App.NodeRecordCtrl;
@@ -186,13 +186,13 @@ public class BoardPopulationTests : BoardTestBase
     {
         var board = FillWithTopRowsHidden("aaaaaaaaaaa0000000000" + "0" + "00000000000" + "0000b");
         Assert.Equal(4, board.GetViewTopChsessLineNum());
-        Assert.Equal("4_5", string.Join(" ", board.GetInViewBallKeyList()));
+        Assert.Equal("4_5", string.Join(" ", BoardViewQueries.GetInViewBallKeyList(board.chessDic, App.NodeRecordCtrl.ViewTopPosGamePos.Y)));
 
         App.NodeRecordCtrl.ViewTopPosGamePos = new Vector3(0, 20, 0);
         Assert.Equal(1, board.GetViewTopChsessLineNum());
         App.NodeRecordCtrl.ViewTopPosGamePos = new Vector3(0, -20, 0);
         Assert.Equal(80, board.GetViewTopChsessLineNum());
-        Assert.Empty(board.GetInViewBallKeyList());
+        Assert.Empty(BoardViewQueries.GetInViewBallKeyList(board.chessDic, App.NodeRecordCtrl.ViewTopPosGamePos.Y));
     }
 
     [Fact]
@@ -211,8 +211,8 @@ public class BoardPopulationTests : BoardTestBase
         var board = CreateBoard();
         board.createBall();
 
-        Assert.Equal(new[] { "1_1", "1_3", "1_6" }, board.ViewBallColorBall());
-        Assert.Equal(new[] { "1_1", "1_6" }, board.ViewBallColorBall(false));
+        Assert.Equal(new[] { "1_1", "1_3", "1_6" }, BoardViewQueries.ViewBallColorBall(board.chessDic, App.NodeRecordCtrl.ViewTopPosGamePos.Y, true));
+        Assert.Equal(new[] { "1_1", "1_6" }, BoardViewQueries.ViewBallColorBall(board.chessDic, App.NodeRecordCtrl.ViewTopPosGamePos.Y, false));
 
         var two = board.chessDic["1_3"];
         two.doubleColor_1 = BallColor.blue;
@@ -277,7 +277,7 @@ public class BoardPopulationTests : BoardTestBase
         for (int i = 0; i < 10; i++) Engine.Update(0.05f);
 
         Assert.False(fired);
-        Assert.True(board.GameWin());
+        Assert.Empty(board.chessDic);
         Assert.Empty(board.chessDic_awaitDestroy);
         Assert.Null(board.ballNow);
         Assert.Equal(BallColor.other, board.ballNextColor);

@@ -185,6 +185,7 @@ internal sealed class GameSceneFixture : IDisposable
         ConfigManager.Unload();
         CsvHelper.Clear();
         MyRandom.Destroy();
+        Orbfall.Replays.ReplayRecorder.Forget();
         BoardMapSource.TryPlayBoard = null;
         SaveManager.Destroy();
         DataManager.Destroy();

@@ -204,7 +204,7 @@ public class LauncherTests
     {
         using var f = new GameSceneFixture(BlueBoard);
         f.Settle();
-        Assert.Equal(glow, f.Board.BallPosEffectIndex(kind));
+        Assert.Equal(glow, BoardLauncher.BallPosEffectIndex(kind));
         f.Board.ballNow!.color = kind;
         Assert.Equal(dots, f.Board.GetBallPointerSpriteIndex());
         f.Board.ballNow = null;
@@ -218,11 +218,11 @@ public class LauncherTests
         f.Settle();
         f.Board.ballNow!.color = BallColor.red;
         f.Game.GameStatus = GameState.ballmove;
-        f.Board.ClickRandomBtn();
+        BoardLauncher.ClickRandomBtn(f.Board);
         Assert.Equal(BallColor.red, f.Board.ballNow.color);
 
         f.Game.GameStatus = GameState.idle;
-        f.Board.ClickRandomBtn();
+        BoardLauncher.ClickRandomBtn(f.Board);
         Assert.Equal(BallColor.yellow, f.Board.ballNow.color);
         Assert.False(f.Hud.RandomBallBtn!.ActiveSelf);
     }

@@ -18,7 +18,7 @@ public class LevelPreviewTests : BoardTestBase
         Assert.Equal(new Vector3(0, 0, -10), Engine.Camera.Position);
         Assert.Equal(9.6f, Engine.Camera.OrthographicSize);
         Assert.Equal(9.6f, board.TopBorder.Position.Y);
-        Assert.Equal(new Vector3(-4.84f, 9.6f, 0), board.Origin);
+        Assert.Equal(new Vector3(-4.84f, 9.6f, 0), board.startPos.Position);
         Assert.Equal(840, board.posDic.Count);
         Assert.Equal(12, board.chessDic.Count);
         Assert.Equal(1, GameData.I.lv);
@@ -33,7 +33,7 @@ public class LevelPreviewTests : BoardTestBase
         // Everything it drew is live, so the host can render it after a frame.
         Engine.Update(1 / 60f);
         Assert.All(board.chessDic.Values, c => Assert.True(c.icon.ShouldDraw));
-        Assert.Equal(12, board.GetInViewBallKeyList().Count);
+        Assert.Equal(12, BoardViewQueries.GetInViewBallKeyList(board.chessDic, App.NodeRecordCtrl.ViewTopPosGamePos.Y).Count);
         Assert.Empty(Errors);
     }
 

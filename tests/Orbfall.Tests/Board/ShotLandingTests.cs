@@ -81,7 +81,10 @@ public class ShotLandingTests
 
         Assert.True(aimed.IsInPool);
         Assert.Equal(0, aimed.ballScore);
-        Assert.Same(flash, f.Board.chessDic[K(2, 3)]);
+        // The flash took the cell, and its row flash takes it along with the row.
+        Assert.Same(flash, f.Board.chessDic_awaitDestroy[K(2, 3)]);
+        f.Step(0.05f);
+        Assert.True(flash.IsInPool);
     }
 
     [Fact]
@@ -102,17 +105,17 @@ public class ShotLandingTests
     public void A_landing_resets_the_shots_bookkeeping_and_shows_its_total_under_the_cell()
     {
         using var f = new BoardFixture("aa");
-        f.Board.ThisScore = 999;
-        f.Board.IsCleanBallScore = true;
         var shot = f.NewBall(BallColor.red);
 
         f.Land(shot, 2, 1);
 
-        Assert.Equal(BallColor.red, f.Board.ThisBallColor);
-        Assert.Equal(30, f.Board.ThisScore);
-        Assert.Equal(f.Anchor(2, 1) - Vector3.UnitY, f.Board.ThisScorePos);
+        var timeline = f.Board.Landing.Resolver.Timeline;
+        var total = Enumerable.Range(0, timeline.Count).Select(i => timeline[i]).Single(s => s.Kind == Orbfall.Rules.LandingStepKind.Total);
+        Assert.Equal((0.1f, BallColor.red, 3), (total.Time, total.Color, total.Value));
         Assert.Equal("item2,1", shot.Node.Name);
         Assert.Same(f.Board.chessGrid, shot.Node.Parent);
-        Assert.True(f.Board.IsInvoking(ShotLanding.TotalTipStep));
+        Assert.DoesNotContain("30", f.TipTexts());
+        f.Step(0.11f);
+        Assert.Contains("30", f.TipTexts());
     }
 }

@@ -17,7 +17,7 @@ public class BotShotPlannerTests
     private static GameSceneFixture Open(string map, int budget = 10)
     {
         var f = new GameSceneFixture(new[] { map }, load: false, budget: _ => budget);
-        MyRandom.SetSeed(1);
+        MyRandom.StartRun(1);
         f.Load();
         f.Settle();
         return f;

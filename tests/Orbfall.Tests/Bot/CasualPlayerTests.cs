@@ -18,7 +18,7 @@ public class CasualPlayerTests
     private static GameSceneFixture Open(string map)
     {
         var f = new GameSceneFixture(new[] { map }, load: false, budget: _ => 10);
-        MyRandom.SetSeed(1);
+        MyRandom.StartRun(1);
         f.Load();
         f.Settle();
         f.Board.ballNow!.color = BallColor.red;

@@ -25,7 +25,7 @@ public class PlayBotTests
     private static GameSceneFixture Open(string map, int budget)
     {
         var f = new GameSceneFixture(new[] { map }, load: false, budget: _ => budget);
-        MyRandom.SetSeed(3);
+        MyRandom.StartRun(3);
         f.Load();
         return f;
     }

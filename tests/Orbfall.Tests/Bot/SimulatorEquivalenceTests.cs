@@ -7,10 +7,11 @@ using Orbfall.Tests.Board;
 namespace Orbfall.Tests.Bot;
 
 /// <summary>
-/// The simulator and the game scene play the same shots: before every shot the scene's board,
-/// launcher and run record are copied into the simulator, both shoot the same direction, and the
-/// boards, the score and the budget must then be identical. Levels cover every special kind,
-/// ice, stone, two-colour and covered balls, and the tallest board.
+/// The scene plays back exactly what the landing resolver decided: after every shot the scene's
+/// balls make the board the resolver left. And the simulator lands the same way: before every
+/// shot the scene's board, launcher and run record are copied into it, both shoot the same
+/// direction, and the boards, the score and the budget must then be identical. Levels cover
+/// every special kind, ice, stone, two-colour and covered balls, and the tallest board.
 /// </summary>
 // Plays whole levels through the game scene: left out of the quick loop, always run in CI.
 [Trait("Category", "Long")]
@@ -22,12 +23,13 @@ public class SimulatorEquivalenceTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void Scene_and_simulator_leave_the_same_board_after_every_shot(int level)
+    public void The_scene_plays_back_the_resolvers_board_and_the_simulator_lands_alike(int level)
     {
         using var f = new GameSceneFixture(load: false);
         App.Init();
         App.GameData.lv = level;
-        MyRandom.SetSeed(LevelRunner.SeedFor(LevelRunner.DefaultBotSeed, level));
+        // The level starts from SeedFor(DefaultBotSeed, level), as a bot run's does.
+        MyRandom.StartRun(LevelRunner.DefaultBotSeed);
         f.Load();
         f.Settle();
         Assert.Equal(level, f.Data.lv);
@@ -35,7 +37,7 @@ public class SimulatorEquivalenceTests
         var sim = new LevelSimulator();
         var fast = new FastPlanner();
         var aims = new Random(level);
-        int compared = 0;
+        int compared = 0, played = 0;
 
         for (int shot = 0; shot < ShotsPerLevel && f.State == GameState.idle; shot++)
         {
@@ -66,15 +68,20 @@ public class SimulatorEquivalenceTests
             // Let a win or loss settle its last steps.
             f.Step(0.1f);
 
-            if (simShot.UsedRandom) continue;
             var after = SceneBoard.Model(f.Board);
             string where = $"level {level}, shot {shot}, angle {angle:0.00}";
+            if (f.Board.Landing.Resolver.Timeline.Count > 0)
+            {
+                AssertSameBoard(after, f.Board.Landing.Model, where + " (played back)");
+                played++;
+            }
+            if (simShot.UsedRandom) continue;
             AssertSameBoard(after, sim.Board, where);
             Assert.True(f.Data.score == sim.Run.Score, $"{where}: score {f.Data.score} in the scene, {sim.Run.Score} simulated");
             Assert.True(f.Data.ballNum == sim.Run.BallNum, $"{where}: budget {f.Data.ballNum} in the scene, {sim.Run.BallNum} simulated");
             compared++;
         }
-        Assert.True(compared > 0, $"level {level}: no shot was compared");
+        Assert.True(compared > 0 && played > 0, $"level {level}: no shot was compared");
     }
 
     private static void CopyRun(GameSceneFixture f, LevelSimulator sim)

@@ -46,6 +46,44 @@ public sealed class BotReportCommandTests : IDisposable
     }
 
     [Fact]
+    public void The_same_seed_prints_the_same_rows_inside_and_past_the_table_and_each_run_is_a_replay_that_verifies()
+    {
+        // 300 is the table's last row; 301 and 302 reuse rows of it.
+        var dir = Directory.CreateTempSubdirectory("bot-replays").FullName;
+        try
+        {
+            string first = Report(seed: 31, dir);
+            GameSceneFixture.ForgetStatics();
+            string again = Report(seed: 31, null);
+            GameSceneFixture.ForgetStatics();
+            string other = Report(seed: 32, null);
+
+            Assert.Equal(first, again);
+            Assert.NotEqual(first, other);
+            var files = Directory.GetFiles(dir).Select(Path.GetFileName).Order().ToArray();
+            Assert.Equal(new[] { "level-0301.json", "level-0302.json", "level-0303.json" }, files);
+            GameSceneFixture.ForgetStatics();
+            var output = new StringWriter();
+            var errors = new StringWriter();
+            Assert.Equal(VerifyCommand.Same, VerifyCommand.Run(dir, output, errors));
+            Assert.Equal("", errors.ToString());
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+
+        static string Report(int seed, string? recordDir)
+        {
+            var output = new StringWriter();
+            var errors = new StringWriter();
+            Assert.Equal(0, BotReportCommand.Run(300, 302, output, errors, seed: seed, recordDir: recordDir));
+            Assert.Equal("", errors.ToString());
+            return output.ToString();
+        }
+    }
+
+    [Fact]
     public void Two_scene_reports_of_levels_past_a_short_table_print_the_same_rows()
     {
         // Three rows, so levels 5 and 6 reuse them; mixed colours make the launcher's draws matter.

@@ -210,7 +210,7 @@ public class GlobalEventTests : IDisposable
     {
         var names = typeof(GlobalEvents).GetFields(BindingFlags.Public | BindingFlags.Static)
             .Where(f => f.IsLiteral).ToList();
-        Assert.Equal(14, names.Count);
+        Assert.Equal(15, names.Count);
         foreach (var f in names) Assert.Equal(f.Name, (string)f.GetRawConstantValue()!);
     }
 }

@@ -197,6 +197,25 @@ public class UIKitTests
     }
 
     [Fact]
+    public void A_click_whose_press_and_release_both_fell_between_two_frames_still_clicks()
+    {
+        var ui = new UiFixture();
+        var log = new List<string>();
+        ui.Button("settings", ui.Canvas, new Vector2(540, 300), new Vector2(300, 120), log);
+        var at = new Vector2(540, 300);
+
+        // The host saw the button go down and up again since the last frame: it is up now.
+        ui.Engine.Input.SetPointer(at, held: false, pressedSinceLastFrame: true);
+        ui.Engine.Update(Frame);
+        Assert.Empty(log);
+        ui.Pointer(at, false);
+
+        Assert.Equal(new[] { "settings" }, log);
+        ui.Pointer(at, false);
+        Assert.Single(log);
+    }
+
+    [Fact]
     public void A_label_on_a_button_passes_the_press_to_the_button()
     {
         var ui = new UiFixture();

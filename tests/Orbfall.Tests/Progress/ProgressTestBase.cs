@@ -42,6 +42,7 @@ public abstract class ProgressTestBase : IDisposable
     protected void StartGame()
     {
         GlobalEvent.Addlistener(GlobalEvents.PropData_Dirty, CountPropEvent);
+        DataManager.Instance.LevelCount = ConfigManager.LevelCount;
         DataManager.Instance.Init();
         TimeRecord.I.Clock = Clock;
         TimeRecord.I.Init();

@@ -9,50 +9,23 @@ public class BallLifeTests
 {
     private static string K(int h, int l) => CellKey.Of(h, l);
 
-    /// <summary>Special rules that take a fixed list and remove each target after its delay with one scored step.</summary>
-    private sealed class OneStepRules(params string[] targets) : ISpecialBallRules
-    {
-        public readonly List<(Chess Ball, float Delay)> Scheduled = new();
-
-        public List<string> GetRemoveList(BoardManager board, string keyStr, Chess trigger) =>
-            new[] { keyStr }.Concat(targets).ToList();
-
-        public void ScheduleRemoval(BoardManager board, Chess member, Chess trigger, float delay)
-        {
-            Scheduled.Add((member, delay));
-            member.Status = BallStatus.awaitani;
-            BallSteps.After(member, "Beam", delay, () =>
-            {
-                member.Status = BallStatus.ani;
-                member.AddScore();
-                member.DestroyBall(true, true);
-            });
-        }
-    }
-
     [Fact]
-    public void A_pop_still_due_after_its_ball_was_destroyed_never_acts_on_the_balls_next_life()
+    public void A_pop_still_due_after_its_ball_was_recycled_never_acts_on_the_balls_next_life()
     {
-        // A red lands under a red/blue two-colour ball and a red; a laser ball also touches the landing.
-        // The laser's beam takes the two-colour ball at 0.01 s, while its plain pop is still due at 0.24 s.
-        using var f = new BoardFixture("za", "0g");
+        // A red lands under a red/blue two-colour ball and a red: the two-colour ball's step is due at 0.24 s.
+        using var f = new BoardFixture("za");
         var twoColour = f.Ball(1, 1);
         twoColour.doubleColor_1 = BallColor.red;
         twoColour.doubleColor_2 = BallColor.blue;
-        var rules = new OneStepRules(K(1, 1));
-        f.Board.SpecialBallRules = rules;
 
         f.Land(f.NewBall(BallColor.red), 2, 1);
         Assert.Equal(0.24f, twoColour.RemoveAwaitTime, 4);
-        Assert.Contains(rules.Scheduled, s => s.Ball == twoColour);
         int life = twoColour.Generation;
 
-        f.Step(0.05f);
-        Assert.True(twoColour.IsInPool);
+        // The ball leaves some other way before its step, and the pool hands it out again as a new ball.
+        f.Board.chessDic.Remove(K(1, 1));
+        twoColour.ResetTweenAndIncokeAndPutPool();
         Assert.NotEqual(life, twoColour.Generation);
-        int score = App.GameData.score;
-
-        // The pool hands the same object out as a new ball on the board before the old pop is due.
         var reused = f.Board.TakeBall()!;
         Assert.Same(twoColour, reused);
         reused.InitBall();
@@ -65,8 +38,6 @@ public class BallLifeTests
         Assert.Equal(BallStatus.map, reused.Status);
         Assert.Equal(0, reused.ballScore);
         Assert.Same(reused, f.Board.chessDic[K(1, 6)]);
-        // Only the landed red and the other red popped after the beam; nothing scored for the stale step.
-        Assert.Equal(score + 2 * App.GameData.ballScore, App.GameData.score);
     }
 
     [Fact]
@@ -103,48 +74,35 @@ public class BallLifeTests
     }
 
     [Fact]
-    public void A_second_schedule_only_marks_the_ball_waiting_and_keeps_the_first_delay()
+    public void Covers_go_only_next_to_a_pop()
     {
-        using var f = new BoardFixture("a");
-        var ball = f.Ball(1, 1);
-        ball.RemoveBall(0.3f, ball.DicKey);
-        ball.Status = BallStatus.map;
-        ball.RemoveBall(0.1f, ball.DicKey);
+        // Three covered reds pop with the landed red; the blue next to the last is uncovered, the one beyond is not.
+        using var f = new BoardFixture("AAABB00bbbb");
+        var near = f.Ball(1, 4);
+        var beyond = f.Ball(1, 5);
+        var last = f.Ball(1, 3);
 
-        Assert.Equal(BallStatus.awaitani, ball.Status);
-        Assert.Equal(0.3f, ball.RemoveAwaitTime);
-        f.Step(0.2f);
-        Assert.False(ball.IsInPool);
-        f.Step(0.15f);
-        Assert.True(ball.IsInPool);
-    }
+        f.Land(f.NewBall(BallColor.red), 2, 1);
+        f.Step(1f);
 
-    [Fact]
-    public void A_covered_ball_that_pops_loses_only_its_own_cover()
-    {
-        using var f = new BoardFixture("AAB", "0B");
-        var popping = f.Ball(1, 2);
-
-        popping.StartRemove();
-
-        Assert.False(popping.IsCloud);
-        Assert.True(f.Ball(1, 1).IsCloud);
-        Assert.True(f.Ball(1, 3).IsCloud);
-        Assert.True(f.Ball(2, 2).IsCloud);
+        Assert.True(last.IsInPool);
+        Assert.False(near.IsCloud);
+        Assert.True(beyond.IsCloud);
+        Assert.True(beyond.cloudBg.Node.ActiveSelf);
     }
 
     [Fact]
     public void An_uncovered_ball_that_pops_uncovers_its_neighbours_with_a_fade_and_a_puff()
     {
-        using var g = new BoardFixture("aB", "B");
-        g.Ball(1, 1).StartRemove();
-        var covered = g.Ball(1, 2);
+        using var g = new BoardFixture("aaB0000bbbb");
+        var covered = g.Ball(1, 3);
+        g.Land(g.NewBall(BallColor.red), 2, 1);
+        g.Step(0.4f);
         Assert.False(covered.IsCloud);
         Assert.True(covered.cloudBg.Node.ActiveSelf);
         Assert.True(covered.effectTrans.ChildCount > 0);
         g.Step(0.3f);
         Assert.False(covered.cloudBg.Node.ActiveSelf);
-        Assert.False(g.Ball(2, 1).IsCloud);
     }
 
     [Fact]
@@ -166,21 +124,23 @@ public class BallLifeTests
     [Fact]
     public void A_popping_ball_thaws_the_ice_next_to_it_into_its_colour()
     {
-        using var f = new BoardFixture("an0n");
-        f.Ball(1, 1).StartRemove();
-        Assert.Equal(BallColor.red, f.Ball(1, 2).color);
-        Assert.Equal(BallColor.ice, f.Ball(1, 4).color);
+        using var f = new BoardFixture("aan0nbbbb");
+        f.Land(f.NewBall(BallColor.red), 2, 1);
+        f.Step(1f);
+        Assert.Equal(BallColor.red, f.Ball(1, 3).color);
+        Assert.Equal(BallColor.ice, f.Ball(1, 5).color);
     }
 
     [Fact]
     public void A_pop_bursts_in_the_colour_of_the_ball()
     {
-        using var f = new BoardFixture("d");
-        f.Ball(1, 1).StartRemove();
-        var burst = f.EffectRoot.Children.Single(c => c.Name == Orbfall.Pools.E_EasyPollType.EffectBallRemove);
+        using var f = new BoardFixture("dd");
+        f.Land(f.NewBall(BallColor.blue), 2, 1);
+        f.Step(0.16f);
+        var burst = f.EffectRoot.Children.First(c => c.Name == Orbfall.Pools.E_EasyPollType.EffectBallRemove);
         Assert.Equal(Orbfall.Pools.ParticleMaterials.TryLoad("Materials/blue_1", out var blue) ? blue.R : -1,
             burst.GetComponent<Orbfall.Platform.ParticleEmitter>()!.Color.R, 3);
-        f.Step(1f);
+        f.Step(1.5f);
         Assert.DoesNotContain(f.EffectRoot.Children, c => c.ActiveSelf);
     }
 

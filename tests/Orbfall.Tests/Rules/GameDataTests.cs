@@ -20,6 +20,7 @@ public class GameDataTests : BoardTestBase
         GlobalEvent.Addlistener<int>(GlobalEvents.Data_StarProgress_Dirty, m_stages.Add);
         GlobalEvent.Addlistener(GlobalEvents.Refresh_BallNum, () => m_ballNumEvents++);
         GlobalEvent.Addlistener(GlobalEvents.Data_Score_Dirty, () => m_scoreEvents++);
+        DataManager.Instance.LevelCount = ConfigManager.LevelCount;
         DataManager.Instance.Init();
         TaskManager.I.Init();
     }
@@ -29,7 +30,7 @@ public class GameDataTests : BoardTestBase
     {
         ConfigManager.Load(new[] { LevelTable(new[] { (ballNum, new string('a', mapBalls)) }) });
         PlayLevel(0);
-        Data.Init();
+        Data.Init(App.ConfigManager.ballNum, BoardMapSource.AllBallNum());
     }
 
     [Fact]
@@ -37,7 +38,7 @@ public class GameDataTests : BoardTestBase
     {
         LoadMaps("a");
         PlayLevel(0);
-        Data.Init();
+        Data.Init(App.ConfigManager.ballNum, BoardMapSource.AllBallNum());
         Data.AddBallScoreCount();
         Data.ScoreDirty();
         Data.usePropType = E_PropType.Laser;
@@ -47,7 +48,7 @@ public class GameDataTests : BoardTestBase
         CsvHelper.Clear();
         ConfigManager.Load(new[] { LevelTable(new[] { (33, "0ab0Zy") }) });
         PlayLevel(0);
-        Data.Init();
+        Data.Init(App.ConfigManager.ballNum, BoardMapSource.AllBallNum());
 
         Assert.Equal(33, Data.ballNum);
         Assert.Equal(4, Data.allBallNum);

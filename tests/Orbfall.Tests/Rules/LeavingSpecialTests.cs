@@ -33,9 +33,10 @@ public class LeavingSpecialTests
         f.Step(0.2f);
         Assert.Equal(BallStatus.ani, laser.Status);   // its beam is playing
 
-        // Something new sits in its beam, and a later removal reaches the leaving laser's cell.
+        // Something new sits in its beam; the next landing is decided on a board without the leaving laser.
         var inBeam = f.PlaceBall(1, 2, BallColor.blue);
-        Orbfall.Rules.SpecialTrigger.CheckSpecialBall(f.Board, CellKey.Of(2, 2), inBeam, true);
+        Assert.False(SceneBoard.Of(f.Board).Has(2, 2));
+        f.Board.Landing.Settle();
 
         Assert.Equal(BallStatus.map, inBeam.Status);
         Assert.Same(inBeam, f.Board.chessDic[CellKey.Of(1, 2)]);

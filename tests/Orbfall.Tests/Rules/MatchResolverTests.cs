@@ -121,7 +121,7 @@ public class MatchResolverTests
         Assert.Equal(0.24f, near.RemoveAwaitTime, 4);
         Assert.Equal(0.33f, middle.RemoveAwaitTime, 4);
         Assert.Equal(0.42f, far.RemoveAwaitTime, 4);
-        Assert.Equal(0.42f, f.Board.CheckFallBallAwaitTime, 4);
+        Assert.Equal(0.42f, f.Board.Landing.Resolver.FallTime, 4);
         Assert.All(new[] { landed, near, middle, far }, b => Assert.Equal(BallStatus.awaitani, b.Status));
         Assert.Equal(4, f.Board.chessDic_awaitDestroy.Count);
         Assert.Empty(f.Board.chessDic);
@@ -135,11 +135,11 @@ public class MatchResolverTests
         f.Step(0.09f);
         Assert.True(middle.IsInPool);
         Assert.False(far.IsInPool);
-        Assert.True(f.Board.IsInvoking(ShotLanding.FallCheckStep));
+        Assert.True(f.Board.IsInvoking(LandingPlayback.PlayStep));
         f.Step(0.09f);
         Assert.True(far.IsInPool);
         Assert.Empty(f.Board.chessDic_awaitDestroy);
-        Assert.False(f.Board.IsInvoking(ShotLanding.FallCheckStep));
+        Assert.False(f.Board.IsInvoking(LandingPlayback.PlayStep));
         Assert.Equal(4, f.Played.Count(s => s == "ballremove"));
     }
 
@@ -154,7 +154,6 @@ public class MatchResolverTests
         f.Land(f.NewBall(BallColor.red), 2, 1);
 
         Assert.Equal(0, App.GameData.ballScoreCount);
-        Assert.True(f.Board.IsCleanBallScore);
         Assert.False(covered.IsCloud);
         Assert.Equal(3, f.Board.chessDic.Count);
         f.Step(0.02f);

@@ -17,7 +17,7 @@ public class OrphanFallTests
         // Row 1: a lone red, a lone two-colour ball, a lone stone, a lone bomb, and a hanging pair.
         using var f = new BoardFixture("a0z0m0f0bb");
 
-        f.Board.CheckFallBallInChessDic();
+        f.Board.Landing.Settle();
 
         Assert.Equal(new[] { "1_1", "1_10", "1_3", "1_9" }, f.Board.chessDic.Keys.OrderBy(k => k, StringComparer.Ordinal));
         Assert.Equal(BallStatus.fall, f.Board.chessDic_awaitDestroy[K(1, 5)].Status);
@@ -33,7 +33,7 @@ public class OrphanFallTests
         var chain = new[] { f.Ball(2, 2), f.Ball(3, 2), f.Ball(4, 2) };
 
         f.Land(f.NewBall(BallColor.red), 1, 1);
-        Assert.Equal(0f, f.Board.CheckFallBallAwaitTime - 0.24f, 3);
+        Assert.Equal(0f, f.Board.Landing.Resolver.FallTime - 0.24f, 3);
         f.Step(0.25f);
 
         Assert.All(chain, b => Assert.Equal(BallStatus.fall, b.Status));
@@ -90,7 +90,7 @@ public class OrphanFallTests
     [InlineData(80, 3)]
     public void Combo_level_is_the_highest_threshold_a_drop_exceeds(int fallen, int level)
     {
-        Assert.Equal(level, OrphanFall.ComboIndexOf(fallen));
+        Assert.Equal(level, LandingResolver.ComboIndexOf(fallen));
     }
 
     [Theory]
@@ -139,7 +139,7 @@ public class OrphanFallTests
         MatchResolverTests.Place(f, ball, 5, 3);
         ball.IsCloud = true;
 
-        f.Board.CheckFallBallInChessDic();
+        f.Board.Landing.Settle();
 
         Assert.Equal(BallFall.FallOrder, ball.icon.SortingOrder);
         Assert.False(ball.IsCloud);
@@ -158,13 +158,13 @@ public class OrphanFallTests
         using var f = new BoardFixture("aa0000000bb", "", "");
         var falling = f.NewBall(BallColor.green);
         MatchResolverTests.Place(f, falling, 3, 5);
-        f.Board.CheckFallBallInChessDic();
+        f.Board.Landing.Settle();
         Assert.Same(falling, f.Board.chessDic_awaitDestroy[K(3, 5)]);
 
         // A new ball lands in the same cell and pops with others before the first one has landed.
         var newcomer = f.NewBall(BallColor.violet);
         MatchResolverTests.Place(f, newcomer, 3, 5);
-        f.Board.RemoveChessByDic(K(3, 5));
+        f.Board.chessDic.Remove(K(3, 5));
         f.Board.AddChessToAwaitDestroyDic(K(3, 5), newcomer);
 
         Assert.Same(newcomer, f.Board.chessDic_awaitDestroy[K(3, 5)]);
@@ -179,7 +179,7 @@ public class OrphanFallTests
         // A level reset still finds every ball.
         var again = f.NewBall(BallColor.green);
         MatchResolverTests.Place(f, again, 4, 4);
-        f.Board.CheckFallBallInChessDic();
+        f.Board.Landing.Settle();
         f.Board.AddChessToAwaitDestroyDic(K(4, 4), f.NewBall(BallColor.red));
         f.Board.ResetGame();
         Assert.True(again.IsInPool);

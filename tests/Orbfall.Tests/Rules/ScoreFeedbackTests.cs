@@ -78,14 +78,12 @@ public class ScoreFeedbackTests
         using var f = new BoardFixture();
         var board = f.Board;
         App.GameData.AddBallScoreCount();
-        board.ThisBallColor = BallColor.blue;
-        board.ThisScore = 30;
-        board.ThisScorePos = f.Anchor(3, lie) - Vector3.UnitY;
+        var at = f.Anchor(3, lie) - Vector3.UnitY;
 
-        board.ShowBallThisScore();
+        ScoreFeedback.ShowBallThisScore(board, BallColor.blue, 30, at);
 
         float left = board.startPos.Position.X;
-        float expected = offsetFromLeft < 0 ? board.ThisScorePos.X : left + offsetFromLeft;
+        float expected = offsetFromLeft < 0 ? at.X : left + offsetFromLeft;
         var total = Tips(f, E_EasyPollType.UIBallTip)[0];
         Assert.Equal(f.Engine.Camera.WorldToScreenPoint(new Vector3(expected, 0f, 0f)).X, total.Position.X, 2);
     }
@@ -100,11 +98,7 @@ public class ScoreFeedbackTests
         App.GameData.AddBallScoreCount();
         App.GameData.AddBallScoreCount();
         var board = f.Board;
-        board.ThisBallColor = BallColor.red;
-        board.ThisScore = balls * App.GameData.ballScore;
-        board.ThisScorePos = f.Anchor(4, 5);
-
-        board.ShowBallThisScore();
+        ScoreFeedback.ShowBallThisScore(board, BallColor.red, balls * App.GameData.ballScore, f.Anchor(4, 5));
 
         var praise = Tips(f, E_EasyPollType.UIBallTip)[1].Text;
         if (big) Assert.Equal("Amazing!", praise);
@@ -116,9 +110,7 @@ public class ScoreFeedbackTests
     {
         using var f = new BoardFixture("a");
         var board = f.Board;
-        board.ThisBallColor = BallColor.bombprop;
-        board.ThisScore = 50;
-        board.ShowBallThisScore();
+        ScoreFeedback.ShowBallThisScore(board, BallColor.bombprop, 50, f.Anchor(1, 1));
         f.Ball(1, 1).DestroyBall();
         Assert.Empty(f.TipTexts());
     }
@@ -187,8 +179,7 @@ public class ScoreFeedbackTests
         Assert.Subset(new HashSet<int> { 0, 1 }, seen);
         Assert.All(seen, i => Assert.Contains("combo_" + i, f.Played));
 
-        f.Board.mComboIndex = 1;
-        GlobalEvent.Dispatcher(GlobalEvents.UIComboTip);
+        GlobalEvent.Dispatcher(GlobalEvents.UIComboTip, 1);
         Assert.Equal(1, combo.mIndex);
         GlobalEvent.Dispatcher(GlobalEvents.Game_Map);
         Assert.False(combo.banner.ActiveSelf);

@@ -19,7 +19,6 @@ public class SpecialBallTests
     private static BoardFixture Board(params string[] rows)
     {
         var f = new BoardFixture(rows);
-        f.Board.SpecialBallRules = new SpecialRules();
         return f;
     }
 
@@ -45,7 +44,7 @@ public class SpecialBallTests
         Assert.Equal(0.24f, f.Board.chessDic_awaitDestroy[K(2, 3)].RemoveAwaitTime, 4);
         Assert.Equal(0.24f, f.Board.chessDic_awaitDestroy[K(1, 4)].RemoveAwaitTime, 4);
         Assert.Empty(f.Board.chessDic);
-        Assert.Equal(0.24f, f.Board.CheckFallBallAwaitTime, 4);
+        Assert.Equal(0.24f, f.Board.Landing.Resolver.FallTime, 4);
 
         f.Step(0.02f);
         Assert.True(first.IsInPool);
@@ -81,7 +80,7 @@ public class SpecialBallTests
         foreach (var key in new[] { K(6, 5), K(6, 7), K(7, 6), K(8, 6), K(9, 6), K(4, 5), K(4, 7), K(7, 7) })
             Assert.True(f.Board.chessDic.ContainsKey(key), key + " should stay");
         Assert.Equal(band.Length + 1, f.Board.chessDic_awaitDestroy.Count);
-        Assert.Equal(0.76f, f.Board.CheckFallBallAwaitTime, 4);
+        Assert.Equal(0.76f, f.Board.Landing.Resolver.FallTime, 4);
 
         // The targets shrink away; the laser fires its beam up the board and goes when the beam is over.
         var target = f.Board.chessDic_awaitDestroy[K(4, 6)];
@@ -120,7 +119,7 @@ public class SpecialBallTests
         // ...and nothing straight up, to the right or below.
         foreach (var key in new[] { K(4, 6), K(3, 7), K(6, 7), K(7, 6), K(8, 6), K(7, 7) })
             Assert.True(f.Board.chessDic.ContainsKey(key), key + " should stay");
-        Assert.Equal(0.927f, f.Board.CheckFallBallAwaitTime, 4);
+        Assert.Equal(0.927f, f.Board.Landing.Resolver.FallTime, 4);
 
         f.Step(0.05f);
         var beam = arrows.arrowsTrans.Children.Single(c => c.Name == E_EasyPollType.EffectArrows);
@@ -145,7 +144,7 @@ public class SpecialBallTests
         Assert.DoesNotContain(f.Board.chessDic.Values, b => b.DicKey_hang == 12);
         Assert.Equal(11, f.Board.chessDic.Values.Count(b => b.DicKey_hang == 11));
         Assert.Equal(11, f.Board.chessDic.Values.Count(b => b.DicKey_hang == 13));
-        Assert.Equal(0.593f, f.Board.CheckFallBallAwaitTime, 4);
+        Assert.Equal(0.593f, f.Board.Landing.Resolver.FallTime, 4);
 
         // The balls stretch across the row; the flash throws one beam along it.
         var stretched = row12.First(b => b.color != BallColor.flash);
@@ -236,7 +235,7 @@ public class SpecialBallTests
         Assert.Contains(f.Ball(1, 3).effectTrans.Children, c => c.Name == E_EasyPollType.EffectColour);
         Assert.Contains("colouring", f.Played);
         Assert.Equal(0, App.GameData.score);
-        Assert.Equal(0.01f, f.Board.CheckFallBallAwaitTime, 4);
+        Assert.Equal(0.01f, f.Board.Landing.Resolver.FallTime, 4);
 
         // Repainted, they match the next ball: one yellow more pops them.
         f.Step(0.5f);
@@ -358,7 +357,7 @@ public class SpecialBallTests
             Assert.True(Vector3.Distance(f.Board.posDic[key].Position, corner) < 3 * BoardGeometry.D + 0.01f, key);
         foreach (var key in f.Board.chessDic.Keys)
             Assert.True(Vector3.Distance(f.Board.posDic[key].Position, corner) > 3 * BoardGeometry.D + 0.01f, key);
-        Assert.Equal(0.34f, f.Board.CheckFallBallAwaitTime, 4);
+        Assert.Equal(0.34f, f.Board.Landing.Resolver.FallTime, 4);
         f.Step(0.02f);
         Assert.Contains(Effects(f, E_EasyPollType.EffectBoom), e => e.Position == corner);
     }

@@ -49,7 +49,7 @@ internal sealed class ScreensFixture : IDisposable
 
         TimeRecord.I.Clock = new FakeClock(new DateTime(2024, 3, 10, 12, 0, 0));
         App.Init();
-        App.GameData.Init();
+        App.GameData.Init(App.ConfigManager.ballNum, BoardMapSource.AllBallNum());
 
         Listen(GlobalEvents.Game_Map);
         Listen(GlobalEvents.Game_Start);

@@ -96,7 +96,7 @@ public sealed class UIGameAddBallTests : IDisposable
         _f.Click(window, UIGameAddBall.AdvBtn);
         _f.Step(0.5f);
 
-        _f.Data.Init();
+        _f.Data.Init(App.ConfigManager.ballNum, BoardMapSource.AllBallNum());
         window = Offer();
 
         Assert.Equal("3 of 3 left", window.advText_2.Text);

@@ -68,6 +68,8 @@ public class UIGameSettingTests
         f.Settle();
         AudioManager.Instance.SetMusicOpen(false);
         ScenePlay.Click(f, f.Hud.Node.FindDeep(UIGameMain.PauseButton)!);
+        // The pause lands in the game's next update, where Esc pauses too.
+        f.Step(GameSceneFixture.Frame);
         var pause = f.Showing<UIGameSetting>()!;
         f.Step(0.5f);
         Assert.Equal(AudioSwitches.Off, pause.scMusic.index);

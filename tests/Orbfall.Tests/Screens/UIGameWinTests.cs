@@ -233,7 +233,7 @@ public sealed class UIGameWinTests : IDisposable
     {
         if (earlier > 0) App.DataManager.LvScoreDirty(0, earlier);
         _f.Data.lv = 0;
-        _f.Data.Init();
+        _f.Data.Init(App.ConfigManager.ballNum, BoardMapSource.AllBallNum());
         var window = OpenWon(3);
         Assert.Equal(shown, window.newBest!.ActiveSelf);
         Assert.Equal(Math.Max(earlier, 120), App.DataManager.GetBestScore(0));

@@ -309,21 +309,6 @@ public sealed partial class Chess : Component, ICellOccupant, IPoolRecycle
     /// <summary>The ball is back in the pool, until the pool hands it out again.</summary>
     public bool IsInPool { get; internal set; }
 
-    /// <summary>Schedules a plain pop after <paramref name="awaittime"/>; a ball already scheduled keeps its first delay.</summary>
-    public void RemoveBall(float awaittime, string key) => BallRemoval.RemoveBall(this, awaittime, key);
-
-    /// <summary>The scheduled plain pop.</summary>
-    public void StartRemove() => BallRemoval.StartRemove(this);
-
-    /// <summary>Strips the matched colour of a two-colour ball; false when the ball is not one.</summary>
-    public bool RemoveDoubleBallColor() => BallRemoval.RemoveDoubleBallColor(this);
-
-    /// <summary>Turns an ice ball into the colour a popping neighbour gave it.</summary>
-    public void ChangeIceBallColor() => BallRemoval.ChangeIceBallColor(this);
-
-    /// <summary>Takes the cloud cover away, at once or with a short fade and a puff.</summary>
-    public void RemoveCloud(bool effect = false) => BallRemoval.RemoveCloud(this, effect);
-
     /// <summary>Lets the ball fall off the board.</summary>
     public void FallBall() => BallFall.FallBall(this);
 
@@ -335,10 +320,18 @@ public sealed partial class Chess : Component, ICellOccupant, IPoolRecycle
         BallRecycling.DestroyBall(this, addballnum, showtip);
 
     /// <summary>Scores the ball once at the current value of a ball.</summary>
-    public void AddScore() => BallRemoval.AddScore(this);
+    public void AddScore()
+    {
+        var data = App.GameData;
+        ballScore = data.ballScore;
+        data.ScoreDirty();
+    }
 
     /// <summary>Floats the ball's points over <paramref name="pos"/>, if it scored.</summary>
-    public void ShowScoreTip(Vector3 pos) => BallRemoval.ShowScoreTip(this, pos);
+    public void ShowScoreTip(Vector3 pos)
+    {
+        if (ballScore != 0) TipManager.I.ShowBallStr("+" + ballScore, pos);
+    }
 
     /// <summary>The shot flight along <paramref name="posList"/>.</summary>
     public void MoveBall(IReadOnlyList<Vector3> posList) => BallFlight.MoveBall(this, posList);

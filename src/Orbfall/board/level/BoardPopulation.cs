@@ -28,7 +28,7 @@ public static class BoardPopulation
 
             chess.InitBall();
             var color = MapCodec.StrToBallColor(code);
-            if (color == BallColor.random) color = board.RandomBall();
+            if (color == BallColor.random) color = BallColorPicker.RandomBall();
             chess.color = color;
 
             chess.Status = BallStatus.map;

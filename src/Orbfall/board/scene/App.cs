@@ -32,8 +32,7 @@ public static class App
     public static TipManager TipManager => TipManager.I;
 
     /// <summary>The pool registry of the running scene; null before the scene has one.</summary>
-    public static EasyPoolMgr? EasyPoolMgr =>
-        EasyPoolMgr.I is { IsDestroyed: false } pools && pools.Engine == Engine.Current ? pools : null;
+    public static EasyPoolMgr? EasyPoolMgr => EasyPoolMgr.Running;
 
     /// <summary>The window manager of the running scene; null before the scene has one.</summary>
     public static UIManager? UIManager => UIManager.Instance;
@@ -54,6 +53,7 @@ public static class App
 
         var data = DataManager;
         data.InfiniteProp = InfiniteProp;
+        data.LevelCount = ConfigManager.LevelCount;
         data.Init();
         TimeRecord.Init();
         TaskManager.Init();

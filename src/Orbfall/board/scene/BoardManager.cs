@@ -10,9 +10,10 @@ namespace Orbfall.Board;
 /// <summary>
 /// The board controller of the game scene: owns the board maps (live balls, balls on their way
 /// out, cell anchors) and the board's scene parts. Its members are the board's public surface,
-/// the ones other subsystems, screens and tests call; each hands the question to the helper that
-/// owns it (geometry, population, view queries, launcher, scrolling, the rules). The rules call
-/// each other directly, and the pure questions of a turn are answered on a <see cref="BoardModel"/>.
+/// the ones other subsystems and screens call; the helpers that own a question (geometry,
+/// population, view queries, launcher, scrolling) are called directly where no board state is
+/// needed. A landing is decided by the landing resolver on a <see cref="BoardModel"/> and played
+/// back on the balls by <see cref="LandingPlayback"/>.
 /// </summary>
 public sealed partial class BoardManager : Component
 {
@@ -104,6 +105,10 @@ public sealed partial class BoardManager : Component
         InitBoard();
     }
 
+    protected override void OnEnable() => GlobalEvent.Addlistener(GlobalEvents.Offer_Taken, ContinueGame);
+
+    protected override void OnDisable() => GlobalEvent.Removelistener(GlobalEvents.Offer_Taken, ContinueGame);
+
     protected override void OnDestroy()
     {
         if (s_instance == this) s_instance = null;
@@ -112,12 +117,8 @@ public sealed partial class BoardManager : Component
     // ---- geometry ------------------------------------------------------------------------------
 
     /// <summary>World position of the board's top-left corner.</summary>
-    public Vector3 Origin => startPos.Position;
+    private Vector3 Origin => startPos.Position;
 
-    public float GetD() => BoardGeometry.GetD();
-    public float GetOffsetD() => BoardGeometry.GetOffsetD();
-    public float GetFallMinX() => BoardGeometry.GetFallMinX(Origin);
-    public float GetFallMaxX() => BoardGeometry.GetFallMaxX(Origin);
     public float FallMinX(float x) => BoardGeometry.FallMinX(Origin, x);
     public float FallMaxX(float x) => BoardGeometry.FallMaxX(Origin, x);
 
@@ -130,14 +131,9 @@ public sealed partial class BoardManager : Component
     public (int hang, int lie) GetChessHangLie(string keyStr) =>
         BoardGeometry.GetChessHangLie(keyStr, chessDic, chessDic_awaitDestroy);
 
-    public List<string> CheckNearBallKeyFromXY_6(int hang, int lie) => BoardGeometry.CheckNearBallKeyFromXY_6(hang, lie);
-    public List<string> CheckNearBallKeyFromXY_18(int hang, int lie) => BoardGeometry.CheckNearBallKeyFromXY_18(hang, lie);
-    public List<string> CheckNearBallKeyFromXY_36(int hang, int lie) => BoardGeometry.CheckNearBallKeyFromXY_36(hang, lie);
-    public List<string> CheckNearBallKeyFromXY_17(int hang, int lie) => BoardGeometry.CheckNearBallKeyFromXY_17(hang, lie);
-    public void ListAddItem(List<string> list, string key) => BoardGeometry.ListAddItem(list, key);
 
     /// <summary>Lays out one anchor per cell under <see cref="posGrid"/>, once; their colliders stay off.</summary>
-    public void InitBoard()
+    private void InitBoard()
     {
         if (posDic.Count > 0) return;
         posDic = BoardAnchors.InitBoard(posGrid, Origin, ballPosObj, anchor =>
@@ -176,8 +172,6 @@ public sealed partial class BoardManager : Component
         return chess;
     }
 
-    public BallColor RandomBall() => BallColorPicker.RandomBall();
-
     /// <summary>Two colours for a new two-colour ball, from the colours of the level's map.</summary>
     public BallColor[] RandomMapBall() => BallColorPicker.RandomMapBall(GetMap());
 
@@ -188,13 +182,8 @@ public sealed partial class BoardManager : Component
     /// <summary>Smallest row among the balls at or below the top of the visible field; 80 when none.</summary>
     public int GetViewTopChsessLineNum() => BoardViewQueries.GetViewTopChsessLineNum(chessDic, ViewTopY);
 
-    public List<string> GetInViewBallKeyList() => BoardViewQueries.GetInViewBallKeyList(chessDic, ViewTopY);
-
     public List<string> GetViewBallInList(IEnumerable<string> List_) =>
         BoardViewQueries.GetViewBallInList(chessDic, ViewTopY, List_);
-
-    public List<string> ViewBallColorBall(bool adddoubleball = true) =>
-        BoardViewQueries.ViewBallColorBall(chessDic, ViewTopY, adddoubleball);
 
     public bool BallColorInViewBall(BallColor color, bool adddoubleball = true) =>
         BoardViewQueries.BallColorInViewBall(chessDic, ViewTopY, color, adddoubleball);
@@ -205,8 +194,6 @@ public sealed partial class BoardManager : Component
     // ---- launcher ----------------------------------------------------------------------------------
 
     public void ClickExchangeBtn() => BoardLauncher.ClickExchangeBtn(this);
-    public void ClickRandomBtn() => BoardLauncher.ClickRandomBtn(this);
-    public int BallPosEffectIndex(BallColor color) => BoardLauncher.BallPosEffectIndex(color);
     public int GetBallPointerSpriteIndex() => BoardLauncher.GetBallPointerSpriteIndex(ballNow);
     public void RefreshNextArrowsBllDir() => BoardLauncher.RefreshNextArrowsBllDir(chessDic);
 
@@ -251,9 +238,6 @@ public sealed partial class BoardManager : Component
         CheckMeshesMove();
     }
 
-    /// <summary>The board is empty, and it held balls when the level began: the level is won.</summary>
-    public bool GameWin() => chessDic.Count == 0 && !LevelStartedEmpty;
-
     /// <summary>
     /// Empties the board for a new level or for leaving it: nothing pending fires into the next
     /// level, and every ball (board, leaving, launcher) goes back to the pool.
@@ -290,31 +274,26 @@ public sealed partial class BoardManager : Component
         BoardLauncher.SupplementBall(this);
     }
 
-    // ---- the turn: landing, matching, falling, score (rules in Orbfall.Rules) -------------------
+    // ---- the turn: the landing resolver decides, the playback shows it -------------------------
+
+    /// <summary>Every live ball forgets the marks of the last shot.</summary>
+    public void ResetAllBallStorageColor()
+    {
+        foreach (var ball in chessDic.Values) ball.ResetBallStorageColor();
+    }
 
     /// <summary>Balls still falling from an earlier turn whose cell key a newer ball has taken.</summary>
     public readonly List<Chess> fallingBalls = new();
 
-    /// <summary>What special balls and props do to other balls; none until a rule set is installed.</summary>
-    public ISpecialBallRules? SpecialBallRules { get; set; }
+    /// <summary>Plays each landing's timeline on the balls.</summary>
+    internal LandingPlayback Landing => _landing ??= new LandingPlayback(this);
 
-    /// <summary>The combo multiplier was already raised, or reset, for this landing.</summary>
-    public bool IsAddBallScore;
-    public bool IsCleanBallScore;
+    private LandingPlayback? _landing;
 
-    /// <summary>Points scheduled by this landing, and where its total is shown (the cell lowered by 1).</summary>
-    public int ThisScore;
-    public Vector3 ThisScorePos;
+    /// <summary>Combo level of the last fall; -1 for none.</summary>
+    public int comboIndex { get; private set; } = -1;
 
-    /// <summary>Kind of the ball being placed.</summary>
-    public BallColor ThisBallColor = BallColor.other;
-
-    /// <summary>Longest removal delay of this landing; the fall check waits this long.</summary>
-    public float CheckFallBallAwaitTime;
-
-    /// <summary>Combo level of the last fall check; -1 for none.</summary>
-    public int mComboIndex = -1;
-    public int comboIndex => mComboIndex;
+    internal void SetComboIndex(int index) => comboIndex = index;
 
     /// <summary>Landing cell shown last during this drag.</summary>
     public string lastBallPosFromLineEndKay = "";
@@ -322,28 +301,66 @@ public sealed partial class BoardManager : Component
     /// <summary>Balls the laser prop would take along the current aim.</summary>
     public readonly List<string> keyList_laser = new();
 
-    public List<string> CheckNearIdenticalBallInChessDic(int hang, int lie, string keyStr, Chess ball) =>
-        MatchResolver.CheckNearIdenticalBallInChessDic(this, hang, lie, keyStr, ball);
+    /// <summary>
+    /// The colour group of <paramref name="ball"/> at (<paramref name="hang"/>, <paramref name="lie"/>):
+    /// its own key, then every visible ball the board search joined, in join order.
+    /// </summary>
+    public List<string> CheckNearIdenticalBallInChessDic(int hang, int lie, string keyStr, Chess ball)
+    {
+        var result = new List<string>();
+        if (!BoardGeometry.IsCell(hang, lie)) return result;
+        BoardSearch.Shared.Group(SceneBoard.Of(this), BoardModel.Index(hang, lie), ball.color, s_group);
+        foreach (int slot in s_group) result.Add(CellKey.Of(BoardModel.HangOf(slot), BoardModel.LieOf(slot)));
+        return result;
+    }
 
-    public void ResetAllBallStorageColor() => MatchResolver.ResetAllBallStorageColor(this);
+    private static readonly List<int> s_group = new(BoardModel.SlotCount);
 
-    public void RemoveChessByDic(string? key) => BoardLedger.RemoveChessByDic(this, key);
-    public void AddChessToAwaitDestroyDic(string? key, Chess? ball) => BoardLedger.AddChessToAwaitDestroyDic(this, key, ball);
+    /// <summary>
+    /// Files a ball whose removal or fall has started under its own cell key. A key already
+    /// filed keeps its ball, except a ball still falling from an earlier turn: falls outlast the
+    /// turn, so a new ball may have taken the same cell meanwhile; the falling one moves to
+    /// <see cref="fallingBalls"/>, where the level reset still finds it.
+    /// </summary>
+    public void AddChessToAwaitDestroyDic(string? key, Chess? ball)
+    {
+        if (string.IsNullOrEmpty(key) || ball == null) return;
+        if (chessDic_awaitDestroy.TryGetValue(key, out var filed))
+        {
+            if (filed == ball || filed.Status is not (BallStatus.fall or BallStatus.die)) return;
+            fallingBalls.Add(filed);
+        }
+        chessDic_awaitDestroy[ball.DicKey] = ball;
+    }
 
     /// <summary>Drops every reference the board holds to a ball leaving play.</summary>
-    public void ForgetBall(Chess ball) => BoardLedger.ForgetBall(this, ball);
+    public void ForgetBall(Chess ball)
+    {
+        string key = ball.DicKey;
+        if (!string.IsNullOrEmpty(key))
+        {
+            if (chessDic_awaitDestroy.TryGetValue(key, out var leaving) && leaving == ball) chessDic_awaitDestroy.Remove(key);
+            // A ball destroyed while still filed on the live board (a two-colour ball that lost its
+            // second colour some other way) must not stay there as a pooled ghost.
+            Forget(key, ball);
+        }
+        fallingBalls.Remove(ball);
+    }
 
-    public bool IsFallAll() => OrphanFall.IsFallAll(this);
-    public void CheckFallBallInChessDic() => OrphanFall.CheckFallBallInChessDic(this);
+    // Takes the ball off the live board when it is the one filed under the key.
+    internal void Forget(string key, Chess ball)
+    {
+        if (chessDic.TryGetValue(key, out var live) && live == ball) chessDic.Remove(key);
+    }
 
     /// <summary>How often the end of a turn looks again for a beam still on its way out.</summary>
-    public const float ExitPollInterval = 0.05f;
+    private const float ExitPollInterval = 0.05f;
 
     /// <summary>End of a turn's removals, once no beam of the turn is still playing: star progress, then the board scroll and the turn's decision.</summary>
     public void CheckRemoveEnd()
     {
         // A beam still playing belongs to this turn: look again shortly rather than start the next.
-        if (SpecialTrigger.HasExitInPlay(this))
+        if (HasExitInPlay())
         {
             CancelInvoke(nameof(CheckRemoveEnd));
             Invoke(nameof(CheckRemoveEnd), CheckRemoveEnd, ExitPollInterval);
@@ -353,10 +370,16 @@ public sealed partial class BoardManager : Component
         CheckMeshesMove();
     }
 
-    public void CheckHitJoggleBallInChessDic(string keyStr, bool smallrate) =>
-        BoardShake.CheckHitJoggleBallInChessDic(this, keyStr, smallrate);
+    // A beam ball taken by this turn still waits for or shows its beam; the next shot must not meet it.
+    private bool HasExitInPlay()
+    {
+        foreach (var ball in chessDic_awaitDestroy.Values)
+            if (ball.color is BallColor.laser or BallColor.arrows && !ball.IsInPool
+                && ball.Status is BallStatus.awaitani or BallStatus.ani)
+                return true;
+        return false;
+    }
 
-    public void ShowBallThisScore() => ScoreFeedback.ShowBallThisScore(this);
 
     public void InitBallPosFromLineEnd() => ShotLanding.InitBallPosFromLineEnd(this);
     public Vector3 BallPosFromLineEnd(Vector3 pos) => ShotLanding.BallPosFromLineEnd(this, pos);
@@ -364,5 +387,4 @@ public sealed partial class BoardManager : Component
         ShotLanding.GetTargetBallPosKeyFormXY(this, hang, lie, pos);
     public void ResetBallPos(Chess ball, string? flag = null) => ShotLanding.ResetBallPos(this, ball, flag);
     public void DoShotAni(IReadOnlyList<Vector3> hitPosList) => ShotFiring.DoShotAni(this, hitPosList);
-    public void DoShotAni(Vector3 endPos, IReadOnlyList<Vector3> hitPosList) => ShotFiring.DoShotAni(this, hitPosList);
 }

@@ -24,14 +24,20 @@ public sealed class GameCtrl : Singleton<GameCtrl>
 
     private ShakeTweener? _shake;
 
+    /// <summary>The seed the level in play started from.</summary>
+    public int LevelSeed { get; private set; }
+
     /// <summary>
-    /// Starts the level that <c>GameData.lv</c> names (the argument is not used): the map is read
-    /// afresh, the run record is reset and the board lays the level out and slides it in.
+    /// Starts the level that <c>GameData.lv</c> names (the argument is not used): the random
+    /// streams and the camera shakes restart from the level's seed, the map is read afresh, the
+    /// run record is reset and the board lays the level out and slides it in.
     /// </summary>
     public void InitGame(int level)
     {
+        LevelSeed = MyRandom.StartLevel(App.GameData.lv);
+        Engine.Current?.Tweens.SeedRandom(LevelSeed);
         App.ConfigManager.ResetLastMap();
-        App.GameData.Init();
+        App.GameData.Init(App.ConfigManager.ballNum, BoardMapSource.AllBallNum());
         var board = BoardManager.Instance;
         if (board == null)
         {
@@ -39,6 +45,7 @@ public sealed class GameCtrl : Singleton<GameCtrl>
             return;
         }
         board.StartGame();
+        RunLog.LevelStarted(LevelSeed);
     }
 
     /// <summary>Moves the camera home and maps every HUD marker the board uses into its world.</summary>

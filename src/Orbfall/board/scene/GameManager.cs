@@ -48,6 +48,7 @@ public sealed class GameManager : Component
     public UIStarBgCreate? m_UIStarBgCreate;
 
     private Language currLanguage = Language.Other;
+    private bool? pendingPause;
     private GameState gameStatus = GameState.other;
 
     /// <summary>The controller of the running scene; null when there is none.</summary>
@@ -105,6 +106,7 @@ public sealed class GameManager : Component
     public void ShowUIGameWin()
     {
         if (!InGameUI()) return;
+        RunLog.Ended(won: true);
         App.UIManager?.GetWindow<UIGameWin>()?.Init();
     }
 
@@ -112,6 +114,7 @@ public sealed class GameManager : Component
     public void ShowUIGameFail()
     {
         if (!InGameUI()) return;
+        RunLog.Ended(won: false);
         App.UIManager?.GetWindow<UIGameFail>()?.Init();
     }
 
@@ -197,8 +200,21 @@ public sealed class GameManager : Component
         App.TimeRecord.CheckSave();
         App.TaskManager.CheckSave(Time.DeltaTime);
         var input = Engine.Input;
-        if (input.IsKeyPressed(Key.Escape) || input.IsPadPressed(PadButton.Start)) EscapeKey.Press(this);
+        if (input.IsPressed(InputAction.Pause)) EscapeKey.Press(this);
+        if (pendingPause is bool pause)
+        {
+            pendingPause = null;
+            if (pause) EscapeKey.Pause(this);
+            else App.UIManager?.FindWindow<UIGameSetting>()?.Close();
+        }
     }
+
+    /// <summary>
+    /// Pauses (or resumes) the level in this frame's update, where Esc does: a pause lands at the
+    /// same moment of its step however it was asked for, so a replay holds the level exactly as
+    /// the recorded run did.
+    /// </summary>
+    public void QueuePause(bool pause) => pendingPause = pause;
 
     /// <summary>Saving and the played-time clock go on while the level is held under the pause window.</summary>
     protected internal override bool RunsWhileHeld => true;
@@ -261,6 +277,7 @@ public sealed class GameManager : Component
     private void GameMap()
     {
         if (IsLevelHeld) HoldLevel(false);
+        RunLog.Left();
         BoardManager.Instance?.ResetGame();
         var map = App.UIManager?.GetWindow<UIMain>();
         if (map != null) map.Init();
@@ -278,6 +295,7 @@ public sealed class GameManager : Component
         }
         // Left from the pause window: what it held must not stay held (the camera outlives the scene).
         HoldLevel(false);
+        RunLog.Left();
         BoardManager.Instance?.ResetGame();
         SceneSwitch.LoadSceneName = SceneSwitch.Editor;
         scenes.LoadScene(SceneSwitch.Transit);

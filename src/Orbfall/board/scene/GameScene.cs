@@ -84,7 +84,6 @@ public static class GameScene
         var boardNode = BoardPrefab.Create().InstantiateDetached(engine);
         var board = boardNode.GetComponent<BoardManager>()!;
         board.chessPool = chessPool;
-        board.SpecialBallRules = new SpecialRules();
         scene.AddRoot(boardNode);
 
         // The aim line registers itself when created; the first frame puts it on the launcher mouth.

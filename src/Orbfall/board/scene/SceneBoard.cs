@@ -4,8 +4,8 @@ namespace Orbfall.Board;
 
 /// <summary>
 /// The running scene's board as a <see cref="BoardModel"/>: its live balls with their values and
-/// marks, where the board rests, and the frame the scene's layout put it in. The rules put their
-/// pure questions to a model refreshed from here (<see cref="Of"/>); the bot plans on a copy.
+/// marks, where the board rests, and the frame the scene's layout put it in. A landing is
+/// decided on one taken from here; the aim previews ask <see cref="Of"/>; the bot plans on a copy.
 /// </summary>
 public static class SceneBoard
 {

@@ -24,14 +24,17 @@ public sealed class AimSource
     public int Version { get; private set; }
 
     /// <summary>A unit vector along the aim (y up).</summary>
-    public Vector3 Direction
+    public Vector3 Direction => DirectionOf(Angle);
+
+    /// <summary>The unit vector of an aim <paramref name="degrees"/> from straight up, positive to the right.</summary>
+    public static Vector3 DirectionOf(float degrees)
     {
-        get
-        {
-            float rad = Angle * MathF.PI / 180f;
-            return new Vector3(MathF.Sin(rad), MathF.Cos(rad), 0f);
-        }
+        float rad = degrees * MathF.PI / 180f;
+        return new Vector3(MathF.Sin(rad), MathF.Cos(rad), 0f);
     }
+
+    /// <summary>The aim angle of <paramref name="direction"/>: degrees from straight up, positive to the right.</summary>
+    public static float AngleOf(Vector3 direction) => MathF.Atan2(direction.X, direction.Y) * 180f / MathF.PI;
 
     /// <summary>Turns the aim by <paramref name="degrees"/> (positive to the right), kept within <see cref="MaxAngle"/>.</summary>
     public void Turn(float degrees) => SetAngle(Angle + degrees);

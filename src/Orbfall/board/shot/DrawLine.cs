@@ -36,6 +36,8 @@ public sealed class DrawLine : Component
     private readonly AimDots _dots = new();
     private LinePoint[] _pointers = Array.Empty<LinePoint>();
     private int _shownDots;
+    private float _dragAngle;
+    private float? _queuedShot;
 
     /// <summary>A drag that may shoot is in progress.</summary>
     public bool draw { get; private set; }
@@ -69,6 +71,15 @@ public sealed class DrawLine : Component
 
     /// <summary>The keyboard's and gamepad's aim, drawn and shot along while no drag runs.</summary>
     public AimSource KeyAim { get; } = new();
+
+    /// <summary>
+    /// A replay's shot: fired along <paramref name="angle"/> at the next update that finds the
+    /// level waiting for the player, in the place a release would fire it.
+    /// </summary>
+    public void QueueShot(float angle) => _queuedShot = angle;
+
+    /// <summary>The cell a shot's record names when its path leaves the top of the visible field.</summary>
+    public const string OutOfReachCell = "out";
 
     /// <summary>Screen height of the cancel line: releases below it never shoot.</summary>
     public static float cancelPosY => App.NodeRecordCtrl.CancelUITrans?.Position.Y ?? 0f;
@@ -108,6 +119,17 @@ public sealed class DrawLine : Component
         var data = App.GameData;
         bool firstLevels = data.lv == 0 || data.lv == 1;
 
+        if (_queuedShot is float queued)
+        {
+            _queuedShot = null;
+            draw = false;
+            HideMarker();
+            ShowOutOfReach(false);
+            FireAt(board, queued);
+            StopDrawing();
+            return;
+        }
+
         if (input.PointerPressed)
         {
             draw = false;
@@ -131,11 +153,7 @@ public sealed class DrawLine : Component
             stopDraw = false;
             HideMarker();
             ShowOutOfReach(false);
-            if (!notShot)
-            {
-                PropPreview.CancelPropResultBall(board);
-                board.DoShotAni(_hitList);
-            }
+            if (!notShot) FireAt(board, _dragAngle);
         }
 
         if (draw)
@@ -149,6 +167,7 @@ public sealed class DrawLine : Component
                 var target = camera.ScreenToWorldPoint(new Vector3(pointerPos, 0f));
                 var from = Node.Position;
                 var dir = new Vector3(target.X - from.X, target.Y - from.Y, 0f);
+                _dragAngle = AimSource.AngleOf(dir);
                 GetRenderPoints(from, dir);
                 ShowPath(board);
             }
@@ -185,9 +204,25 @@ public sealed class DrawLine : Component
         ShowPath(board);
         if (!KeyAim.TakeShot()) return;
         HideMarker();
-        PropPreview.CancelPropResultBall(board);
-        board.DoShotAni(_hitList);
+        FireAt(board, KeyAim.Angle);
         StopDrawing();
+    }
+
+    /// <summary>
+    /// Fires along <paramref name="angle"/>. The path is cast again from the angle itself, so the
+    /// shot is exactly the one a replay of that angle makes, however it was aimed.
+    /// </summary>
+    private void FireAt(BoardManager board, float angle)
+    {
+        var dir = AimSource.DirectionOf(angle);
+        UpdateLaserPosRotation(dir);
+        GetRenderPoints(Node.Position, dir);
+        PropPreview.CancelPropResultBall(board);
+        // What the aim promised: the cell, or that the ball leaves the field (and is lost).
+        string promised = App.GameData.usePropType != E_PropType.Laser && FirstAboveViewTop() >= 0 ? OutOfReachCell
+            : ShotLanding.LandingKey(board, _renderPoints[^1], App.GameData.usePropType) ?? "";
+        RunLog.Shot(angle, promised, PathThousandths());
+        board.DoShotAni(_hitList);
     }
 
     /// <summary>
@@ -299,20 +334,34 @@ public sealed class DrawLine : Component
     /// </summary>
     private bool CutAtViewTop()
     {
+        int i = FirstAboveViewTop();
+        if (i < 0) return false;
+        float top = App.NodeRecordCtrl.ViewTopPosGamePos.Y;
+        var a = _hitList[i - 1];
+        var b = _hitList[i];
+        float t = b.Y > a.Y ? Math.Clamp((top - a.Y) / (b.Y - a.Y), 0f, 1f) : 0f;
+        var edge = Vector3.Lerp(a, b, t);
+        _renderPoints.RemoveRange(Math.Min(i, _renderPoints.Count), Math.Max(0, _renderPoints.Count - i));
+        _renderPoints.Add(edge);
+        if (outOfReachMark != null) outOfReachMark.Position = edge;
+        return true;
+    }
+
+    // The shot's path length in thousandths of a board unit: a replay's check that it flew the same way.
+    private int PathThousandths()
+    {
+        float length = 0f;
+        for (int i = 1; i < _hitList.Count; i++) length += Vector3.Distance(_hitList[i - 1], _hitList[i]);
+        return (int)MathF.Round(length * 1000f);
+    }
+
+    // The first point of the shot's path above the top of the visible field; -1 when none is.
+    private int FirstAboveViewTop()
+    {
         float top = App.NodeRecordCtrl.ViewTopPosGamePos.Y;
         for (int i = 1; i < _hitList.Count; i++)
-        {
-            var a = _hitList[i - 1];
-            var b = _hitList[i];
-            if (b.Y <= top) continue;
-            float t = b.Y > a.Y ? Math.Clamp((top - a.Y) / (b.Y - a.Y), 0f, 1f) : 0f;
-            var edge = Vector3.Lerp(a, b, t);
-            _renderPoints.RemoveRange(Math.Min(i, _renderPoints.Count), Math.Max(0, _renderPoints.Count - i));
-            _renderPoints.Add(edge);
-            if (outOfReachMark != null) outOfReachMark.Position = edge;
-            return true;
-        }
-        return false;
+            if (_hitList[i].Y > top) return i;
+        return -1;
     }
 
     /// <summary>

@@ -25,7 +25,7 @@ public static class ShotFiring
         var ball = board.ballNow;
         if (ball == null) return;
 
-        MatchResolver.ResetAllBallStorageColor(board);
+        board.ResetAllBallStorageColor();
         var game = GameManager.Instance;
         if (game != null) game.GameStatus = GameState.ballmove;
         board.ballNow = null;
@@ -35,7 +35,7 @@ public static class ShotFiring
         if (data.usePropType == E_PropType.Laser)
         {
             FireLaserEffect();
-            board.ResetBallPos(ball, MatchResolver.LaserPropKey);
+            board.ResetBallPos(ball, ShotLanding.LaserPropKey);
         }
         else
         {

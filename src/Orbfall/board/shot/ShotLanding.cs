@@ -11,14 +11,8 @@ namespace Orbfall.Board;
 /// </summary>
 public static class ShotLanding
 {
-    /// <summary>Name of the board's delayed fall check.</summary>
-    public const string FallCheckStep = "CheckFallBallInChessDic";
-
-    /// <summary>Name of the board's delayed total tip.</summary>
-    public const string TotalTipStep = "ShowBallThisScore";
-
-    /// <summary>Delay of a landing's total tip.</summary>
-    public const float TotalTipDelay = 0.1f;
+    /// <summary>Key under which the laser prop's beam resolves; it never takes a cell.</summary>
+    public const string LaserPropKey = "laserprop";
 
     /// <summary>A new drag: its first landing cell refreshes the previews.</summary>
     public static void InitBallPosFromLineEnd(BoardManager board) => board.lastBallPosFromLineEndKay = "";
@@ -85,78 +79,37 @@ public static class ShotLanding
     }
 
     /// <summary>
-    /// Places an arrived ball and resolves the landing; with <paramref name="flag"/>
-    /// "laserprop" the laser prop's beam resolves instead and the prop ball never takes a cell.
-    /// In every case the fall check follows after the landing's longest removal delay.
+    /// Places an arrived ball and hands its landing to the board's playback; with
+    /// <paramref name="flag"/> "laserprop" the laser prop's beam resolves instead and the prop
+    /// ball never takes a cell.
     /// </summary>
     public static void ResetBallPos(BoardManager board, Chess ball, string? flag = null)
     {
-        board.IsAddBallScore = false;
-        board.IsCleanBallScore = false;
-        board.ThisScore = 0;
-        board.CheckFallBallAwaitTime = 0f;
-        board.ThisScorePos = Vector3.Zero;
-        board.ThisBallColor = ball.color;
         ball.Circle2D.Enabled = true;
-
-        if (flag == MatchResolver.LaserPropKey)
+        if (flag == LaserPropKey)
         {
             AudioManager.Instance.Play(E_AudioType.Laser);
-            MatchResolver.CheckRemoveBall(board, MatchResolver.LaserPropKey, ball);
-            ball.ResetTweenAndIncokeAndPutPool();
+            board.Landing.Land(ball, LandingResolver.LaserSlot);
+            return;
         }
-        else Place(board, ball);
 
-        board.Invoke(FallCheckStep, board.CheckFallBallInChessDic, board.CheckFallBallAwaitTime);
-    }
-
-    private static void Place(BoardManager board, Chess ball)
-    {
         var (hang, lie, key) = board.ToXYFromBallPos(ball.Node.Position);
+        if (!board.posDic.TryGetValue(key, out var anchor))
+        {
+            Log.Warning("没找到" + key);
+            ball.ResetTweenAndIncokeAndPutPool();
+            board.CheckRemoveEnd();
+            return;
+        }
         var node = ball.Node;
         node.Name = "item" + hang + "," + lie;
         node.SetParent(board.chessGrid, worldPositionStays: true);
-        var anchor = board.posDic[key].Position;
-        node.Position = anchor;
+        node.Position = anchor.Position;
         ball.Status = BallStatus.map;
         ball.DicKey = key;
         ball.DicKey_hang = hang;
         ball.DicKey_lie = lie;
-        board.ThisScorePos = anchor - Vector3.UnitY;
-
-        bool placed = false;
-        if (!board.chessDic.TryGetValue(key, out var occupant))
-        {
-            board.chessDic[key] = ball;
-            placed = true;
-        }
-        else if (ball.color == BallColor.flashprop) ReplaceWithFlash(board, key, occupant, ball);
-        else
-        {
-            Log.Warning("字典中已经有" + key);
-            ball.ResetTweenAndIncokeAndPutPool();
-        }
-
-        if (ball.IsPropBall())
-        {
-            MatchResolver.CheckPropBall(board, key, ball);
-            CloudAndIce.CheckNearCloudBall(board, key, ball);
-        }
-        else MatchResolver.CheckRemoveBall(board, key, ball);
-
-        if (placed) SpecialTrigger.CheckSpecialBall_6(board, key, ball);
-        if (board.ThisScore > 0) board.Invoke(TotalTipStep, board.ShowBallThisScore, TotalTipDelay);
-    }
-
-    // The flash prop takes the aimed ball's cell: a special ball there goes off first; whatever
-    // did not start to leave by doing so goes back to the pool unscored (a numbered ball only goes
-    // off next to a landing, so it would otherwise be left behind off every map).
-    private static void ReplaceWithFlash(BoardManager board, string key, Chess occupant, Chess flash)
-    {
-        if (occupant.IsSpecialBall()) SpecialTrigger.CheckSpecialBall(board, key, occupant, false);
-        BoardLedger.RemoveChessByDic(board, key);
-        if (!board.chessDic_awaitDestroy.TryGetValue(key, out var leaving) || leaving != occupant)
-            occupant.ResetTweenAndIncokeAndPutPool();
-        board.chessDic[key] = flash;
+        if (board.chessDic.ContainsKey(key) && ball.color != BallColor.flashprop) Log.Warning("字典中已经有" + key);
+        board.Landing.Land(ball, BoardModel.Index(hang, lie));
     }
 }

@@ -55,7 +55,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         new(Path.Combine(dataFolder, DefaultFileName), clock, syncFolder);
 
     public string FilePath { get; }
-    public string TempPath => FilePath + ".tmp";
+    public string TempPath => FilePath + AtomicFile.TempSuffix;
 
     /// <summary>Changes not yet written.</summary>
     public bool IsDirty { get; private set; }
@@ -122,16 +122,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
         try
         {
-            var folder = Path.GetDirectoryName(FilePath)!;
-            Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                WriteDocument(stream);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(TempPath, FilePath, overwrite: true);
-            // Without this the rename may still be only in memory when the power goes.
-            _syncFolder(folder);
+            AtomicFile.Write(FilePath, WriteDocument, _syncFolder);
             _writes++;
             IsDirty = false;
             if (_reportedSaveFailure) Log.Info($"'{FilePath}' saved again.");
@@ -141,7 +132,6 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(TempPath);
             if (_reportedSaveFailure) return;
             _reportedSaveFailure = true;
             Log.Error($"Could not save '{FilePath}': {e.Message}");

@@ -37,13 +37,13 @@ public sealed class ComboTip : Component
 
     protected override void OnEnable()
     {
-        GlobalEvent.Addlistener(GlobalEvents.UIComboTip, OnComboTip);
+        GlobalEvent.Addlistener<int>(GlobalEvents.UIComboTip, OnComboTip);
         GlobalEvent.Addlistener(GlobalEvents.Game_Map, Hide);
     }
 
     protected override void OnDisable()
     {
-        GlobalEvent.Removelistener(GlobalEvents.UIComboTip, OnComboTip);
+        GlobalEvent.Removelistener<int>(GlobalEvents.UIComboTip, OnComboTip);
         GlobalEvent.Removelistener(GlobalEvents.Game_Map, Hide);
     }
 
@@ -52,7 +52,7 @@ public sealed class ComboTip : Component
     {
         mIndex = comboIndex > maxNum ? Random.Shared.Next(0, maxNum) : comboIndex;
         string index = mIndex.ToString(CultureInfo.InvariantCulture);
-        App.AudioManager.Play(E_AudioType.ComboPrefix + index);
+        AudioManager.Instance.Play(E_AudioType.ComboPrefix + index);
         string picture = I18N.Instance.GetValue(atlasNameTemplate.Replace("*", index), "");
         if (picture.Length > 0) trsTip.Text = picture;
 
@@ -79,9 +79,8 @@ public sealed class ComboTip : Component
         banner.SetActive(false);
     }
 
-    private void OnComboTip()
+    private void OnComboTip(int comboIndex)
     {
-        var board = BoardManager.Instance;
-        if (board != null && board.comboIndex >= 0) Show(board.comboIndex);
+        if (comboIndex >= 0) Show(comboIndex);
     }
 }

@@ -1,5 +1,6 @@
 using Orbfall.Board;
 using Orbfall.Platform;
+using Orbfall.Pools;
 
 namespace Orbfall.Rules;
 
@@ -36,7 +37,7 @@ public abstract class FloatingTip : Component
         var tweens = Engine.Tweens;
         tweens.Kill(Node);
         tweens.Kill(group);
-        App.EasyPoolMgr?.PutTarget(PoolName, Node);
+        EasyPoolMgr.Running?.PutTarget(PoolName, Node);
     }
 
     /// <summary>Shows <paramref name="msg"/> where the tip stands and floats it away.</summary>
@@ -59,7 +60,7 @@ public abstract class FloatingTip : Component
         tweens.CreateSequence()
             .AppendInterval(Hold)
             .Append(tweens.MoveY(node, node.Position.Y + Rise, Travel))
-            .AppendCallback(() => App.EasyPoolMgr?.PutTarget(PoolName, node))
+            .AppendCallback(() => EasyPoolMgr.Running?.PutTarget(PoolName, node))
             .SetId(node);
     }
 }

@@ -63,7 +63,7 @@ public sealed class MsgTip : Component
     {
         if (putPool)
         {
-            App.EasyPoolMgr?.PutTarget(E_EasyPollType.UIMsgTip, Node);
+            EasyPoolMgr.Running?.PutTarget(E_EasyPollType.UIMsgTip, Node);
             return;
         }
         Node.SetActive(false);

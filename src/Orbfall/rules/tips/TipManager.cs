@@ -55,7 +55,7 @@ public sealed class TipManager : Singleton<TipManager>
     {
         var node = Take(type, trsRoot_ballStr);
         if (node == null) return;
-        var camera = App.NodeRecordCtrl.mainCam ?? node.Engine.Camera;
+        var camera = node.Engine.Camera;
         var screen = camera.WorldToScreenPoint(pos);
         var tip = node.GetComponent<FloatingTip>();
         // A praise over a ball at the wall would otherwise run off the screen's edge.
@@ -72,7 +72,7 @@ public sealed class TipManager : Singleton<TipManager>
     private static Node? Take(string type, Node? root)
     {
         if (root == null || root.IsDestroyed) return null;
-        var pools = App.EasyPoolMgr;
+        var pools = EasyPoolMgr.Running;
         if (pools == null || pools.IsDestroyed || pools.Engine != root.Engine) return null;
         var node = pools.GetTarget(type);
         node?.SetParent(root, worldPositionStays: false);

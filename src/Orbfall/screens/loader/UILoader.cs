@@ -91,7 +91,7 @@ public sealed class UILoader : Component
     {
         if (retryBtn == null || !retryBtn.ActiveInHierarchy) return;
         var input = Engine.Input;
-        if (input.IsKeyPressed(Key.Enter) || input.IsKeyPressed(Key.Space)) VantroLogin();
+        if (input.IsPressed(InputAction.Confirm)) VantroLogin();
     }
 
     /// <summary>The retry button.</summary>

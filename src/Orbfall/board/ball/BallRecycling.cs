@@ -1,9 +1,8 @@
 using Orbfall.Audio;
-using Orbfall.Board;
 using Orbfall.Platform;
 using Orbfall.Pools;
 
-namespace Orbfall.Rules;
+namespace Orbfall.Board;
 
 /// <summary>
 /// Every road by which a ball leaves play ends here: back to the ball pool with nothing of its
@@ -50,7 +49,7 @@ public static class BallRecycling
     public static void DestroyBall(Chess ball, bool addballnum, bool showtip)
     {
         if (ball.IsInPool || ball.IsDestroyed) return;
-        if (BoardManager.Instance is { } board) BoardLedger.ForgetBall(board, ball);
+        BoardManager.Instance?.ForgetBall(ball);
         if (showtip) ball.ShowScoreTip(ball.Node.Position);
         if (addballnum && ball.color == BallColor.figure) App.GameData.AddBall(ball.addBallNum);
         VibrationController.Instance.Haptic(HapticType.LightImpact);

@@ -1,6 +1,5 @@
-using Orbfall.Board;
 
-namespace Orbfall.Rules;
+namespace Orbfall.Board;
 
 /// <summary>
 /// Delayed steps of one ball, bound to the life they were scheduled in. A pooled ball comes

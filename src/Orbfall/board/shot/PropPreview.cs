@@ -1,7 +1,6 @@
 using System.Numerics;
-using Orbfall.Board;
 
-namespace Orbfall.Rules;
+namespace Orbfall.Board;
 
 /// <summary>
 /// The highlight of the balls a shot at the aimed cell would take: the group the current ball
@@ -35,7 +34,7 @@ public static class PropPreview
                 var ball = board.ballNow;
                 if (ball != null)
                 {
-                    var group = MatchResolver.CheckNearIdenticalBallInChessDic(board, hang, lie, key, ball);
+                    var group = board.CheckNearIdenticalBallInChessDic(hang, lie, key, ball);
                     if (group.Count >= MinPlainPreview) list = group;
                 }
                 break;
@@ -83,14 +82,34 @@ public static class PropPreview
     /// </summary>
     public static List<string> CheckNearBoomBallInChessDic_Prop(BoardManager board, int hang, int lie, string keyStr)
     {
-        var list = SpecialTargets.CheckNearBoomBallInChessDic_Prop(board, hang, lie, keyStr);
-        if (list.Count == 0 || list[0] != keyStr) list.Insert(0, keyStr);
+        var list = new List<string> { keyStr };
+        if (!BoardGeometry.IsCell(hang, lie)) return list;
+        BoardSearch.Shared.BombProp(SceneBoard.Of(board), BoardModel.Index(hang, lie), s_slots);
+        AddKeys(s_slots, list);
         return list;
     }
 
     /// <summary>The colouring prop's fan: the visible colour and two-colour balls of the upward cone, as the prop repaints them.</summary>
-    public static List<string> CheckNearColouringBallFromXY_Prop(BoardManager board, int hang, int lie) =>
-        SpecialTargets.ColouringPropFan(board, hang, lie);
+    public static List<string> CheckNearColouringBallFromXY_Prop(BoardManager board, int hang, int lie)
+    {
+        var list = new List<string>();
+        if (!BoardGeometry.IsCell(hang, lie)) return list;
+        BoardSearch.Shared.Paintable(SceneBoard.Of(board), BoardModel.Index(hang, lie), prop: true, s_slots);
+        AddKeys(s_slots, list);
+        return list;
+    }
+
+    private static readonly List<int> s_slots = new(BoardModel.SlotCount);
+
+    // The cell keys of the slots, each once.
+    private static void AddKeys(List<int> slots, List<string> keys)
+    {
+        foreach (int slot in slots)
+        {
+            var key = CellKey.Of(BoardModel.HangOf(slot), BoardModel.LieOf(slot));
+            if (!keys.Contains(key)) keys.Add(key);
+        }
+    }
 
     /// <summary>Every live ball of row <paramref name="hang"/>.</summary>
     public static List<string> CheckNearFlashBallInChessDic(BoardManager board, int hang)

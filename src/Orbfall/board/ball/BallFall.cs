@@ -1,11 +1,10 @@
 using System.Numerics;
 using Orbfall.Audio;
-using Orbfall.Board;
 using Orbfall.Foundation;
 using Orbfall.Platform;
 using Orbfall.Progress;
 
-namespace Orbfall.Rules;
+namespace Orbfall.Board;
 
 /// <summary>The fall of a ball that no longer hangs from the top row: a curve sideways and down off the board.</summary>
 public static class BallFall
@@ -53,7 +52,7 @@ public static class BallFall
         int lie = ball.DicKey_lie;
         int left = Math.Max(-lie, -MaxDrift);
         int right = Math.Min(BoardGeometry.VertiNum - lie, MaxDrift);
-        float dx = 0.5f * MyRandom.Range(BoardGeometry.D * left, BoardGeometry.D * right);
+        float dx = 0.5f * MyRandom.CosmeticRange(BoardGeometry.D * left, BoardGeometry.D * right);
         var p0 = ball.Node.Position;
         var p1 = p0 + new Vector3(dx, 0f, 0f);
         return new[] { p0, p1, new Vector3(p1.X + dx, FallEndY(), 0f) };

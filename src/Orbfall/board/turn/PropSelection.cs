@@ -1,8 +1,7 @@
 using System.Numerics;
-using Orbfall.Board;
 using Orbfall.Platform;
 
-namespace Orbfall.Rules;
+namespace Orbfall.Board;
 
 /// <summary>
 /// Loading a prop into the launcher and taking it out again. The ball in the mouth shrinks,

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Orbfall.Board;
 using Orbfall.Platform;
+using Orbfall.Rules;
 
-namespace Orbfall.Rules;
+namespace Orbfall.Board;
 
 /// <summary>
 /// The ripple a landing colour ball sends through the balls around it: nearer balls are pushed
