@@ -147,7 +147,10 @@ public sealed class GameHost
         var tracker = new DamageTracker();
         var changed = new List<Area>();
         var damage = new DamageRegion();
+        var underChanged = new List<Area>();
+        var underDamage = new DamageRegion();
         var kept = new KeptFrame();
+        var under = new KeptFrame();
         var stats = new FrameStats();
 
         var engine = new Engine();
@@ -250,24 +253,27 @@ public sealed class GameHost
             var redraw = gate.Decide(tracker.MotionChanged, tracker.DecorationChanged, tracker.AmbientChanged, windowWidth, windowHeight, now);
             if (redraw != Redraw.None)
             {
-                if (kept.Fit(windowWidth, windowHeight)) redraw = Redraw.Whole;
+                if (kept.Fit(windowWidth, windowHeight) | under.Fit(windowWidth, windowHeight)) redraw = Redraw.Whole;
                 if (redraw == Redraw.Whole)
                 {
                     tracker.Commit(null);
                     damage.SetWhole(windowWidth, windowHeight);
+                    underDamage.SetWhole(windowWidth, windowHeight);
                 }
                 else if (redraw == Redraw.Changes)
                 {
                     changed.Clear();
-                    tracker.Commit(changed, gate.IncludesAmbient);
+                    underChanged.Clear();
+                    tracker.Commit(changed, gate.IncludesAmbient, underChanged);
                     damage.Build(changed, box.Scale, box.OffsetX, box.OffsetY, windowWidth, windowHeight);
+                    underDamage.Build(underChanged, box.Scale, box.OffsetX, box.OffsetY, windowWidth, windowHeight);
                 }
                 // The sky layer holds the ambient glows: left as it is while their changes wait,
                 // so areas drawn again meanwhile match what stays on screen round them.
                 if (redraw != Redraw.Present)
                 {
                     renderer.PrepareSky(refresh: gate.IncludesAmbient || damage.Whole);
-                    DrawAreas(renderer, kept, damage, box);
+                    DrawAreas(renderer, kept, under, damage, underDamage, box);
                 }
                 Raylib.BeginDrawing();
                 kept.Present();
@@ -319,13 +325,22 @@ public sealed class GameHost
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             var box = Letterbox.Fit(w, h, LogicalWidth, LogicalHeight);
             renderer.Prepare(engine);
-            bool whole = renderer.Track(tracker) || kept.Fit(w, h);
+            bool whole = renderer.Track(tracker) | kept.Fit(w, h) | under.Fit(w, h);
             changed.Clear();
-            tracker.Commit(changed);
-            if (whole) damage.SetWhole(w, h);
-            else damage.Build(changed, box.Scale, box.OffsetX, box.OffsetY, w, h);
+            underChanged.Clear();
+            tracker.Commit(changed, under: underChanged);
+            if (whole)
+            {
+                damage.SetWhole(w, h);
+                underDamage.SetWhole(w, h);
+            }
+            else
+            {
+                damage.Build(changed, box.Scale, box.OffsetX, box.OffsetY, w, h);
+                underDamage.Build(underChanged, box.Scale, box.OffsetX, box.OffsetY, w, h);
+            }
             renderer.PrepareSky(refresh: true);
-            DrawAreas(renderer, kept, damage, box);
+            DrawAreas(renderer, kept, under, damage, underDamage, box);
             keptCheck = CompareWithWhole(renderer, kept, box);
         }
         // The window's place goes into the store before the shutdown's final write.
@@ -335,6 +350,7 @@ public sealed class GameHost
         if (keptCheck != null) Console.WriteLine(keptCheck);
         fonts.Dispose();
         kept.Dispose();
+        under.Dispose();
         atlas?.Dispose();
         Raylib.CloseWindow();
         return code;
@@ -349,44 +365,69 @@ public sealed class GameHost
     }
 
     /// <summary>
-    /// Draws the damaged areas of the frame into the kept picture: each area is cleared (the bars
-    /// in their colour, the frame in its own) and the scene's primitives that touch it are drawn,
-    /// clipped to it. The letterbox is the camera's zoom and offset.
+    /// Draws the damaged areas of the frame into the kept picture. The backdrop's own damaged
+    /// areas are drawn into its kept picture first; then each area of the frame starts from a
+    /// copy of the backdrop and has what lies above it drawn, clipped to the area. The
+    /// letterbox is the camera's zoom and offset.
     /// </summary>
-    private static void DrawAreas(SceneRenderer renderer, KeptFrame kept, DamageRegion damage, Letterbox box)
+    private static void DrawAreas(SceneRenderer renderer, KeptFrame kept, KeptFrame under, DamageRegion damage, DamageRegion underDamage, Letterbox box)
     {
-        var frame = new Area(MathF.Floor(box.OffsetX), MathF.Floor(box.OffsetY),
-            MathF.Floor(box.OffsetX) + MathF.Ceiling(box.Width), MathF.Floor(box.OffsetY) + MathF.Ceiling(box.Height));
-        var camera = new Camera2D(new Vector2(box.OffsetX, box.OffsetY), Vector2.Zero, 0, box.Scale);
+        // Each switch of target makes the software rasteriser finish what it has collected, waking all its threads.
+        if (underDamage.Rectangles.Count > 0)
+        {
+            under.BeginDrawing();
+            foreach (var r in underDamage.Rectangles) DrawArea(r, box, renderer, SceneRenderer.Layers.Under);
+            under.EndDrawing();
+        }
         kept.BeginDrawing();
         foreach (var r in damage.Rectangles)
         {
-            Raylib.BeginScissorMode((int)r.Left, (int)r.Top, (int)r.Width, (int)r.Height);
-            Raylib.ClearBackground(BarColour);
-            var inside = new Area(MathF.Max(r.Left, frame.Left), MathF.Max(r.Top, frame.Top),
-                MathF.Min(r.Right, frame.Right), MathF.Min(r.Bottom, frame.Bottom));
-            Raylib.EndScissorMode();
-            if (inside.IsEmpty) continue;
-            Raylib.BeginScissorMode((int)inside.Left, (int)inside.Top, (int)inside.Width, (int)inside.Height);
-            Raylib.ClearBackground(FrameColour);
-            Raylib.BeginMode2D(camera);
-            // The area in logical pixels, so the renderer skips what lies wholly outside it.
-            renderer.Draw(new Area((inside.Left - box.OffsetX) / box.Scale, (inside.Top - box.OffsetY) / box.Scale,
-                (inside.Right - box.OffsetX) / box.Scale, (inside.Bottom - box.OffsetY) / box.Scale).Inflate(1));
-            Raylib.EndMode2D();
-            Raylib.EndScissorMode();
+            // Copied as a quad, not a framebuffer blit: a blit into the picture being drawn would
+            // make the rasteriser finish it first, once per area.
+            kept.DrawFrom(under, r);
+            DrawArea(r, box, renderer, SceneRenderer.Layers.Above, clear: false);
         }
         kept.EndDrawing();
     }
 
-    /// <summary>How many pixels of the kept picture differ from the frame drawn whole into a fresh texture.</summary>
+    /// <summary>
+    /// Draws one window rectangle: cleared, when asked, the bars in their colour and the frame in
+    /// its own; then the renderer draws <paramref name="layers"/> in the part inside the frame in logical pixels,
+    /// clipped to it, so the renderer skips what lies wholly outside it.
+    /// </summary>
+    private static void DrawArea(Area r, Letterbox box, SceneRenderer renderer, SceneRenderer.Layers layers, bool clear = true)
+    {
+        var frame = new Area(MathF.Floor(box.OffsetX), MathF.Floor(box.OffsetY),
+            MathF.Floor(box.OffsetX) + MathF.Ceiling(box.Width), MathF.Floor(box.OffsetY) + MathF.Ceiling(box.Height));
+        if (clear)
+        {
+            Raylib.BeginScissorMode((int)r.Left, (int)r.Top, (int)r.Width, (int)r.Height);
+            Raylib.ClearBackground(BarColour);
+            Raylib.EndScissorMode();
+        }
+        var inside = new Area(MathF.Max(r.Left, frame.Left), MathF.Max(r.Top, frame.Top),
+            MathF.Min(r.Right, frame.Right), MathF.Min(r.Bottom, frame.Bottom));
+        if (inside.IsEmpty) return;
+        Raylib.BeginScissorMode((int)inside.Left, (int)inside.Top, (int)inside.Width, (int)inside.Height);
+        if (clear) Raylib.ClearBackground(FrameColour);
+        Raylib.BeginMode2D(new Camera2D(new Vector2(box.OffsetX, box.OffsetY), Vector2.Zero, 0, box.Scale));
+        renderer.Draw(new Area((inside.Left - box.OffsetX) / box.Scale, (inside.Top - box.OffsetY) / box.Scale,
+            (inside.Right - box.OffsetX) / box.Scale, (inside.Bottom - box.OffsetY) / box.Scale).Inflate(1), layers);
+        Raylib.EndMode2D();
+        Raylib.EndScissorMode();
+    }
+
+    /// <summary>
+    /// How many pixels of the kept picture differ from the frame drawn whole, in one pass with
+    /// no kept backdrop, into a fresh texture.
+    /// </summary>
     private static unsafe string CompareWithWhole(SceneRenderer renderer, KeptFrame kept, Letterbox box)
     {
         var fresh = new KeptFrame();
         fresh.Fit(kept.Width, kept.Height);
-        var all = new DamageRegion();
-        all.SetWhole(kept.Width, kept.Height);
-        DrawAreas(renderer, fresh, all, box);
+        fresh.BeginDrawing();
+        DrawArea(new Area(0, 0, kept.Width, kept.Height), box, renderer, SceneRenderer.Layers.All);
+        fresh.EndDrawing();
         var a = Raylib.LoadImageFromTexture(kept.Texture);
         var b = Raylib.LoadImageFromTexture(fresh.Texture);
         fresh.Dispose();

@@ -43,8 +43,8 @@ public sealed class DamageTracker
         AmbientChanged = false;
     }
 
-    /// <summary>One primitive of the frame, in drawing order.</summary>
-    public void Add(object owner, int part, ulong look, Area bounds, DrawPace pace)
+    /// <summary>One primitive of the frame, in drawing order; <paramref name="under"/> when it belongs to the kept backdrop.</summary>
+    public void Add(object owner, int part, ulong look, Area bounds, DrawPace pace, bool under = false)
     {
         var key = new Key(owner, part);
         ulong hash = look;
@@ -60,7 +60,7 @@ public sealed class DamageTracker
             _matched++;
         }
         if (changed) Note(isNew ? pace : Faster(pace, shown.Pace));
-        _frame.Add(new Pending(key, hash, bounds, pace, changed, old));
+        _frame.Add(new Pending(key, hash, bounds, pace, changed, old, under));
     }
 
     /// <summary>Ends feeding a frame: primitives shown before and missing now count as changes.</summary>
@@ -77,9 +77,10 @@ public sealed class DamageTracker
     /// <summary>
     /// The frame fed last is being drawn: adds to <paramref name="damage"/> (when given) the areas
     /// whose picture differs from what the screen shows, and remembers that frame as shown.
-    /// Without <paramref name="ambient"/>, ambient changes are left out and stay pending.
+    /// Without <paramref name="ambient"/>, ambient changes are left out and stay pending. The areas
+    /// of backdrop primitives go to <paramref name="under"/> (when given) as well.
     /// </summary>
-    public void Commit(List<Area>? damage, bool ambient = true)
+    public void Commit(List<Area>? damage, bool ambient = true, List<Area>? under = null)
     {
         int pendingNew = 0;
         foreach (var p in _frame)
@@ -96,7 +97,13 @@ public sealed class DamageTracker
                 if (!p.Old.IsEmpty) damage.Add(p.Old);
                 damage.Add(p.Bounds);
             }
-            _shown[p.Key] = new Shown(p.Hash, p.Bounds, p.Pace, _generation);
+            // A primitive that moved between the backdrop and what is above it changes both.
+            if (under != null && (p.Under || _shown.TryGetValue(p.Key, out var before) && before.Under))
+            {
+                if (!p.Old.IsEmpty) under.Add(p.Old);
+                under.Add(p.Bounds);
+            }
+            _shown[p.Key] = new Shown(p.Hash, p.Bounds, p.Pace, _generation, p.Under);
         }
         // Every entry left from before that this frame did not draw is gone from the screen.
         if (_shown.Count + pendingNew == _frame.Count) return;
@@ -106,6 +113,7 @@ public sealed class DamageTracker
             if (shown.Generation == _generation) continue;
             if (!ambient && shown.Pace == DrawPace.Ambient) continue;
             if (damage != null) damage.Add(shown.Bounds);
+            if (under != null && shown.Under) under.Add(shown.Bounds);
             _gone.Add(key);
         }
         foreach (var key in _gone) _shown.Remove(key);
@@ -127,9 +135,9 @@ public sealed class DamageTracker
 
     private readonly record struct Key(object Owner, int Part);
 
-    private record struct Shown(ulong Hash, Area Bounds, DrawPace Pace, int Generation);
+    private record struct Shown(ulong Hash, Area Bounds, DrawPace Pace, int Generation, bool Under);
 
-    private readonly record struct Pending(Key Key, ulong Hash, Area Bounds, DrawPace Pace, bool Changed, Area Old);
+    private readonly record struct Pending(Key Key, ulong Hash, Area Bounds, DrawPace Pace, bool Changed, Area Old, bool Under);
 
     private sealed class KeyComparer : IEqualityComparer<Key>
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
@@ -45,6 +46,19 @@ public sealed class KeptFrame : IDisposable
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
         rlBlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, ColourBufferBit);
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+    }
+
+    /// <summary>
+    /// Copies the window rectangle <paramref name="area"/> (top row first, whole pixels) of
+    /// <paramref name="source"/>, a picture of the same size, into this one as a quad sampled one
+    /// to one; call while drawing into this one, outside scissor and blend modes. Both pictures
+    /// are opaque, so the copy replaces what it covers exactly.
+    /// </summary>
+    public void DrawFrom(KeptFrame source, Area area)
+    {
+        // Render textures are stored bottom row first.
+        var src = new Rectangle(area.Left, Height - area.Bottom, area.Width, -area.Height);
+        Raylib.DrawTexturePro(source.Texture, src, new Rectangle(area.Left, area.Top, area.Width, area.Height), Vector2.Zero, 0, Color.White);
     }
 
     private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;

@@ -54,6 +54,15 @@ public sealed unsafe class SceneRenderer
     public const int SkyMaxOrder = GameBackdrop.GlowOrder;
     /// <summary>The sky layer is this many times smaller than the logical frame each way.</summary>
     public const int SkyShrink = 4;
+    /// <summary>
+    /// The backdrop under the board (sky, glows, sparks, stars, the field and its walls) sorts at
+    /// or below this. It is kept in a picture of its own, so an area drawn again for what moves
+    /// above it starts from a copy of that picture instead of painting the backdrop's layers anew.
+    /// </summary>
+    public const int UnderMaxOrder = GameBackdrop.WallOrder + 2;
+    private int _underCount;
+    // Whether the primitive being tracked belongs to the backdrop.
+    private bool _under;
     private RenderTexture2D _sky;
     private bool _skyLoaded;
     private bool _skyValid;
@@ -119,6 +128,8 @@ public sealed unsafe class SceneRenderer
         _skyCount = 0;
         while (_skyCount < _worldCount && _world[_skyCount] is SpriteRenderer sky && sky.SortingOrder <= SkyMaxOrder)
             _skyCount++;
+        _underCount = _skyCount;
+        while (_underCount < _worldCount && _world[_underCount].SortingOrder <= UnderMaxOrder) _underCount++;
         _useSky = false;
         if (_frame % 300 == 0) PurgeLayouts();
     }
@@ -140,7 +151,7 @@ public sealed unsafe class SceneRenderer
         _tracker = tracker;
         _drawing = false;
         tracker.Begin();
-        Walk();
+        Walk(Layers.All);
         tracker.End();
         _drawing = true;
         _tracker = null;
@@ -151,13 +162,21 @@ public sealed unsafe class SceneRenderer
     public void Draw() => Draw(Everything);
 
     /// <summary>Draws what of the prepared frame touches <paramref name="clip"/> (logical pixels); the caller clips the pixels.</summary>
-    public void Draw(Area clip)
+    public void Draw(Area clip) => Draw(clip, Layers.All);
+
+    /// <summary>
+    /// Draws what of <paramref name="layers"/> touches <paramref name="clip"/>: the whole frame,
+    /// the backdrop alone (what sorts at or below <see cref="UnderMaxOrder"/>), or what is above it.
+    /// </summary>
+    public void Draw(Area clip, Layers layers)
     {
         _drawing = true;
         _clip = clip;
-        Walk();
+        Walk(layers);
         _clip = Everything;
     }
+
+    public enum Layers { All, Under, Above }
 
     /// <summary>
     /// Brings the sky layer up to date for the prepared frame (drawn again only when its sprites
@@ -198,11 +217,12 @@ public sealed unsafe class SceneRenderer
         Raylib.EndTextureMode();
     }
 
-    private void Walk()
+    private void Walk(Layers layers)
     {
         SetBlend(BlendMode.AlphaPremultiply);
-        int first = 0;
-        if (_drawing && _useSky)
+        int first = 0, end = layers == Layers.Under ? _underCount : _worldCount;
+        if (layers == Layers.Above) first = _underCount;
+        else if (_drawing && _useSky)
         {
             // Render textures are stored bottom row first.
             var src = new Rectangle(0, 0, _sky.Texture.Width, -_sky.Texture.Height);
@@ -212,13 +232,16 @@ public sealed unsafe class SceneRenderer
         // Tracked, the sky's sprites stand for the stretched layer: a change of one redraws
         // its area, widened by the layer's smoothing.
         _reach = _drawing ? 0 : 2 * SkyShrink;
-        for (int i = first; i < _worldCount; i++)
+        for (int i = first; i < end; i++)
         {
             if (i == _skyCount) _reach = 0;
+            _under = i < _underCount;
             DrawWorld(_world[i]);
         }
         _reach = 0;
-        foreach (var canvas in _canvases) DrawUiNode(canvas.Node, 1f, DrawPace.Motion);
+        _under = false;
+        if (layers != Layers.Under)
+            foreach (var canvas in _canvases) DrawUiNode(canvas.Node, 1f, DrawPace.Motion);
         EndBlend();
     }
 
@@ -851,7 +874,7 @@ public sealed unsafe class SceneRenderer
             return;
         }
         _hash.Add(_order);
-        _tracker.Add(_owner, _part++, _hash.Value, _reach > 0 ? bounds.Inflate(_reach) : bounds, _pace);
+        _tracker.Add(_owner, _part++, _hash.Value, _reach > 0 ? bounds.Inflate(_reach) : bounds, _pace, _under);
     }
 
     // Exact: only the changed areas are drawn again, so a move too small to count would stay on

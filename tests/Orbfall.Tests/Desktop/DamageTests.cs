@@ -147,6 +147,48 @@ public class DamageTests
         Assert.Equal(3, damage.Count);
     }
 
+    // ---- the kept backdrop ---------------------------------------------------------------
+
+    private static readonly object Spark = new();
+    private static readonly Area SparkAt = new(600, 900, 610, 910);
+
+    // The star and the spark lie in the backdrop; the ball and the label above it.
+    private static void FeedLayered(DamageTracker tracker, Prim[] frame, params object[] under)
+    {
+        tracker.Begin();
+        foreach (var p in frame) tracker.Add(p.Owner, p.Part, p.Look, p.Bounds, p.Pace, under.Contains(p.Owner));
+        tracker.End();
+    }
+
+    private static readonly Prim[] Layered = Resting.Append(new Prim(Spark, 0, 4, SparkAt, DrawPace.Ambient)).ToArray();
+
+    public static TheoryData<string, Prim[], object[], bool, Area[]> BackdropFrames => new()
+    {
+        { "only the ball moved: the backdrop stays", new[] { Layered[0] with { Bounds = BallMoved }, Layered[1], Layered[2], Layered[3] }, new[] { Star, Spark }, true, Array.Empty<Area>() },
+        { "the star twinkled", new[] { Layered[0], Layered[1] with { Look = 8 }, Layered[2], Layered[3] }, new[] { Star, Spark }, true, new[] { StarAt, StarAt } },
+        { "the star went out", new[] { Layered[0], Layered[2], Layered[3] }, new[] { Star, Spark }, true, new[] { StarAt } },
+        { "a spark drifted, drawn with its pace", new[] { Layered[0], Layered[1], Layered[2], Layered[3] with { Look = 5 } }, new[] { Star, Spark }, true, new[] { SparkAt, SparkAt } },
+        { "a spark drifted, its pace not due", new[] { Layered[0], Layered[1], Layered[2], Layered[3] with { Look = 5 } }, new[] { Star, Spark }, false, Array.Empty<Area>() },
+        // Sorted above the backdrop now: gone from it, so its place there is drawn again.
+        { "the star rose above the backdrop", new[] { Layered[0], Layered[1] with { Look = 8 }, Layered[2], Layered[3] }, new[] { Spark }, true, new[] { StarAt, StarAt } },
+    };
+
+    [Theory]
+    [MemberData(nameof(BackdropFrames))]
+    public void The_backdrop_is_drawn_again_where_its_own_primitives_changed(string name, Prim[] next, object[] under, bool ambient, Area[] expected)
+    {
+        var tracker = new DamageTracker();
+        FeedLayered(tracker, Layered, Star, Spark);
+        tracker.Commit(null);
+        FeedLayered(tracker, next, under);
+        var damage = new List<Area>();
+        var backdrop = new List<Area>();
+        tracker.Commit(damage, ambient, backdrop);
+        Assert.True(expected.OrderBy(a => a.Left).SequenceEqual(backdrop.OrderBy(a => a.Left)), name);
+        // Whatever changed in the backdrop is drawn again in the frame too.
+        foreach (var a in backdrop) Assert.Contains(a, damage);
+    }
+
     // ---- the rectangles drawn again ------------------------------------------------------
 
     private const int W = 540, Hgt = 960;
