@@ -26,6 +26,18 @@ internal static partial class Posix
     /// <summary>The kernel's clock ticks per second (the unit of /proc times); 0 when unknown.</summary>
     public static long ClockTicksPerSecond() => Sysconf(SC_CLK_TCK) is > 0 and var ticks ? ticks : 0;
 
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnv(string name, string value, int overwrite);
+
+    /// <summary>
+    /// Sets a variable in the process's native environment, where the C libraries read it, unless
+    /// it is already set (the user's value wins). .NET's own setter changes only its managed copy.
+    /// </summary>
+    public static void SetEnvironmentDefault(string name, string value)
+    {
+        if (OperatingSystem.IsLinux()) SetEnv(name, value, 0);
+    }
+
     [LibraryImport("libc", EntryPoint = "dup")]
     private static partial int Dup(int fd);
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Orbfall.Audio;
 using Orbfall.Board;
 using Orbfall.Bot;
@@ -58,6 +59,11 @@ public static class Program
             quitAsked = true;
             game?.RequestQuit();
         });
+        // The software rasteriser starts a thread per core and wakes every one of them for each
+        // finished picture; the game's pictures are mostly small redrawn areas, where three
+        // threads draw a frame for about half the CPU at a p99 still well inside a 60 Hz step.
+        // Before the display check, which may already start the driver; other drivers ignore it.
+        Posix.SetEnvironmentDefault("LP_NUM_THREADS", Math.Min(3, Environment.ProcessorCount).ToString(CultureInfo.InvariantCulture));
         if (!X11Display.Available(out var noDisplay))
         {
             Console.Error.WriteLine(noDisplay);
