@@ -68,8 +68,8 @@ run_one() { # LABEL COMMAND...
 }
 
 printf "run\tcpu%%\tdrawn\trss_steady\trss_peak\twall\n" | tee "$out/rows.tsv"
-for spec in "$@"; do # warm each build's data folder (art cache, records)
-  name=${spec%%=*} dir=${spec#*=}
+for build in "$@"; do # warm each build's data folder (art cache, records)
+  name=${build%%=*} dir=${build#*=}
   mkdir -p "$out/data-$name"
   $(game_cmd "$dir") --frames 120 --level 0 --data-dir "$out/data-$name" >/dev/null 2>&1 \
     || xvfb-run -a -s "-screen 0 1280x1024x24" $(game_cmd "$dir") --frames 120 --level 0 --data-dir "$out/data-$name" >/dev/null
@@ -77,8 +77,8 @@ done
 for r in $(seq 1 "$rounds"); do
   for st in $states; do
     run_one "r$r.floor.$st" dotnet "$floor" --frames "$frames" | tee -a "$out/rows.tsv"
-    for spec in "$@"; do
-      name=${spec%%=*} dir=${spec#*=}
+    for build in "$@"; do
+      name=${build%%=*} dir=${build#*=}
       # shellcheck disable=SC2046
       run_one "r$r.$name.$st" $(game_cmd "$dir") --frames "$frames" --stats --data-dir "$out/data-$name" $(state_args "$st") \
         | tee -a "$out/rows.tsv"
