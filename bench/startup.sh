@@ -30,8 +30,8 @@ run() { # DATA STATE COMMAND... -> "first game"
     awk '/^First frame after/ {f=$4} /^First game frame after/ {g=$5} END {print (f ? f : "?"), (g ? g : "?")}'
 }
 
-for spec in "$@"; do
-  name=${spec%%=*} dir=${spec#*=}
+for build in "$@"; do
+  name=${build%%=*} dir=${build#*=}
   mkdir -p "$out/data-$name"
   # shellcheck disable=SC2046
   run "$out/data-$name" level3 $(game_cmd "$dir") >/dev/null
@@ -39,8 +39,8 @@ done
 : >"$out/rows.tsv"
 for r in $(seq 1 "$rounds"); do
   for st in $states; do
-    for spec in "$@"; do
-      name=${spec%%=*} dir=${spec#*=}
+    for build in "$@"; do
+      name=${build%%=*} dir=${build#*=}
       # shellcheck disable=SC2046
       printf "%s\t%s\t%s\n" "$name" "$st" "$(run "$out/data-$name" "$st" $(game_cmd "$dir") | tr ' ' '\t')" | tee -a "$out/rows.tsv"
     done
