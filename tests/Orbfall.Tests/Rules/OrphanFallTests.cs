@@ -120,11 +120,13 @@ public class OrphanFallTests
         MatchResolverTests.Place(f, ball, 5, lie);
         for (int seed = 0; seed < 40; seed++)
         {
-            Orbfall.Foundation.MyRandom.SetSeed(seed);
+            // The drift is a look, drawn from the cosmetic stream: a run start seeds it.
+            Orbfall.Foundation.MyRandom.StartRun(seed);
             var path = BallFall.FallPath(ball);
             Assert.Equal(ball.Node.Position, path[0]);
             Assert.Equal(path[0].Y, path[1].Y);
-            Assert.Equal(path[1].X - path[0].X, path[2].X - path[1].X, 4);
+            // Halves of the drift: equal up to float rounding (compared by distance, not by rounded digits).
+            Assert.InRange((path[2].X - path[1].X) - (path[1].X - path[0].X), -1e-4f, 1e-4f);
             Assert.InRange(path[2].X - path[0].X, left * BoardGeometry.D - 1e-4f, right * BoardGeometry.D + 1e-4f);
             Assert.InRange(path[2].Y, BoardFixture.FallEnd - 0.5f, BoardFixture.FallEnd + 0.5f);
         }
