@@ -182,7 +182,13 @@ public sealed class LoaderTests : IDisposable
         FramesUntil(() => !loader.IsWaitingForLogin);
         // The success shows once, in the tip; the failure left the status line.
         Assert.Equal("", loader.statusText.Text);
-        Assert.Equal(succeeded, UIManager.Instance!.GetWindow<MsgTip>()!.txtInfo.Text);
+        var shown = UIManager.Instance!.GetWindow<MsgTip>()!;
+        Assert.Equal(succeeded, shown.txtInfo.Text);
+        // Risen to its highest, the tip stays under the title's ribbon instead of covering it.
+        Frames(80);
+        var ribbon = _engine.ActiveScene.Roots.Select(r => r.FindDeep("tagline")).Single(n => n != null)!;
+        float ribbonBottom = ribbon.Position.Y - ribbon.GetComponent<UIImage>()!.Size.Y / 2;
+        Assert.True(shown.Node.Position.Y + shown.background!.Size.Y / 2 < ribbonBottom);
         Assert.True(VantroApi.Instance.HasLogin);
         FramesUntil(() => _engine.ActiveScene.Name == SceneSwitch.Game);
     }

@@ -6,7 +6,7 @@ using Orbfall.Pools;
 namespace Orbfall.Rules;
 
 /// <summary>
-/// A one-line message that rises from the screen's middle and fades. Pooled tips go back to
+/// A one-line message that rises from the screen's middle (or a given height) and fades. Pooled tips go back to
 /// their pool; a tip owned by a screen (<c>putPool</c> false) hides again and, while showing,
 /// ignores further messages.
 /// </summary>
@@ -29,7 +29,8 @@ public sealed class MsgTip : Component
     /// <summary>A non-pooled tip is showing a message.</summary>
     public bool isShow { get; private set; }
 
-    public void Msg(string msg, bool putPool = true)
+    /// <param name="fromY">Local height the message starts at, rising <see cref="RiseTo"/> from there.</param>
+    public void Msg(string msg, bool putPool = true, float fromY = 0f)
     {
         if (!putPool)
         {
@@ -44,11 +45,11 @@ public sealed class MsgTip : Component
         node.LocalScale = Vector3.One;
         txtInfo.Text = msg;
         FitWidth(msg);
-        node.LocalPosition = Vector3.Zero;
+        node.LocalPosition = new Vector3(0f, fromY, 0f);
 
         tweens.CreateSequence()
             .AppendInterval(0.5f)
-            .Append(tweens.LocalMoveY(node, RiseTo, 0.7f))
+            .Append(tweens.LocalMoveY(node, fromY + RiseTo, 0.7f))
             .AppendInterval(0.7f)
             .AppendCallback(() => Done(putPool))
             .SetId(node);

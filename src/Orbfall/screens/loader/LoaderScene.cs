@@ -61,7 +61,7 @@ public static class LoaderScene
         UiFactory.Headline(tagRibbon.Node, "text", i18n.GetValue("loader_tagline"), new Vector2(0, 5), new Vector2(490, 64), 42,
             Color.FromHex(0x8E1E4A)).RaycastTarget = false;
 
-        var status = UiFactory.Label(root, "status", "", new Vector2(0, -250), new Vector2(960, 90),
+        var status = UiFactory.Label(root, "status", "", new Vector2(0, UILoader.StatusY), new Vector2(960, 90),
             WindowStyle.BodyFontSize, Color.White);
         var retry = UiFactory.Button(root, UILoader.RetryBtn, i18n.GetValue("login_retry"), new Vector2(0, -420),
             ButtonStyle.Orange, new Vector2(420, 150));

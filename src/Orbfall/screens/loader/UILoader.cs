@@ -18,6 +18,9 @@ public sealed class UILoader : Component
 
     public const string KeySigningIn = "login_signing_in";
     public const string KeySucceed = "login_succeed";
+
+    /// <summary>Height of the status line; the success tip rises from there, clear of the title's ribbon above.</summary>
+    public const float StatusY = -250f;
     public const string KeyFailed = "login_failed";
 
     /// <summary>The progress bar (a filled image).</summary>
@@ -121,7 +124,7 @@ public sealed class UILoader : Component
     {
         var manager = UIManager.Instance;
         var tip = manager != null && manager.Engine == Engine ? manager.OpenWindow<MsgTip>() : null;
-        tip?.Msg(msg, putPool: false);
+        tip?.Msg(msg, putPool: false, fromY: StatusY);
     }
 
     private void SetStatus(string text)
