@@ -25,6 +25,7 @@ public sealed unsafe class SceneRenderer
 
     private Atlas _atlas;
     private readonly FontLibrary _fonts;
+    private readonly float _width;
     private readonly float _height;
     private readonly Action<Node> _collect;
     private readonly Func<int, float> _advanceForWrap;
@@ -87,10 +88,11 @@ public sealed unsafe class SceneRenderer
 
     private static readonly Area Everything = new(float.MinValue, float.MinValue, float.MaxValue, float.MaxValue);
 
-    public SceneRenderer(Atlas atlas, FontLibrary fonts, float logicalHeight)
+    public SceneRenderer(Atlas atlas, FontLibrary fonts, float logicalWidth, float logicalHeight)
     {
         _atlas = atlas;
         _fonts = fonts;
+        _width = logicalWidth;
         _height = logicalHeight;
         _collect = Collect;
         _advanceForWrap = cp => _fonts.Advance(cp) + _wrapSpacing;
@@ -195,7 +197,7 @@ public sealed unsafe class SceneRenderer
         _useSky = true;
         if (!_skyLoaded)
         {
-            _sky = ColourTarget.Load(GameHost.LogicalWidth / SkyShrink, (int)_height / SkyShrink);
+            _sky = ColourTarget.Load((int)_width / SkyShrink, (int)_height / SkyShrink);
             Raylib.SetTextureFilter(_sky.Texture, TextureFilter.Bilinear);
             // Smoothing at an edge must not reach round to the other edge, which may not be redrawn with it.
             Raylib.SetTextureWrap(_sky.Texture, TextureWrap.Clamp);
@@ -226,7 +228,7 @@ public sealed unsafe class SceneRenderer
         {
             // Render textures are stored bottom row first.
             var src = new Rectangle(0, 0, _sky.Texture.Width, -_sky.Texture.Height);
-            Raylib.DrawTexturePro(_sky.Texture, src, new Rectangle(0, 0, GameHost.LogicalWidth, _height), Vector2.Zero, 0, Color.White);
+            Raylib.DrawTexturePro(_sky.Texture, src, new Rectangle(0, 0, _width, _height), Vector2.Zero, 0, Color.White);
             first = _skyCount;
         }
         // Tracked, the sky's sprites stand for the stretched layer: a change of one redraws
@@ -808,7 +810,7 @@ public sealed unsafe class SceneRenderer
         Emit(bounds);
     }
 
-    private Area Frame => new(0, 0, GameHost.LogicalWidth, _height);
+    private Area Frame => new(0, 0, _width, _height);
 
     /// <summary>
     /// What a quad of <paramref name="dst"/>'s size, pinned at its position by
