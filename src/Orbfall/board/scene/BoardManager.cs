@@ -15,7 +15,7 @@ namespace Orbfall.Board;
 /// needed. A landing is decided by the landing resolver on a <see cref="BoardModel"/> and played
 /// back on the balls by <see cref="LandingPlayback"/>.
 /// </summary>
-public sealed partial class BoardManager : Component
+public sealed partial class BoardManager : Component, ILevelBoard, IChessBoard
 {
     private static BoardManager? s_instance;
 
@@ -60,6 +60,8 @@ public sealed partial class BoardManager : Component
     /// <summary>The ball pool every board and launcher ball is taken from and returned to.</summary>
     public BhvEasyPool? chessPool;
 
+    BhvEasyPool? IChessBoard.BallPool => chessPool;
+
     // ---- board state ---------------------------------------------------------------------------
 
     /// <summary>Live balls by cell key.</summary>
@@ -95,6 +97,8 @@ public sealed partial class BoardManager : Component
     protected override void Awake()
     {
         s_instance = this;
+        ILevelBoard.Running.Set(this);
+        IChessBoard.Running.Set(this);
         var record = App.NodeRecordCtrl;
         record.exchangeGameTrans = exchangeBg;
         record.paokouGameTrans = paokouPos;
@@ -112,6 +116,8 @@ public sealed partial class BoardManager : Component
     protected override void OnDestroy()
     {
         if (s_instance == this) s_instance = null;
+        ILevelBoard.Running.Clear(this);
+        IChessBoard.Running.Clear(this);
     }
 
     // ---- geometry ------------------------------------------------------------------------------
