@@ -3,26 +3,34 @@ using System.Text.RegularExpressions;
 namespace Orbfall.Tests.Layers;
 
 /// <summary>
-/// The library's folders above the engine are layered: a file uses the types of its own folder
-/// and of folders below it, never of one above it or beside it, so no two folders depend on each
-/// other. Read from the sources, the way a reader of the code sees it: a type named in code
-/// (not in comments or texts), outside a member access and other than a call of a like-named method.
+/// The folders of the library above the engine, and those of the desktop host, are layered: a
+/// file uses the types of its own folder and of folders below it, never of one above it or beside
+/// it, so no two folders depend on each other. Read from the sources, the way a reader of the code
+/// sees it: a type named in code (not in comments or texts), outside a member access and other
+/// than a call of a like-named method.
 /// </summary>
 public partial class FolderLayerTests
 {
-    // Lowest first. The folders not listed (the engine, events, pools, ui, audio, ...) sit under
-    // all of these and may use none of them.
-    private static readonly string[] Layers =
+    // Per project, lowest first. The folders not listed (in the library the engine, events, pools,
+    // ui, audio, ...) sit under all of these and may use none of them.
+    public static TheoryData<string, string[]> Projects => new()
     {
-        "board/model", "board", "progress", "rules/tips", "rules",
-        "board/guides", "board/level", "board/ball", "board/scene", "board/shot",
-        "screens", "editor", "screens/loader",
+        {
+            "Orbfall", new[]
+            {
+                "board/model", "board", "progress", "rules/tips", "rules",
+                "board/guides", "board/level", "board/ball", "board/scene", "board/shot",
+                "screens", "editor", "screens/loader",
+            }
+        },
+        { "Orbfall.Desktop", new[] { "Native", "Art", "Audio", "Drawing", "Gallery", "." } },
     };
 
-    [Fact]
-    public void No_file_uses_a_type_of_a_folder_above_or_beside_its_own()
+    [Theory]
+    [MemberData(nameof(Projects))]
+    public void No_file_uses_a_type_of_a_folder_above_or_beside_its_own(string project, string[] layers)
     {
-        var root = Path.Combine(RepoRoot(), "src", "Orbfall");
+        var root = Path.Combine(RepoRoot(), "src", project);
         var files = Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories)
             .Where(f => !IsBuildOutput(root, f))
             .ToDictionary(f => f, f => CodeOnly(File.ReadAllText(f)));
@@ -38,18 +46,17 @@ public partial class FolderLayerTests
         foreach (var (file, code) in files)
         {
             string from = folderOf[file];
-            int rank = Rank(from);
+            int rank = Array.IndexOf(layers, from);
             foreach (Match use in TypeUse().Matches(code))
             {
                 if (!declaredIn.TryGetValue(use.Groups["name"].Value, out var to) || to == null || to == from) continue;
-                if (Rank(to) >= rank && Rank(to) >= 0)
+                int toRank = Array.IndexOf(layers, to);
+                if (toRank >= rank && toRank >= 0)
                     wrong.Add($"{Path.GetRelativePath(root, file)} uses {use.Groups["name"].Value} of {to}");
             }
         }
         Assert.True(wrong.Count == 0, "Uses that run up or across the layers:\n" + string.Join("\n", wrong));
     }
-
-    private static int Rank(string folder) => Array.IndexOf(Layers, folder);
 
     private static string FolderOf(string root, string file) =>
         Path.GetRelativePath(root, Path.GetDirectoryName(file)!).Replace('\\', '/');
