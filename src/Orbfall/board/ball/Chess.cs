@@ -78,43 +78,27 @@ public sealed partial class Chess : Component, ICellOccupant, IPoolRecycle
     public BallColor doubleColor_1
     {
         get => m_double1;
-        set
-        {
-            m_double1 = value;
-            WriteSlot();
-        }
+        set => Write(ref m_double1, value);
     }
 
     public BallColor doubleColor_2
     {
         get => m_double2;
-        set
-        {
-            m_double2 = value;
-            WriteSlot();
-        }
+        set => Write(ref m_double2, value);
     }
 
     /// <summary>Which of the two colours a match consumed.</summary>
     public BallColor doubleRemoveColor
     {
         get => m_doubleRemove;
-        set
-        {
-            m_doubleRemove = value;
-            WriteSlot();
-        }
+        set => Write(ref m_doubleRemove, value);
     }
 
     /// <summary>The colour a numbered ball took in a match.</summary>
     public BallColor almightyColor
     {
         get => m_almighty;
-        set
-        {
-            m_almighty = value;
-            WriteSlot();
-        }
+        set => Write(ref m_almighty, value);
     }
 
     /// <summary>The colour a colourful ball chose.</summary>
@@ -127,33 +111,21 @@ public sealed partial class Chess : Component, ICellOccupant, IPoolRecycle
     public int addBallNum
     {
         get => m_addBallNum;
-        set
-        {
-            m_addBallNum = value;
-            WriteSlot();
-        }
+        set => Write(ref m_addBallNum, value);
     }
 
     /// <summary>Index into <see cref="tanAngleValueList"/> of the arrow's direction.</summary>
     public int arrowsDirIndex
     {
         get => m_arrowsDir;
-        set
-        {
-            m_arrowsDir = value;
-            WriteSlot();
-        }
+        set => Write(ref m_arrowsDir, value);
     }
 
     /// <summary>False until the arrow's first turn request, which only sets it.</summary>
     public bool firstDir
     {
         get => m_firstDir;
-        set
-        {
-            m_firstDir = value;
-            WriteSlot();
-        }
+        set => Write(ref m_firstDir, value);
     }
 
     /// <summary>Score this ball earned when it was removed.</summary>
@@ -279,6 +251,12 @@ public sealed partial class Chess : Component, ICellOccupant, IPoolRecycle
     {
         m_board = board;
         m_slot = board == null ? -1 : slot;
+    }
+
+    private void Write<T>(ref T field, T value)
+    {
+        field = value;
+        WriteSlot();
     }
 
     /// <summary>Writes the ball's values into its slot of the board's model, if it is on the board.</summary>

@@ -199,7 +199,7 @@ public sealed partial class BoardManager : Component
         BoardPopulation.CreateBall(this, GetMap());
         // Play starts when the board has slid in, with every arrow's first turn request used.
         Model.ArmArrows();
-        LevelStartedEmpty = chessDic.Count == 0;
+        LevelStartedEmpty = Model.Count == 0;
         if (LevelStartedEmpty && chessPool != null) Log.Error("BoardManager: the level's map places no ball; it cannot be won.");
     }
 
@@ -423,7 +423,7 @@ public sealed partial class BoardManager : Component
             Invoke(nameof(CheckRemoveEnd), CheckRemoveEnd, ExitPollInterval);
             return;
         }
-        App.GameData.StarProgressDirty(chessDic.Count);
+        App.GameData.StarProgressDirty(Model.Count);
         CheckMeshesMove();
     }
 

@@ -102,11 +102,11 @@ public static class BoardScroll
         board.RefreshNextArrowsBllDir();
 
         // A trial never ends as won; the player is told that the board is clear and how to go back.
-        if (BoardMapSource.IsTryPlay && board.chessDic.Count == 0 && !board.LevelStartedEmpty)
+        if (BoardMapSource.IsTryPlay && board.Model.Count == 0 && !board.LevelStartedEmpty)
             App.TipManager.ShowMsg(I18N.Instance.GetValue("trial_cleared"));
 
         var game = GameManager.Instance;
-        switch (TurnRules.Decide(board.chessDic.Count, board.GetChsessMaxLineNum(), data.ballNum, data.Badv_addball_num,
+        switch (TurnRules.Decide(board.Model.Count, board.GetChsessMaxLineNum(), data.ballNum, data.Badv_addball_num,
                     BoardMapSource.IsTryPlay, board.LevelStartedEmpty))
         {
             case TurnEnd.Win:
