@@ -8,8 +8,8 @@ namespace Orbfall.Tests.Bot;
 
 /// <summary>
 /// The scene plays back exactly what the landing resolver decided: after every shot the scene's
-/// balls make the board the resolver left. And the simulator lands the same way: before every
-/// shot the scene's board, launcher and run record are copied into it, both shoot the same
+/// balls show the board's own model as the resolver left it. And the simulator lands the same
+/// way: before every shot the scene's board, launcher and run record are copied into it, both shoot the same
 /// direction, and the boards, the score and the budget must then be identical. Levels cover
 /// every special kind, ice, stone, two-colour and covered balls, and the tallest board.
 /// </summary>
