@@ -410,6 +410,12 @@ public sealed partial class BoardManager : Component
     // Takes the ball's view off the live board when it is the one filed under the key.
     internal void Forget(string key, Chess ball) => chessDic.Hide(key, ball);
 
+    /// <summary>
+    /// A shot lost without a landing (above the field, or off the board's cells): the turn still
+    /// ends on the board's model, as the resolver has it, and then here.
+    /// </summary>
+    public void ShotLost() => Landing.Lost();
+
     /// <summary>How often the end of a turn looks again for a beam still on its way out.</summary>
     private const float ExitPollInterval = 0.05f;
 

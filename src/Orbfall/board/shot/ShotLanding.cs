@@ -98,7 +98,7 @@ public static class ShotLanding
         {
             Log.Warning("没找到" + key);
             ball.ResetTweenAndIncokeAndPutPool();
-            board.Landing.Lost();
+            board.ShotLost();
             return;
         }
         var node = ball.Node;
