@@ -70,35 +70,35 @@ public sealed partial class Chess : Component, ICellOccupant, IPoolRecycle
 
     // ---- values ----------------------------------------------------------------------------
     // A ball filed on the board is the view of one slot of the board's model: writing one of the
-    // values the model holds writes that slot too, so the board never has to be read back from
-    // its balls. A landing's looks (the Show... methods) change only the view: the resolver has
-    // written the model already.
+    // values the model holds writes that slot's entry too, so the board never has to be read back
+    // from its balls. A landing's looks (the Show... methods) change only the view: the resolver
+    // has written the model already.
 
     /// <summary>The two colours of a two-colour ball; other otherwise.</summary>
     public BallColor doubleColor_1
     {
         get => m_double1;
-        set => Write(ref m_double1, value);
+        set => Write(ref m_double1, value, m_board?.Double1);
     }
 
     public BallColor doubleColor_2
     {
         get => m_double2;
-        set => Write(ref m_double2, value);
+        set => Write(ref m_double2, value, m_board?.Double2);
     }
 
     /// <summary>Which of the two colours a match consumed.</summary>
     public BallColor doubleRemoveColor
     {
         get => m_doubleRemove;
-        set => Write(ref m_doubleRemove, value);
+        set => Write(ref m_doubleRemove, value, m_board?.DoubleRemove);
     }
 
     /// <summary>The colour a numbered ball took in a match.</summary>
     public BallColor almightyColor
     {
         get => m_almighty;
-        set => Write(ref m_almighty, value);
+        set => Write(ref m_almighty, value, m_board?.Almighty);
     }
 
     /// <summary>The colour a colourful ball chose.</summary>
@@ -111,21 +111,21 @@ public sealed partial class Chess : Component, ICellOccupant, IPoolRecycle
     public int addBallNum
     {
         get => m_addBallNum;
-        set => Write(ref m_addBallNum, value);
+        set => Write(ref m_addBallNum, value, m_board?.Number);
     }
 
     /// <summary>Index into <see cref="tanAngleValueList"/> of the arrow's direction.</summary>
     public int arrowsDirIndex
     {
         get => m_arrowsDir;
-        set => Write(ref m_arrowsDir, value);
+        set => Write(ref m_arrowsDir, value, m_board?.ArrowDir);
     }
 
     /// <summary>False until the arrow's first turn request, which only sets it.</summary>
     public bool firstDir
     {
         get => m_firstDir;
-        set => Write(ref m_firstDir, value);
+        set => Write(ref m_firstDir, value, m_board?.ArrowArmed);
     }
 
     /// <summary>Score this ball earned when it was removed.</summary>
@@ -233,8 +233,7 @@ public sealed partial class Chess : Component, ICellOccupant, IPoolRecycle
         get => m_cloud;
         set
         {
-            m_cloud = value;
-            WriteSlot();
+            Write(ref m_cloud, value, m_board?.Cloud);
             if (!value) return;
             cloudBg.Alpha = 1f;
             cloudBg.Node.SetActive(true);
@@ -253,13 +252,17 @@ public sealed partial class Chess : Component, ICellOccupant, IPoolRecycle
         m_slot = board == null ? -1 : slot;
     }
 
-    private void Write<T>(ref T field, T value)
+    // A value of a ball on the board goes into its slot's entry too.
+    private void Write<T>(ref T field, T value, T[]? slots)
     {
         field = value;
-        WriteSlot();
+        if (slots != null) slots[m_slot] = value;
     }
 
-    /// <summary>Writes the ball's values into its slot of the board's model, if it is on the board.</summary>
+    /// <summary>
+    /// Writes all of the ball's values into its slot of the board's model, if it is on the board:
+    /// when it is filed there, and when it becomes another kind (which draws the kind's values).
+    /// </summary>
     internal void WriteSlot()
     {
         var model = m_board;

@@ -135,7 +135,7 @@ public sealed partial class BoardManager : Component
     public (int hang, int lie, string key) ToXYFromBallPos(Vector3 ballpos) => BoardGeometry.ToXYFromBallPos(Origin, ballpos);
 
     /// <summary>Where the scene's layout puts the board: read from the board's parts and the HUD's markers.</summary>
-    public BoardFrame FrameInScene()
+    internal BoardFrame FrameInScene()
     {
         var record = App.NodeRecordCtrl;
         var meshes = Meshes.Position;
@@ -160,14 +160,14 @@ public sealed partial class BoardManager : Component
     public void SyncFrame() => Model.Frame = FrameInScene();
 
     /// <summary>Puts the board root at <paramref name="y"/>, in the model and in the scene.</summary>
-    public void SetMeshesY(float y)
+    internal void SetMeshesY(float y)
     {
         Model.MeshesY = y;
         Meshes.Position = Meshes.Position with { Y = y };
     }
 
     /// <summary>Puts the prop ceiling at <paramref name="y"/>, in the model and in the scene.</summary>
-    public void SetPropTopY(float y)
+    internal void SetPropTopY(float y)
     {
         Model.PropTopY = y;
         PropTopBorder.Position = PropTopBorder.Position with { Y = y };
@@ -369,7 +369,7 @@ public sealed partial class BoardManager : Component
     /// The model for an aim preview's search: in the layout's frame, with no marks left by an
     /// earlier search, as the shot's landing will find it (the shot clears them first).
     /// </summary>
-    public BoardModel ModelForPreview()
+    internal BoardModel ModelForPreview()
     {
         SyncFrame();
         Model.ClearMarks();
