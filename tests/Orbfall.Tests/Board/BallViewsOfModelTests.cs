@@ -103,6 +103,20 @@ public class BallViewsOfModelTests
     }
 
     [Fact]
+    public void A_key_that_names_no_cell_files_a_view_without_a_slot()
+    {
+        using var f = new BoardFixture("a");
+        var ball = f.NewBall(BallColor.blue);
+        f.Board.chessDic["0_0"] = ball;
+
+        Assert.Same(ball, f.Board.chessDic["0_0"]);
+        Assert.Equal(-1, ball.Slot);
+        ball.IsCloud = true;
+        Assert.Equal(1, f.Board.Model.Count);
+        Assert.True(f.Board.chessDic.Remove("0_0"));
+    }
+
+    [Fact]
     public void A_landing_is_decided_on_the_model_at_once_and_the_balls_follow_it()
     {
         // Two reds and two blues hang from the top; a red landing beside the reds pops all three.

@@ -77,9 +77,8 @@ public sealed class ChessMap : IReadOnlyDictionary<string, Chess>
         if (_byKey.TryGetValue(key, out var old) && old != ball) old.ViewOf(null, -1);
         _byKey[key] = ball;
         int slot = SlotOf(key);
-        if (slot < 0) return;
-        _bySlot[slot] = ball;
-        ball.ViewOf(Model, slot);
+        if (slot >= 0) _bySlot[slot] = ball;
+        ball.ViewOf(slot >= 0 ? Model : null, slot);
     }
 
     /// <summary>Unfiles <paramref name="ball"/> if it is the one filed under the key, leaving the model as it is.</summary>
