@@ -75,31 +75,15 @@ public sealed partial class Chess : Component, ICellOccupant, IPoolRecycle
     // has written the model already.
 
     /// <summary>The two colours of a two-colour ball; other otherwise.</summary>
-    public BallColor doubleColor_1
-    {
-        get => m_double1;
-        set => Write(ref m_double1, value, m_board?.Double1);
-    }
+    public BallColor doubleColor_1 { get => m_double1; set => Write(ref m_double1, value, m_board?.Double1); }
 
-    public BallColor doubleColor_2
-    {
-        get => m_double2;
-        set => Write(ref m_double2, value, m_board?.Double2);
-    }
+    public BallColor doubleColor_2 { get => m_double2; set => Write(ref m_double2, value, m_board?.Double2); }
 
     /// <summary>Which of the two colours a match consumed.</summary>
-    public BallColor doubleRemoveColor
-    {
-        get => m_doubleRemove;
-        set => Write(ref m_doubleRemove, value, m_board?.DoubleRemove);
-    }
+    public BallColor doubleRemoveColor { get => m_doubleRemove; set => Write(ref m_doubleRemove, value, m_board?.DoubleRemove); }
 
     /// <summary>The colour a numbered ball took in a match.</summary>
-    public BallColor almightyColor
-    {
-        get => m_almighty;
-        set => Write(ref m_almighty, value, m_board?.Almighty);
-    }
+    public BallColor almightyColor { get => m_almighty; set => Write(ref m_almighty, value, m_board?.Almighty); }
 
     /// <summary>The colour a colourful ball chose.</summary>
     public BallColor colourfulColor = BallColor.other;
@@ -108,25 +92,13 @@ public sealed partial class Chess : Component, ICellOccupant, IPoolRecycle
     public BallColor iceColor = BallColor.other;
 
     /// <summary>Extra balls a numbered ball grants when removed (3..8).</summary>
-    public int addBallNum
-    {
-        get => m_addBallNum;
-        set => Write(ref m_addBallNum, value, m_board?.Number);
-    }
+    public int addBallNum { get => m_addBallNum; set => Write(ref m_addBallNum, value, m_board?.Number); }
 
     /// <summary>Index into <see cref="tanAngleValueList"/> of the arrow's direction.</summary>
-    public int arrowsDirIndex
-    {
-        get => m_arrowsDir;
-        set => Write(ref m_arrowsDir, value, m_board?.ArrowDir);
-    }
+    public int arrowsDirIndex { get => m_arrowsDir; set => Write(ref m_arrowsDir, value, m_board?.ArrowDir); }
 
     /// <summary>False until the arrow's first turn request, which only sets it.</summary>
-    public bool firstDir
-    {
-        get => m_firstDir;
-        set => Write(ref m_firstDir, value, m_board?.ArrowArmed);
-    }
+    public bool firstDir { get => m_firstDir; set => Write(ref m_firstDir, value, m_board?.ArrowArmed); }
 
     /// <summary>Score this ball earned when it was removed.</summary>
     public int ballScore;
