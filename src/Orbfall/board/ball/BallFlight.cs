@@ -43,7 +43,7 @@ public static class BallFlight
         ball.trailRenderer.Emitting = false;
         BallRecycling.PutPool(ball);
         TipManager.I.ShowMsg(I18n.I18N.Instance.GetValue(OutOfReachTipKey));
-        IChessBoard.Running.Value?.CheckRemoveEnd();
+        IChessBoard.Running.Value?.ShotLost();
     }
 
     private static void Arrive(Chess ball, Vector3[] path)

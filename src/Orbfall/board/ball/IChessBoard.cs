@@ -21,6 +21,6 @@ public interface IChessBoard
     /// <summary>Lands a ball that has flown to its cell.</summary>
     void ResetBallPos(Chess ball, string? flag = null);
 
-    /// <summary>Ends the turn's removals (a shot lost above the field removes nothing).</summary>
-    void CheckRemoveEnd();
+    /// <summary>Ends the turn of a shot lost above the field, which lands nowhere.</summary>
+    void ShotLost();
 }
