@@ -133,7 +133,7 @@ public sealed unsafe class SceneRenderer
         PrepareTexts();
         Array.Clear(_world, 0, _worldCount);
         _worldCount = 0;
-        _cover = FrameCover.Find(_canvases, new Vector2(GameHost.LogicalWidth, _height), _hasPicture, out _coverCanvas);
+        _cover = FrameCover.Find(_canvases, new Vector2(_width, _height), _hasPicture, out _coverCanvas);
         if (_cover == null) engine.VisitActiveNodes(_collect);
         // The sky layer is not kept up to date while hidden: drawn afresh when it shows again.
         else _skyValid = false;
