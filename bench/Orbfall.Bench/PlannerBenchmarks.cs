@@ -3,6 +3,7 @@ using Orbfall.Board;
 using Orbfall.Bot;
 using Orbfall.Foundation;
 using Orbfall.Platform;
+using Orbfall.Screens;
 
 namespace Orbfall.Bench;
 

@@ -1,6 +1,7 @@
 using Orbfall.Audio;
 using Orbfall.Board;
 using Orbfall.Platform;
+using Orbfall.Screens;
 
 namespace Orbfall.Bot;
 

@@ -140,7 +140,7 @@ public sealed class GameHost
         var fonts = new FontLibrary(font.File);
         if (!font.Chinese) Console.WriteLine(FontFinder.NoChineseFont);
         TextMetrics.Measurer = (text, size, spacing) => MeasureText(fonts, text, size, spacing);
-        renderer = new SceneRenderer(atlas, fonts, LogicalHeight);
+        renderer = new SceneRenderer(atlas, fonts, LogicalWidth, LogicalHeight);
         using var clicks = X11ClickWatch.Open();
         var input = new DesktopInput(clicks);
         var gate = new RedrawGate();

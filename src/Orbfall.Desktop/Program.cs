@@ -4,6 +4,7 @@ using Orbfall.Board;
 using Orbfall.Bot;
 using Orbfall.Desktop.Audio;
 using Orbfall.Desktop.Gallery;
+using Orbfall.Desktop.Native;
 using Orbfall.Editor;
 using Orbfall.Screens;
 using Orbfall.I18n;
@@ -126,7 +127,7 @@ public static class Program
                 if (options.Gallery)
                 {
                     host.Jobs.RunAll();
-                    GalleryScene.Build(host, engine);
+                    GalleryScene.Build(host.RequestQuit, engine);
                     return;
                 }
                 if (options.Screen != null)

@@ -1,3 +1,4 @@
+using Orbfall.Desktop.Native;
 using Orbfall.Replays;
 
 namespace Orbfall.Desktop;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Orbfall.Audio;
+using Orbfall.Desktop.Native;
 using Orbfall.Platform;
 using Raylib_cs;
 

@@ -25,6 +25,7 @@ public sealed unsafe class SceneRenderer
 
     private Atlas _atlas;
     private readonly FontLibrary _fonts;
+    private readonly float _width;
     private readonly float _height;
     private readonly Action<Node> _collect;
     private readonly Func<int, float> _advanceForWrap;
@@ -94,10 +95,11 @@ public sealed unsafe class SceneRenderer
 
     private static readonly Area Everything = new(float.MinValue, float.MinValue, float.MaxValue, float.MaxValue);
 
-    public SceneRenderer(Atlas atlas, FontLibrary fonts, float logicalHeight)
+    public SceneRenderer(Atlas atlas, FontLibrary fonts, float logicalWidth, float logicalHeight)
     {
         _atlas = atlas;
         _fonts = fonts;
+        _width = logicalWidth;
         _height = logicalHeight;
         _collect = Collect;
         _advanceForWrap = cp => _fonts.Advance(cp) + _wrapSpacing;
@@ -131,7 +133,7 @@ public sealed unsafe class SceneRenderer
         PrepareTexts();
         Array.Clear(_world, 0, _worldCount);
         _worldCount = 0;
-        _cover = FrameCover.Find(_canvases, new Vector2(GameHost.LogicalWidth, _height), _hasPicture, out _coverCanvas);
+        _cover = FrameCover.Find(_canvases, new Vector2(_width, _height), _hasPicture, out _coverCanvas);
         if (_cover == null) engine.VisitActiveNodes(_collect);
         // The sky layer is not kept up to date while hidden: drawn afresh when it shows again.
         else _skyValid = false;
@@ -206,7 +208,7 @@ public sealed unsafe class SceneRenderer
         _useSky = true;
         if (!_skyLoaded)
         {
-            _sky = ColourTarget.Load(GameHost.LogicalWidth / SkyShrink, (int)_height / SkyShrink);
+            _sky = ColourTarget.Load((int)_width / SkyShrink, (int)_height / SkyShrink);
             Raylib.SetTextureFilter(_sky.Texture, TextureFilter.Bilinear);
             // Smoothing at an edge must not reach round to the other edge, which may not be redrawn with it.
             Raylib.SetTextureWrap(_sky.Texture, TextureWrap.Clamp);
@@ -237,7 +239,7 @@ public sealed unsafe class SceneRenderer
         {
             // Render textures are stored bottom row first.
             var src = new Rectangle(0, 0, _sky.Texture.Width, -_sky.Texture.Height);
-            Raylib.DrawTexturePro(_sky.Texture, src, new Rectangle(0, 0, GameHost.LogicalWidth, _height), Vector2.Zero, 0, Color.White);
+            Raylib.DrawTexturePro(_sky.Texture, src, new Rectangle(0, 0, _width, _height), Vector2.Zero, 0, Color.White);
             first = _skyCount;
         }
         // Tracked, the sky's sprites stand for the stretched layer: a change of one redraws
@@ -829,7 +831,7 @@ public sealed unsafe class SceneRenderer
         Emit(bounds);
     }
 
-    private Area Frame => new(0, 0, GameHost.LogicalWidth, _height);
+    private Area Frame => new(0, 0, _width, _height);
 
     /// <summary>
     /// What a quad of <paramref name="dst"/>'s size, pinned at its position by

@@ -17,7 +17,8 @@ public sealed class GalleryController : Component
     private float _timer;
     private int _shownSeconds = -1;
 
-    public GameHost? Host { get; set; }
+    /// <summary>Ends the gallery (the host's quit), asked for by Esc.</summary>
+    public Action? Quit { get; set; }
     public List<GalleryBall> Balls { get; } = new();
     public UIImage? StarBar { get; set; }
     public UIImage[] Stars { get; set; } = Array.Empty<UIImage>();
@@ -42,7 +43,7 @@ public sealed class GalleryController : Component
     protected override void Update()
     {
         var input = Engine.Input;
-        if (input.IsKeyPressed(Key.Escape)) Host?.RequestQuit();
+        if (input.IsKeyPressed(Key.Escape)) Quit?.Invoke();
 
         var events = UIEventSystem.Current;
         if (input.PointerPressed && (events == null || !events.IsPointerOverUI()))

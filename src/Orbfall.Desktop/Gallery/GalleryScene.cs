@@ -19,11 +19,11 @@ public static class GalleryScene
 
     private readonly record struct BallSpec(int Sheet, Look Look = Look.Plain, int Extra = 0, bool Cloud = false, bool Select = false, bool Bob = false);
 
-    public static void Build(GameHost host, Engine engine)
+    public static void Build(Action quit, Engine engine)
     {
         var root = new Node(engine, "Gallery");
         var controller = root.AddComponent<GalleryController>();
-        controller.Host = host;
+        controller.Quit = quit;
 
         Backdrop(root);
         BoardFrame(root);

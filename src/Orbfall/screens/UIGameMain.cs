@@ -36,12 +36,6 @@ public sealed class UIGameMain : UIBase
 
     public const int PropCount = 4;
 
-    /// <summary>The guide of this level start has been asked for.</summary>
-    public static bool FirstShowGuide;
-
-    /// <summary>Idle seconds counted towards showing a guide again.</summary>
-    public static float LastShowGuideTime;
-
     public const float DelayShowGuideTime = 8f;
 
     // ---- layout, wired by the template ---------------------------------------------------------
@@ -182,15 +176,15 @@ public sealed class UIGameMain : UIBase
         if (game == null || !game.CanOperate()) return;
         int lv = App.GameData.lv;
         if (lv != 0 && lv != 1) return;
-        LastShowGuideTime += Time.DeltaTime;
-        if (LastShowGuideTime > DelayShowGuideTime && !IsGuideShown(lv)) ShowGuidePanel(true);
+        GuideClock.LastShowGuideTime += Time.DeltaTime;
+        if (GuideClock.LastShowGuideTime > DelayShowGuideTime && !IsGuideShown(lv)) ShowGuidePanel(true);
     }
 
     // ---- level start ---------------------------------------------------------------------------
 
     private void StartGame()
     {
-        FirstShowGuide = false;
+        GuideClock.FirstShowGuide = false;
         var data = App.GameData;
         App.GameCtrl.InitGame(data.lv);
         // After the level's seeding, so its backdrop is the same in every run of it.

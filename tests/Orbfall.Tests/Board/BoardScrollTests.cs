@@ -127,7 +127,7 @@ public class BoardScrollTests
         f.Board.CheckMeshesMove(); // a later turn end
         f.Step(0.3f);
         Assert.Equal(times, asked);
-        Assert.Equal(times == 1, UIGameMain.FirstShowGuide);
+        Assert.Equal(times == 1, GuideClock.FirstShowGuide);
 
         GlobalEvent.Dispatcher(GlobalEvents.Game_Start); // the same level again
         f.Settle();

@@ -194,8 +194,8 @@ internal sealed class GameSceneFixture : IDisposable
         AudioManager.DestroyInstance();
         VibrationController.DestroyInstance();
         I18N.DestroyInstance();
-        UIGameMain.FirstShowGuide = false;
-        UIGameMain.LastShowGuideTime = 0f;
+        GuideClock.FirstShowGuide = false;
+        GuideClock.LastShowGuideTime = 0f;
         Log.ResetCounters();
         AccessSettings.Reset();
     }

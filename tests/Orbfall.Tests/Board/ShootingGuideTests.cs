@@ -46,7 +46,7 @@ public class ShootingGuideTests
     {
         using var f = AtLevel(level);
         Assert.Equal(shown, Shown(f));
-        Assert.True(UIGameMain.FirstShowGuide || level > 2);
+        Assert.True(GuideClock.FirstShowGuide || level > 2);
     }
 
     [Fact]
@@ -68,11 +68,11 @@ public class ShootingGuideTests
         f.Step(9f);
         Assert.True(guide.IsShown);
         // Showing the hint does not restart the count; only aiming does.
-        Assert.True(UIGameMain.LastShowGuideTime > 9f);
+        Assert.True(GuideClock.LastShowGuideTime > 9f);
 
         AimAndCallOff(f);
         Assert.False(guide.IsShown);
-        float counted = UIGameMain.LastShowGuideTime;
+        float counted = GuideClock.LastShowGuideTime;
         Assert.True(counted < 0.1f, $"{counted}");
 
         f.Step(UIGameMain.DelayShowGuideTime - 0.3f);
@@ -89,7 +89,7 @@ public class ShootingGuideTests
         f.Game.GameStatus = GameState.ballmove;
         f.Step(10f);
         Assert.False(f.Hud.m_ShootBallGuide!.IsShown);
-        Assert.True(UIGameMain.LastShowGuideTime < 0.1f);
+        Assert.True(GuideClock.LastShowGuideTime < 0.1f);
     }
 
     [Fact]

@@ -120,6 +120,7 @@ internal sealed class ScreensFixture : IDisposable
     public GameManager AddGameManager()
     {
         var game = new Node(Engine, nameof(GameManager)).AddComponent<GameManager>();
+        game.screens = new LevelScreens();
         Step(Frame);
         game.GameStatus = GameState.start;
         Events.Clear();

@@ -27,7 +27,7 @@ public static class BallRecycling
         ball.Circle2D.Enabled = false;
         ball.trailRenderer.Emitting = false;
 
-        var pool = BoardManager.Instance?.chessPool;
+        var pool = IChessBoard.Running.Value?.BallPool;
         if (pool != null && !pool.IsDestroyed) pool.Put(ball.Node);
         else ball.Node.Destroy();
     }
@@ -49,7 +49,7 @@ public static class BallRecycling
     public static void DestroyBall(Chess ball, bool addballnum, bool showtip)
     {
         if (ball.IsInPool || ball.IsDestroyed) return;
-        BoardManager.Instance?.ForgetBall(ball);
+        IChessBoard.Running.Value?.ForgetBall(ball);
         if (showtip) ball.ShowScoreTip(ball.Node.Position);
         if (addballnum && ball.color == BallColor.figure) App.GameData.AddBall(ball.addBallNum);
         VibrationController.Instance.Haptic(HapticType.LightImpact);

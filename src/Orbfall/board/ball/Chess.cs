@@ -311,10 +311,8 @@ public sealed partial class Chess : Component, ICellOccupant, IPoolRecycle
         }
     }
 
-    // The board draws from its level map; a ball outside any board (an editor palette, a
-    // test) draws from the same map source.
-    private static BallColor[] DrawDoubleColors() =>
-        BoardManager.Instance is { } board ? board.RandomMapBall() : BallColorPicker.RandomMapBall(BoardMapSource.GetMap());
+    // From the colours of the map the board is built from, on a board or off it (an editor palette, a test).
+    private static BallColor[] DrawDoubleColors() => BallColorPicker.RandomMapBall(BoardMapSource.GetMap());
 
     // ---- rules -----------------------------------------------------------------------------
 

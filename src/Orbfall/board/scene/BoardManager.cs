@@ -16,7 +16,7 @@ namespace Orbfall.Board;
 /// needed. A landing is decided by the landing resolver on the board's model and played back on
 /// the balls by <see cref="LandingPlayback"/>.
 /// </summary>
-public sealed partial class BoardManager : Component
+public sealed partial class BoardManager : Component, ILevelBoard, IChessBoard
 {
     private static BoardManager? s_instance;
 
@@ -61,6 +61,8 @@ public sealed partial class BoardManager : Component
     /// <summary>The ball pool every board and launcher ball is taken from and returned to.</summary>
     public BhvEasyPool? chessPool;
 
+    BhvEasyPool? IChessBoard.BallPool => chessPool;
+
     // ---- board state ---------------------------------------------------------------------------
 
     /// <summary>Live balls by cell key and by slot: the views of <see cref="Model"/>.</summary>
@@ -99,6 +101,8 @@ public sealed partial class BoardManager : Component
     protected override void Awake()
     {
         s_instance = this;
+        ILevelBoard.Running.Set(this);
+        IChessBoard.Running.Set(this);
         var record = App.NodeRecordCtrl;
         record.exchangeGameTrans = exchangeBg;
         record.paokouGameTrans = paokouPos;
@@ -118,6 +122,8 @@ public sealed partial class BoardManager : Component
     protected override void OnDestroy()
     {
         if (s_instance == this) s_instance = null;
+        ILevelBoard.Running.Clear(this);
+        IChessBoard.Running.Clear(this);
     }
 
     // ---- geometry ------------------------------------------------------------------------------

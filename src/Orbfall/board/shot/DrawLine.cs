@@ -158,7 +158,7 @@ public sealed class DrawLine : Component
 
         if (draw)
         {
-            if (firstLevels) UIGameMain.LastShowGuideTime = 0f;
+            if (firstLevels) GuideClock.LastShowGuideTime = 0f;
             UpdateLaserPosRotation();
             var camera = App.NodeRecordCtrl.mainCam ?? Engine.Camera;
             if (pointerPos.Y >= cancelPosY && pointerPos.X >= 0f && pointerPos.X <= camera.ScreenWidth)
@@ -194,7 +194,7 @@ public sealed class DrawLine : Component
     {
         if (firstLevels)
         {
-            UIGameMain.LastShowGuideTime = 0f;
+            GuideClock.LastShowGuideTime = 0f;
             if (stopDraw) GlobalEvent.Dispatcher(GlobalEvents.ShowGuidePanel, false);
         }
         var dir = KeyAim.Direction;

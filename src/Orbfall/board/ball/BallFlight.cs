@@ -43,7 +43,7 @@ public static class BallFlight
         ball.trailRenderer.Emitting = false;
         BallRecycling.PutPool(ball);
         TipManager.I.ShowMsg(I18n.I18N.Instance.GetValue(OutOfReachTipKey));
-        BoardManager.Instance?.ShotLost();
+        IChessBoard.Running.Value?.ShotLost();
     }
 
     private static void Arrive(Chess ball, Vector3[] path)
@@ -56,7 +56,7 @@ public static class BallFlight
         ball.Status = BallStatus.map;
         ball.trailRenderer.Emitting = false;
         AudioManager.Instance.Play(E_AudioType.Strikeball);
-        BoardManager.Instance?.ResetBallPos(ball);
+        IChessBoard.Running.Value?.ResetBallPos(ball);
     }
 
     // The body nudges on and settles while the landing resolves; the root already sits in its cell.

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Orbfall.Desktop;
+namespace Orbfall.Desktop.Native;
 
 /// <summary>The few C library calls the host needs that .NET does not offer.</summary>
 internal static partial class Posix

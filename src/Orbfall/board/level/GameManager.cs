@@ -5,7 +5,6 @@ using Orbfall.I18n;
 using Orbfall.Platform;
 using Orbfall.Pools;
 using Orbfall.Rules;
-using Orbfall.Screens;
 
 namespace Orbfall.Board;
 
@@ -46,6 +45,9 @@ public sealed class GameManager : Component
 
     /// <summary>The starry decoration of the level map.</summary>
     public UIStarBgCreate? m_UIStarBgCreate;
+
+    /// <summary>The scene's windows; without them no level screen, result or offer opens.</summary>
+    public ILevelScreens? screens;
 
     private Language currLanguage = Language.Other;
     private bool? pendingPause;
@@ -107,7 +109,7 @@ public sealed class GameManager : Component
     {
         if (!InGameUI()) return;
         RunLog.Ended(won: true);
-        App.UIManager?.GetWindow<UIGameWin>()?.Init();
+        screens?.OpenWin();
     }
 
     /// <summary>Opens the out-of-balls window, unless the level has been left meanwhile.</summary>
@@ -115,14 +117,14 @@ public sealed class GameManager : Component
     {
         if (!InGameUI()) return;
         RunLog.Ended(won: false);
-        App.UIManager?.GetWindow<UIGameFail>()?.Init();
+        screens?.OpenFail();
     }
 
     /// <summary>Opens the extra-ball offer while the level screen is up.</summary>
     public void ShowUIGameAddBall()
     {
         if (!InGameUI()) return;
-        App.UIManager?.GetWindow<UIGameAddBall>()?.Init();
+        screens?.OpenBallOffer();
     }
 
     /// <summary>Volume of the background music.</summary>
@@ -187,10 +189,9 @@ public sealed class GameManager : Component
             GlobalEvent.Dispatcher(GlobalEvents.Game_Map);
         }
         else GlobalEvent.Dispatcher(GlobalEvents.Game_Start);
-        if (!App.TimeRecord.IsSignedToday && App.DataManager.Lv > 0)
-            App.UIManager?.GetWindow<UIGameSignIn>()?.Init();
+        if (!App.TimeRecord.IsSignedToday && App.DataManager.Lv > 0) screens?.OpenSignIn();
         // Over the level screen (and the sign-in), so the player reads it before playing on.
-        UIStoreNotice.ShowIfNeeded();
+        screens?.OpenStoreNotice();
     }
 
     /// <summary>Writes whichever progress record changed this frame; Esc pauses or closes the top window.</summary>
@@ -200,12 +201,12 @@ public sealed class GameManager : Component
         App.TimeRecord.CheckSave();
         App.TaskManager.CheckSave(Time.DeltaTime);
         var input = Engine.Input;
-        if (input.IsPressed(InputAction.Pause)) EscapeKey.Press(this);
+        if (input.IsPressed(InputAction.Pause)) screens?.Escape(this);
         if (pendingPause is bool pause)
         {
             pendingPause = null;
-            if (pause) EscapeKey.Pause(this);
-            else App.UIManager?.FindWindow<UIGameSetting>()?.Close();
+            if (pause) screens?.Pause(this);
+            else screens?.ClosePause();
         }
     }
 
@@ -239,8 +240,8 @@ public sealed class GameManager : Component
             foreach (var child in canvas.Children)
                 if (child != windows && (windows == null || !windows.IsDescendantOf(child))) Set(child);
         }
-        var hud = App.UIManager?.FindWindow<UIGameMain>();
-        if (hud != null) Set(hud.Node);
+        var hud = screens?.LevelScreen;
+        if (hud != null) Set(hud);
         var camera = mainCamera ?? Engine.Camera;
         Set(camera);
 
@@ -264,13 +265,8 @@ public sealed class GameManager : Component
     /// <summary>Opens the level screen, which starts the level in <c>GameData.lv</c>.</summary>
     private void StartGame()
     {
-        var hud = App.UIManager?.GetWindow<UIGameMain>();
-        if (hud == null)
-        {
+        if (screens == null || !screens.OpenLevel())
             Log.Error("GameManager: the scene has no level screen; the level cannot start.");
-            return;
-        }
-        hud.Init();
     }
 
     /// <summary>Leaves the level: the board is emptied and the level map opens (and sets the state to <c>other</c>).</summary>
@@ -278,10 +274,8 @@ public sealed class GameManager : Component
     {
         if (IsLevelHeld) HoldLevel(false);
         RunLog.Left();
-        BoardManager.Instance?.ResetGame();
-        var map = App.UIManager?.GetWindow<UIMain>();
-        if (map != null) map.Init();
-        else GameStatus = GameState.other;
+        ILevelBoard.Running.Value?.ResetGame();
+        if (screens == null || !screens.OpenMap()) GameStatus = GameState.other;
     }
 
     /// <summary>Leaves the level for the editor, through the transit loading screen.</summary>
@@ -296,7 +290,7 @@ public sealed class GameManager : Component
         // Left from the pause window: what it held must not stay held (the camera outlives the scene).
         HoldLevel(false);
         RunLog.Left();
-        BoardManager.Instance?.ResetGame();
+        ILevelBoard.Running.Value?.ResetGame();
         SceneSwitch.LoadSceneName = SceneSwitch.Editor;
         scenes.LoadScene(SceneSwitch.Transit);
     }

@@ -1,11 +1,11 @@
 using System.Numerics;
+using Orbfall.Board;
 using Orbfall.Platform;
 using Orbfall.Pools;
 using Orbfall.Rules;
-using Orbfall.Screens;
 using Orbfall.UI;
 
-namespace Orbfall.Board;
+namespace Orbfall.Screens;
 
 /// <summary>
 /// The game scene "Game", built in code:
@@ -78,6 +78,7 @@ public static class GameScene
             GameMainEffectRoot = effectRoot,
             canvasGame = hud.GetComponent<Canvas>(),
             m_GameStarBgCreate = stars,
+            screens = new LevelScreens(),
         });
         scene.AddRoot(gameNode);
 

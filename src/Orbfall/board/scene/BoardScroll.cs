@@ -93,9 +93,9 @@ public static class BoardScroll
         board.SetPropTopY(GetViewTopChsessPosY(board) + PropTopBorderOffset);
 
         var data = App.GameData;
-        if (!UIGameMain.FirstShowGuide && data.lv >= 0 && data.lv <= 2)
+        if (!GuideClock.FirstShowGuide && data.lv >= 0 && data.lv <= 2)
         {
-            UIGameMain.FirstShowGuide = true;
+            GuideClock.FirstShowGuide = true;
             GlobalEvent.Dispatcher(GlobalEvents.ShowGuidePanel, true);
         }
 

@@ -38,7 +38,7 @@ public sealed class GameCtrl : Singleton<GameCtrl>
         Engine.Current?.Tweens.SeedRandom(LevelSeed);
         App.ConfigManager.ResetLastMap();
         App.GameData.Init(App.ConfigManager.ballNum, BoardMapSource.AllBallNum());
-        var board = BoardManager.Instance;
+        var board = ILevelBoard.Running.Value;
         if (board == null)
         {
             Log.Error("GameCtrl.InitGame: the scene has no board; the level cannot start.");
