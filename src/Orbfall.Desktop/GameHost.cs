@@ -269,7 +269,7 @@ public sealed class GameHost
                 {
                     changed.Clear();
                     underChanged.Clear();
-                    tracker.Commit(changed, gate.IncludesAmbient, underChanged);
+                    tracker.Commit(changed, gate.IncludesAmbient, underChanged, gate.IncludesBackdropDecorations);
                     damage.Build(changed, box.Scale, box.OffsetX, box.OffsetY, windowWidth, windowHeight);
                     underDamage.Build(underChanged, box.Scale, box.OffsetX, box.OffsetY, windowWidth, windowHeight);
                 }

@@ -242,4 +242,35 @@ public class DamageTests
         Assert.True(region.Whole);
         Assert.Equal(new Area(0, 0, W, Hgt), Assert.Single(region.Rectangles));
     }
+
+    // (name, the next frame, ambient due, the backdrop's areas, the frame's areas) with the backdrop's decorations not due.
+    public static TheoryData<string, Prim[], bool, Area[], Area[]> HeldBackdropFrames => new()
+    {
+        { "the ball flew as the star twinkled: the star waits", new[] { Layered[0] with { Bounds = BallMoved }, Layered[1] with { Look = 8 }, Layered[2], Layered[3] }, false, Array.Empty<Area>(), new[] { BallAt, BallMoved } },
+        { "the star went out as the ball flew: it waits", new[] { Layered[0] with { Bounds = BallMoved }, Layered[2], Layered[3] }, false, Array.Empty<Area>(), new[] { BallAt, BallMoved } },
+        // The backdrop is drawn again for the spark; the star cannot wait half drawn.
+        { "the star twinkled as a spark drifted in its beat: both are drawn", new[] { Layered[0], Layered[1] with { Look = 8 }, Layered[2], Layered[3] with { Look = 5 } }, true, new[] { StarAt, StarAt, SparkAt, SparkAt }, new[] { StarAt, StarAt, SparkAt, SparkAt } },
+    };
+
+    [Theory]
+    [MemberData(nameof(HeldBackdropFrames))]
+    public void The_backdrops_decorations_wait_for_their_beat_unless_the_backdrop_is_drawn_anyway(string name, Prim[] next, bool ambient, Area[] expectedUnder, Area[] expected)
+    {
+        var tracker = new DamageTracker();
+        FeedLayered(tracker, Layered, Star, Spark);
+        tracker.Commit(null);
+        FeedLayered(tracker, next, Star, Spark);
+        var damage = new List<Area>();
+        var backdrop = new List<Area>();
+        tracker.Commit(damage, ambient, backdrop, backdropDecorations: false);
+        Assert.True(expectedUnder.OrderBy(a => a.Left).SequenceEqual(backdrop.OrderBy(a => a.Left)), name);
+        Assert.True(expected.OrderBy(a => a.Left).ThenBy(a => a.Top).SequenceEqual(damage.OrderBy(a => a.Left).ThenBy(a => a.Top)), name);
+
+        // At its beat the star is drawn as it is now.
+        FeedLayered(tracker, next, Star, Spark);
+        damage.Clear();
+        backdrop.Clear();
+        tracker.Commit(damage, ambient: true, backdrop);
+        Assert.Equal(expectedUnder.Length == 0, backdrop.Contains(StarAt));
+    }
 }
