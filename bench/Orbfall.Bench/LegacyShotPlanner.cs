@@ -274,7 +274,7 @@ public sealed class LegacyShotPlanner
             var k = _triggers.Dequeue();
             if (!board.chessDic.TryGetValue(k, out var s) || s.color == BallColor.figure) continue;
             _slots.Clear();
-            var model = SceneBoard.Of(board);
+            var model = board.Model;
             int slot = BoardModel.Index(s.DicKey_hang, s.DicKey_lie);
             if (s.color == BallColor.bomb) BoardSearch.Shared.Bomb(model, slot, _slots);
             else if (s.color == BallColor.flash) BoardSearch.Row(model, s.DicKey_hang, _slots);

@@ -40,7 +40,8 @@ public class PlannerBenchmarks
         _legacyPlanner = new LegacyShotPlanner(_engine);
         _botPlanner = new BotShotPlanner(_engine);
         _botPlanner.Plan();
-        _model = SceneBoard.Model(board);
+        board.SyncFrame();
+        _model = board.Model.Clone();
         var data = App.GameData;
         _run.Reset(data.ballNum, data.allBallNum, data.Badv_addball_num);
         _now = board.ballNow!.color;

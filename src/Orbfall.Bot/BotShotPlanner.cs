@@ -27,7 +27,7 @@ public sealed class BotShotPlanner
     private readonly Engine _engine;
     private readonly FastPlanner _planner = new();
     private readonly RunRecord _run = new();
-    private BoardModel? _model;
+    private readonly BoardModel _model = new();
 
     public BotShotPlanner(Engine engine)
     {
@@ -128,7 +128,8 @@ public sealed class BotShotPlanner
     // The board, the run record and the aim line's start as the scene has them now.
     private BoardModel Snapshot(BoardManager board)
     {
-        _model = SceneBoard.Model(board, _model);
+        board.SyncFrame();
+        _model.CopyFrom(board.Model);
         // The shot clears the marks of the last one before its landing is searched.
         _model.ClearMarks();
         if (!SeesClouds) CloudCover.Hide(_model);

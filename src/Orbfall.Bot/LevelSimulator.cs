@@ -82,8 +82,7 @@ public sealed class LevelSimulator
         Board.MeshesY = Board.RestMeshesY();
         Board.PropTopY = Board.PropCeilingY();
         Run.StarProgressDirty(Board.Count, GameData.adv_addballnum_count, GameData.MaxStarProgress, GameData.StarProgressStage[1]);
-        for (int i = 0; i < BoardModel.SlotCount; i++)
-            if (Board.Kind[i] == BallColor.arrows) Board.ArrowArmed[i] = true;
+        Board.ArmArrows();
         Settle(LandingResolver.Decide(Board, Run));
     }
 

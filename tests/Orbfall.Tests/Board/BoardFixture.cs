@@ -80,7 +80,7 @@ internal sealed class BoardFixture : IDisposable
         Board = BoardPrefab.Create().Instantiate(Engine).GetComponent<BoardManager>()!;
         Board.chessPool = BallPool;
         // The board rests with its top edge on the view's top, so a turn on a short board scrolls nothing.
-        Board.Meshes.Position = new Vector3(0f, ViewTop, 0f);
+        Board.SetMeshesY(ViewTop);
         Board.MeshesInitPos = Board.Meshes.Position + new Vector3(0f, BoardScroll.RestOffset, 0f);
 
         foreach (var name in new[] { GlobalEvents.Data_Score_Dirty, GlobalEvents.Refresh_BallNum })

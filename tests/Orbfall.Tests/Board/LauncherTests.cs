@@ -252,17 +252,27 @@ public class LauncherTests
     {
         using var f = new GameSceneFixture(BlueBoard);
         f.Settle();
-        var arrows = f.PlaceBall(5, 3, BallColor.arrows);
+        var arrows = f.PlaceBall(4, 3, BallColor.arrows);
         int first = arrows.arrowsDirIndex;
+        int slot = BoardModel.Index(4, 3);
 
-        f.Board.RefreshNextArrowsBllDir();
+        // Each end of a turn turns the arrow in the board's model; the ball shows it.
+        EndTurn(f);
         Assert.Equal(first, arrows.arrowsDirIndex);
+        Assert.True(arrows.firstDir);
         for (int turn = 1; turn <= 5; turn++)
         {
-            f.Board.RefreshNextArrowsBllDir();
+            EndTurn(f);
             int expected = (first + turn) % 4;
+            Assert.Equal(expected, f.Board.Model.ArrowDir[slot]);
             Assert.Equal(expected, arrows.arrowsDirIndex);
             Assert.Equal(Chess.tanAngleValueList[expected], arrows.arrowsTrans.LocalRotation);
         }
+    }
+
+    private static void EndTurn(GameSceneFixture f)
+    {
+        f.Board.Landing.Settle();
+        f.Settle();
     }
 }

@@ -6,10 +6,11 @@ namespace Orbfall.Tests.Board;
 /// <summary>On a board taller than the view, a shot up a gap leaves the field: the aim line says so, and the lost shot says so too.</summary>
 public class OutOfReachTests
 {
-    // Thirty rows with a gap straight up the middle (x = 0): cell 6 of the odd rows, 5 and 6 of the even ones.
+    // Thirty rows with a gap straight up the middle (x = 0): cell 6 of the odd rows, 5 and 6 of the
+    // even ones; an arrows ball starts row 29.
     private static readonly string[] Maps =
     {
-        string.Concat(Enumerable.Range(1, 30).Select(h => h % 2 == 1 ? "abcda0cdabc" : "abcd00bcda0")),
+        string.Concat(Enumerable.Range(1, 30).Select(h => h == 29 ? "lbcda0cdabc" : h % 2 == 1 ? "abcda0cdabc" : "abcd00bcda0")),
     };
 
     private static GameSceneFixture Tall()
@@ -52,12 +53,17 @@ public class OutOfReachTests
         int before = f.Board.chessDic.Count;
         int balls = f.Data.ballNum;
         var mouth = f.Record.LineGameTrans!.Position;
+        var arrows = f.Board.chessDic[CellKey.Of(29, 1)];
+        int dir = arrows.arrowsDirIndex;
 
         ScenePlay.Shoot(f, mouth + new System.Numerics.Vector3(0, 5, 0));
         f.Step(0.6f);
 
         Assert.Equal(before, f.Board.chessDic.Count);
         Assert.Equal(balls - 1, f.Data.ballNum);
+        // The turn still ended: the arrow turned on the board and shows it.
+        Assert.Equal((dir + 1) % 4, f.Board.Model.ArrowDir[BoardModel.Index(29, 1)]);
+        Assert.Equal((dir + 1) % 4, arrows.arrowsDirIndex);
         var tips = new List<MsgTip>();
         foreach (var root in f.Engine.ActiveScene.Roots) root.GetComponentsInChildren(tips, includeInactive: false);
         Assert.Contains(tips, t => t.txtInfo.Text.Contains("Out of reach"));

@@ -11,6 +11,6 @@ public class BoardFrameTests
         using var f = new GameSceneFixture(new[] { GameSceneFixture.Rows(3) });
         f.Settle();
 
-        Assert.Equal(SceneBoard.Frame(f.Board), BoardFrame.Standard);
+        Assert.Equal(f.Board.FrameInScene(), BoardFrame.Standard);
     }
 }

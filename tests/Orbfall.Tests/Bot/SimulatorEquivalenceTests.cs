@@ -8,8 +8,8 @@ namespace Orbfall.Tests.Bot;
 
 /// <summary>
 /// The scene plays back exactly what the landing resolver decided: after every shot the scene's
-/// balls make the board the resolver left. And the simulator lands the same way: before every
-/// shot the scene's board, launcher and run record are copied into it, both shoot the same
+/// balls show the board's own model as the resolver left it. And the simulator lands the same
+/// way: before every shot the scene's board, launcher and run record are copied into it, both shoot the same
 /// direction, and the boards, the score and the budget must then be identical. Levels cover
 /// every special kind, ice, stone, two-colour and covered balls, and the tallest board.
 /// </summary>
@@ -42,7 +42,8 @@ public class SimulatorEquivalenceTests
         for (int shot = 0; shot < ShotsPerLevel && f.State == GameState.idle; shot++)
         {
             var board = f.Board;
-            var model = SceneBoard.Model(board);
+            board.SyncFrame();
+            var model = board.Model;
             sim.Board.CopyFrom(model);
             CopyRun(f, sim);
             sim.Now = board.ballNow!.color;
@@ -68,13 +69,10 @@ public class SimulatorEquivalenceTests
             // Let a win or loss settle its last steps.
             f.Step(0.1f);
 
-            var after = SceneBoard.Model(f.Board);
+            var after = f.Board.Model;
             string where = $"level {level}, shot {shot}, angle {angle:0.00}";
-            if (f.Board.Landing.Resolver.Timeline.Count > 0)
-            {
-                AssertSameBoard(after, f.Board.Landing.Model, where + " (played back)");
-                played++;
-            }
+            AssertSameBoard(BallViews.Read(f.Board), after, where + " (played back)");
+            if (f.Board.Landing.Resolver.Timeline.Count > 0) played++;
             if (simShot.UsedRandom) continue;
             AssertSameBoard(after, sim.Board, where);
             Assert.True(f.Data.score == sim.Run.Score, $"{where}: score {f.Data.score} in the scene, {sim.Run.Score} simulated");

@@ -80,7 +80,7 @@ public class KeyboardAimTests
                 ScenePlay.Shoot(f, line.Node.Position + Along(-42f) * 6f);
             }
             Assert.Equal(GameState.ballmove, f.State);
-            ScenePlay.StepUntil(f, () => ball.Status == BallStatus.map || !f.Board.chessDic.ContainsValue(ball));
+            ScenePlay.StepUntil(f, () => ball.Status == BallStatus.map || !f.Board.chessDic.Values.Contains(ball));
             return ball.DicKey;
         }
 

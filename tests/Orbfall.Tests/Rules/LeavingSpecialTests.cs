@@ -35,7 +35,7 @@ public class LeavingSpecialTests
 
         // Something new sits in its beam; the next landing is decided on a board without the leaving laser.
         var inBeam = f.PlaceBall(1, 2, BallColor.blue);
-        Assert.False(SceneBoard.Of(f.Board).Has(2, 2));
+        Assert.False(f.Board.Model.Has(2, 2));
         f.Board.Landing.Settle();
 
         Assert.Equal(BallStatus.map, inBeam.Status);

@@ -182,7 +182,7 @@ public class MatchResolverTests
     {
         // A vertical chain of reds from row 1 down to the landing at row 4; rows 1-2 above the view.
         using var f = new BoardFixture("a", "a", "a");
-        f.Board.Meshes.Position += new System.Numerics.Vector3(0f, 2 * BoardGeometry.RowPitch, 0f);
+        f.Board.SetMeshesY(f.Board.Meshes.Position.Y + 2 * BoardGeometry.RowPitch);
         Assert.Equal(3, f.Board.GetViewTopChsessLineNum());
 
         f.Land(f.NewBall(BallColor.red), 4, 1);

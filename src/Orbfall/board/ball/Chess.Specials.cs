@@ -8,7 +8,7 @@ namespace Orbfall.Board;
 
 // The looks of a ball's steps in a landing: a pop, a lost colour, a thaw, a lifted cover, and the
 // exits a special ball or a prop gives the balls it takes. What happens, and when, is the landing
-// timeline's; these only show it.
+// timeline's; these only show it, and leave the board's model alone: the resolver wrote it.
 public sealed partial class Chess
 {
     /// <summary>How long a cloud cover takes to fade when a neighbour uncovers it.</summary>
@@ -51,10 +51,10 @@ public sealed partial class Chess
     {
         AddScore();
         VibrationController.Instance.Haptic(HapticType.LightImpact);
-        if (kept != BallColor.doubleball) color = kept;
+        if (kept != BallColor.doubleball) ShowKind(kept);
         Status = BallStatus.map;
         mRemoveAwaitTime = 0f;
-        doubleRemoveColor = BallColor.other;
+        m_doubleRemove = BallColor.other;
         AudioManager.Instance.Play(E_AudioType.Ballremove);
         GameManager.Instance?.ShowParticleEffect(E_EasyPollType.EffectBallRemove, Node.Position,
             materialName: BallRules.GetBallMaterialName(removed));
@@ -98,8 +98,8 @@ public sealed partial class Chess
     /// <summary>Takes the cloud cover away: at once, or fading over 0.25 s with a puff.</summary>
     public void RemoveCloud(bool effect = false)
     {
-        if (!IsCloud) return;
-        IsCloud = false;
+        if (!m_cloud) return;
+        m_cloud = false;
         var cover = cloudBg;
         if (!effect)
         {
@@ -115,8 +115,8 @@ public sealed partial class Chess
     public void ChangeIceBallColor()
     {
         if (color != BallColor.ice || iceColor == BallColor.other) return;
-        if (IsCloud) RemoveCloud(false);
-        color = iceColor;
+        RemoveCloud(false);
+        ShowKind(iceColor);
         iceColor = BallColor.other;
         GameManager.Instance?.ShowParticleEffect(E_EasyPollType.EffectIce, Node.Position);
     }
@@ -185,6 +185,15 @@ public sealed partial class Chess
                 DestroyBall(true, true);
             }))
             .SetId(effect);
+    }
+
+    /// <summary>Repainted by a colouring ball or prop: uncovered at once, the paint's flash, the new plain colour.</summary>
+    internal void ShowRepaint(BallColor paint)
+    {
+        RemoveCloud(false);
+        ShowColouringEffect();
+        ShowKind(paint);
+        m_double1 = m_double2 = BallColor.other;
     }
 
     /// <summary>The flash of a ball being repainted, riding on the ball.</summary>

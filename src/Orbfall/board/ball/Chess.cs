@@ -68,17 +68,22 @@ public sealed partial class Chess : Component, ICellOccupant, IPoolRecycle
     public AnimationCurve? ancu_fall { get; internal set; }
     public AnimationCurve? ancu_move { get; internal set; }
 
-    // ---- values ---------------------------------------------------------------------------
+    // ---- values ----------------------------------------------------------------------------
+    // A ball filed on the board is the view of one slot of the board's model: writing one of the
+    // values the model holds writes that slot's entry too, so the board never has to be read back
+    // from its balls. A landing's looks (the Show... methods) change only the view: the resolver
+    // has written the model already.
 
     /// <summary>The two colours of a two-colour ball; other otherwise.</summary>
-    public BallColor doubleColor_1 = BallColor.other;
-    public BallColor doubleColor_2 = BallColor.other;
+    public BallColor doubleColor_1 { get => m_double1; set => Write(ref m_double1, value, m_board?.Double1); }
+
+    public BallColor doubleColor_2 { get => m_double2; set => Write(ref m_double2, value, m_board?.Double2); }
 
     /// <summary>Which of the two colours a match consumed.</summary>
-    public BallColor doubleRemoveColor = BallColor.other;
+    public BallColor doubleRemoveColor { get => m_doubleRemove; set => Write(ref m_doubleRemove, value, m_board?.DoubleRemove); }
 
     /// <summary>The colour a numbered ball took in a match.</summary>
-    public BallColor almightyColor = BallColor.other;
+    public BallColor almightyColor { get => m_almighty; set => Write(ref m_almighty, value, m_board?.Almighty); }
 
     /// <summary>The colour a colourful ball chose.</summary>
     public BallColor colourfulColor = BallColor.other;
@@ -87,13 +92,13 @@ public sealed partial class Chess : Component, ICellOccupant, IPoolRecycle
     public BallColor iceColor = BallColor.other;
 
     /// <summary>Extra balls a numbered ball grants when removed (3..8).</summary>
-    public int addBallNum = BallRules.FigureNumberMin;
+    public int addBallNum { get => m_addBallNum; set => Write(ref m_addBallNum, value, m_board?.Number); }
 
     /// <summary>Index into <see cref="tanAngleValueList"/> of the arrow's direction.</summary>
-    public int arrowsDirIndex;
+    public int arrowsDirIndex { get => m_arrowsDir; set => Write(ref m_arrowsDir, value, m_board?.ArrowDir); }
 
     /// <summary>False until the arrow's first turn request, which only sets it.</summary>
-    public bool firstDir;
+    public bool firstDir { get => m_firstDir; set => Write(ref m_firstDir, value, m_board?.ArrowArmed); }
 
     /// <summary>Score this ball earned when it was removed.</summary>
     public int ballScore;
@@ -121,6 +126,17 @@ public sealed partial class Chess : Component, ICellOccupant, IPoolRecycle
 
     private BallColor ballcolor = BallColor.other;
     private bool m_cloud;
+    private BallColor m_double1 = BallColor.other;
+    private BallColor m_double2 = BallColor.other;
+    private BallColor m_doubleRemove = BallColor.other;
+    private BallColor m_almighty = BallColor.other;
+    private int m_addBallNum = BallRules.FigureNumberMin;
+    private int m_arrowsDir;
+    private bool m_firstDir;
+
+    // The board model and slot this ball is the view of; null while it is not on the board.
+    private BoardModel? m_board;
+    private int m_slot = -1;
 
     /// <summary>Arrow directions in degrees, in turning order: -90, 90, 45, -45.</summary>
     public static IReadOnlyList<float> tanAngleValueList => s_tanAngleValueList;
@@ -177,8 +193,8 @@ public sealed partial class Chess : Component, ICellOccupant, IPoolRecycle
         get => ballcolor;
         set
         {
-            if (value != ballcolor) Rebuild(value);
-            ballcolor = value;
+            ShowKind(value);
+            WriteSlot();
         }
     }
 
@@ -189,11 +205,78 @@ public sealed partial class Chess : Component, ICellOccupant, IPoolRecycle
         get => m_cloud;
         set
         {
-            m_cloud = value;
+            Write(ref m_cloud, value, m_board?.Cloud);
             if (!value) return;
             cloudBg.Alpha = 1f;
             cloudBg.Node.SetActive(true);
         }
+    }
+
+    // ---- the board slot ---------------------------------------------------------------------------
+
+    /// <summary>The slot of the board's model this ball is the view of; -1 while it is not on the board.</summary>
+    public int Slot => m_board == null ? -1 : m_slot;
+
+    /// <summary>Makes the ball the view of <paramref name="slot"/> of <paramref name="board"/>, or of nothing.</summary>
+    internal void ViewOf(BoardModel? board, int slot)
+    {
+        m_board = board;
+        m_slot = board == null ? -1 : slot;
+    }
+
+    // A value of a ball on the board goes into its slot's entry too.
+    private void Write<T>(ref T field, T value, T[]? slots)
+    {
+        field = value;
+        if (slots != null) slots[m_slot] = value;
+    }
+
+    /// <summary>
+    /// Writes all of the ball's values into its slot of the board's model, if it is on the board:
+    /// when it is filed there, and when it becomes another kind (which draws the kind's values).
+    /// </summary>
+    internal void WriteSlot()
+    {
+        var model = m_board;
+        if (model == null) return;
+        int i = m_slot;
+        if (ballcolor == BallColor.other)
+        {
+            model.Remove(i);
+            return;
+        }
+        model.Set(i, ballcolor);
+        model.Double1[i] = m_double1;
+        model.Double2[i] = m_double2;
+        model.Cloud[i] = m_cloud;
+        model.Number[i] = m_addBallNum;
+        model.ArrowDir[i] = m_arrowsDir;
+        model.ArrowArmed[i] = m_firstDir;
+        model.DoubleRemove[i] = m_doubleRemove;
+        model.Almighty[i] = m_almighty;
+    }
+
+    /// <summary>Shows the ball as <paramref name="kind"/>: a different kind rebuilds the look.</summary>
+    internal void ShowKind(BallColor kind)
+    {
+        if (kind != ballcolor) Rebuild(kind);
+        ballcolor = kind;
+    }
+
+    /// <summary>Shows the group marks the landing left on the ball.</summary>
+    internal void ShowMarks(BallColor doubleRemove, BallColor almighty)
+    {
+        m_doubleRemove = doubleRemove;
+        m_almighty = almighty;
+    }
+
+    /// <summary>Shows the arrow pointing the way its slot says, armed or not.</summary>
+    internal void ShowArrow(int dirIndex, bool armed)
+    {
+        m_firstDir = armed;
+        if (dirIndex == m_arrowsDir) return;
+        m_arrowsDir = dirIndex;
+        arrowsTrans.LocalRotation = BallRules.ArrowsAngle(dirIndex);
     }
 
     private void Rebuild(BallColor value)
@@ -203,23 +286,23 @@ public sealed partial class Chess : Component, ICellOccupant, IPoolRecycle
             case BallColor.figure:
                 IconSpriteIndex = BallRules.GetBallSpriteIndex(value);
                 BallRootIndex = BallRules.LayoutFigure;
-                addBallNum = MyRandom.Range(BallRules.FigureNumberMin, BallRules.FigureNumberMaxExclusive);
-                AddBallTextIndex = BallRules.GetFigureTextIndex(addBallNum);
+                m_addBallNum = MyRandom.Range(BallRules.FigureNumberMin, BallRules.FigureNumberMaxExclusive);
+                AddBallTextIndex = BallRules.GetFigureTextIndex(m_addBallNum);
                 break;
             case BallColor.arrows:
                 IconSpriteIndex = BallRules.GetBallSpriteIndex(value);
-                arrowsDirIndex = MyRandom.Range(0, BallRules.ArrowsDirectionCount);
-                arrowsTrans.LocalRotation = BallRules.ArrowsAngle(arrowsDirIndex);
+                m_arrowsDir = MyRandom.Range(0, BallRules.ArrowsDirectionCount);
+                arrowsTrans.LocalRotation = BallRules.ArrowsAngle(m_arrowsDir);
                 BallRootIndex = BallRules.LayoutArrows;
                 break;
             case BallColor.doubleball:
                 BallRootIndex = BallRules.LayoutDouble;
                 var colors = DrawDoubleColors();
-                doubleColor_1 = colors[0];
+                m_double1 = colors[0];
                 // Its own sheet: with symbols on, the first colour's shape sits on the half left uncovered.
-                icon.SetPicture(ArtIds.DoubleBaseSheet, BallRules.GetBallSpriteIndex(doubleColor_1));
-                doubleColor_2 = colors[1];
-                DoubleColorIndex = BallRules.GetDoubleColorSpriteIndex(doubleColor_2);
+                icon.SetPicture(ArtIds.DoubleBaseSheet, BallRules.GetBallSpriteIndex(m_double1));
+                m_double2 = colors[1];
+                DoubleColorIndex = BallRules.GetDoubleColorSpriteIndex(m_double2);
                 break;
             default:
                 IconSpriteIndex = BallRules.GetBallSpriteIndex(value);
@@ -253,6 +336,7 @@ public sealed partial class Chess : Component, ICellOccupant, IPoolRecycle
     /// </summary>
     public void InitBall()
     {
+        ViewOf(null, -1);
         icon.SortingOrder = IconOrder;
         doublePic.SortingOrder = OverlayOrder;
         addballPic.SortingOrder = OverlayOrder;
@@ -265,10 +349,10 @@ public sealed partial class Chess : Component, ICellOccupant, IPoolRecycle
         nodeTrans.LocalScale = Vector3.One;
         selectBg.Node.SetActive(false);
         cloudBg.Node.SetActive(false);
-        doubleColor_1 = BallColor.other;
-        doubleColor_2 = BallColor.other;
+        m_double1 = BallColor.other;
+        m_double2 = BallColor.other;
         Status = BallStatus.idle;
-        firstDir = false;
+        m_firstDir = false;
         ballcolor = BallColor.other;
         ballScore = 0;
         trailRenderer.Emitting = false;
@@ -339,26 +423,16 @@ public sealed partial class Chess : Component, ICellOccupant, IPoolRecycle
     void IPoolRecycle.OnRecycleGet() => IsInPool = false;
 
     // Every way into the pool passes here, the pool's own first fill included.
-    void IPoolRecycle.OnRecyclePut() => IsInPool = true;
+    // A pooled ball is the view of no slot, so its next life never writes its old cell.
+    void IPoolRecycle.OnRecyclePut()
+    {
+        IsInPool = true;
+        ViewOf(null, -1);
+    }
 
     protected internal override void Update()
     {
         if (Status == BallStatus.move) BallFlight.CheckAboveView(this);
-    }
-
-    /// <summary>
-    /// Turns an arrows ball to its next direction. The first call after <see cref="InitBall"/>
-    /// only arms it, so a ball keeps its first direction through the turn it appeared in.
-    /// </summary>
-    public void NextArrowsDir()
-    {
-        if (!firstDir)
-        {
-            firstDir = true;
-            return;
-        }
-        arrowsDirIndex = (arrowsDirIndex + 1) % BallRules.ArrowsDirectionCount;
-        arrowsTrans.LocalRotation = BallRules.ArrowsAngle(arrowsDirIndex);
     }
 
     protected override void Awake()

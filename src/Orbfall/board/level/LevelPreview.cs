@@ -42,7 +42,7 @@ public static class LevelPreview
         var boardNode = BoardPrefab.Create().Instantiate(engine);
         var board = boardNode.GetComponent<BoardManager>()!;
         board.chessPool = pool;
-        board.Meshes.Position = new Vector3(0f, camera.Position.Y + camera.OrthographicSize, 0f);
+        board.SetMeshesY(camera.Position.Y + camera.OrthographicSize);
         board.MeshesInitPos = board.Meshes.Position;
         board.createBall();
         return board;

@@ -7,8 +7,8 @@ namespace Orbfall.Board;
 /// row, the eleventh unused on even rows) holding the ball kind, the two colours of a two-colour
 /// ball, the cover, a numbered ball's number, an arrow's direction, and the marks the group search
 /// leaves; plus where the board root rests, which decides the rows scrolled out of view. The game
-/// scene's balls are mirrored into one by the scene (<see cref="SceneBoard"/>); the rules' queries
-/// (<see cref="BoardQueries"/>) and the simulator work on it. Copying one into another allocates nothing.
+/// scene's board owns one for the scene's life and its balls are views of its slots; the landing
+/// resolver, the board searches and the simulator work on it. Copying one into another allocates nothing.
 /// </summary>
 public sealed class BoardModel
 {
@@ -80,6 +80,14 @@ public sealed class BoardModel
     /// <summary>Empties the board; the root rests where an empty board would.</summary>
     public void Clear()
     {
+        RemoveAll();
+        MeshesY = Frame.RestMeshesY(0);
+        PropTopY = MeshesY;
+    }
+
+    /// <summary>Takes every ball off the board; the root and the prop ceiling stay where they are.</summary>
+    public void RemoveAll()
+    {
         Array.Fill(Kind, BallColor.other);
         Array.Fill(Double1, BallColor.other);
         Array.Fill(Double2, BallColor.other);
@@ -89,8 +97,13 @@ public sealed class BoardModel
         Array.Clear(ArrowArmed);
         ClearMarks();
         Count = 0;
-        MeshesY = Frame.RestMeshesY(0);
-        PropTopY = MeshesY;
+    }
+
+    /// <summary>Every arrows ball has used its first turn request: the state a level starts play in.</summary>
+    public void ArmArrows()
+    {
+        for (int i = 0; i < SlotCount; i++)
+            if (Kind[i] == BallColor.arrows) ArrowArmed[i] = true;
     }
 
     /// <summary>Every ball forgets the marks of the last group search.</summary>

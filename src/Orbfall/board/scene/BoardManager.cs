@@ -8,12 +8,13 @@ using Orbfall.UI;
 namespace Orbfall.Board;
 
 /// <summary>
-/// The board controller of the game scene: owns the board maps (live balls, balls on their way
-/// out, cell anchors) and the board's scene parts. Its members are the board's public surface,
-/// the ones other subsystems and screens call; the helpers that own a question (geometry,
+/// The board controller of the game scene: owns the board's <see cref="BoardModel"/> for the
+/// scene's life, the balls that are views of its slots (<see cref="chessDic"/>), the balls on
+/// their way out, the cell anchors and the board's scene parts. Its members are the board's public
+/// surface, the ones other subsystems and screens call; the helpers that own a question (geometry,
 /// population, view queries, launcher, scrolling) are called directly where no board state is
-/// needed. A landing is decided by the landing resolver on a <see cref="BoardModel"/> and played
-/// back on the balls by <see cref="LandingPlayback"/>.
+/// needed. A landing is decided by the landing resolver on the board's model and played back on
+/// the balls by <see cref="LandingPlayback"/>.
 /// </summary>
 public sealed partial class BoardManager : Component
 {
@@ -62,8 +63,11 @@ public sealed partial class BoardManager : Component
 
     // ---- board state ---------------------------------------------------------------------------
 
-    /// <summary>Live balls by cell key.</summary>
-    public readonly Dictionary<string, Chess> chessDic = new();
+    /// <summary>Live balls by cell key and by slot: the views of <see cref="Model"/>.</summary>
+    public readonly ChessMap chessDic = new();
+
+    /// <summary>The board itself: every write to the board goes here, and the rules read it.</summary>
+    public BoardModel Model => chessDic.Model;
 
     /// <summary>Balls taken off the board whose removal or fall has started.</summary>
     public readonly Dictionary<string, Chess> chessDic_awaitDestroy = new();
@@ -103,6 +107,8 @@ public sealed partial class BoardManager : Component
         record.FallBallGameTrans = FallNode;
         MeshesInitPos = Meshes.Position;
         InitBoard();
+        SyncFrame();
+        SetMeshesY(Meshes.Position.Y);
     }
 
     protected override void OnEnable() => GlobalEvent.Addlistener(GlobalEvents.Offer_Taken, ContinueGame);
@@ -128,6 +134,45 @@ public sealed partial class BoardManager : Component
     /// <summary>The cell under a world position.</summary>
     public (int hang, int lie, string key) ToXYFromBallPos(Vector3 ballpos) => BoardGeometry.ToXYFromBallPos(Origin, ballpos);
 
+    /// <summary>Where the scene's layout puts the board: read from the board's parts and the HUD's markers.</summary>
+    internal BoardFrame FrameInScene()
+    {
+        var record = App.NodeRecordCtrl;
+        var meshes = Meshes.Position;
+        var start = startPos.Position;
+        var line = record.LineGameTrans?.Position ?? paokouPos.Position;
+        var mouth = paokouPos.Position;
+        return new BoardFrame(
+            MeshesInitPos.Y,
+            new Vector2(start.X - meshes.X, start.Y - meshes.Y),
+            TopBorder.Position.Y - meshes.Y,
+            record.ViewTopPosGamePos.Y,
+            BoardPrefab.HalfWidth,
+            BoardPrefab.WallHalfHeight,
+            new Vector2(line.X, line.Y),
+            new Vector2(mouth.X, mouth.Y));
+    }
+
+    /// <summary>
+    /// The model takes the frame the layout makes now. The HUD's markers can move after the board
+    /// is built (a layout pass, a test), so the queries that depend on them call this first.
+    /// </summary>
+    public void SyncFrame() => Model.Frame = FrameInScene();
+
+    /// <summary>Puts the board root at <paramref name="y"/>, in the model and in the scene.</summary>
+    internal void SetMeshesY(float y)
+    {
+        Model.MeshesY = y;
+        Meshes.Position = Meshes.Position with { Y = y };
+    }
+
+    /// <summary>Puts the prop ceiling at <paramref name="y"/>, in the model and in the scene.</summary>
+    internal void SetPropTopY(float y)
+    {
+        Model.PropTopY = y;
+        PropTopBorder.Position = PropTopBorder.Position with { Y = y };
+    }
+
     public (int hang, int lie) GetChessHangLie(string keyStr) =>
         BoardGeometry.GetChessHangLie(keyStr, chessDic, chessDic_awaitDestroy);
 
@@ -152,7 +197,9 @@ public sealed partial class BoardManager : Component
     public void createBall()
     {
         BoardPopulation.CreateBall(this, GetMap());
-        LevelStartedEmpty = chessDic.Count == 0;
+        // Play starts when the board has slid in, with every arrow's first turn request used.
+        Model.ArmArrows();
+        LevelStartedEmpty = Model.Count == 0;
         if (LevelStartedEmpty && chessPool != null) Log.Error("BoardManager: the level's map places no ball; it cannot be won.");
     }
 
@@ -195,7 +242,7 @@ public sealed partial class BoardManager : Component
 
     public void ClickExchangeBtn() => BoardLauncher.ClickExchangeBtn(this);
     public int GetBallPointerSpriteIndex() => BoardLauncher.GetBallPointerSpriteIndex(ballNow);
-    public void RefreshNextArrowsBllDir() => BoardLauncher.RefreshNextArrowsBllDir(chessDic);
+    public void RefreshNextArrowsBllDir() => BoardLauncher.RefreshNextArrowsBllDir(this);
 
     // ---- props -------------------------------------------------------------------------------------
 
@@ -208,7 +255,7 @@ public sealed partial class BoardManager : Component
     // ---- scrolling ---------------------------------------------------------------------------------
 
     /// <summary>The lowest occupied row; 0 for an empty board.</summary>
-    public int GetChsessMaxLineNum() => BoardScroll.GetChsessMaxLineNum(chessDic);
+    public int GetChsessMaxLineNum() => Model.MaxRow();
 
     /// <summary>Where the board root rests for the balls now on the board.</summary>
     public Vector3 GetMeshesEndPos() => BoardScroll.GetMeshesEndPos(MeshesInitPos, GetChsessMaxLineNum());
@@ -233,7 +280,8 @@ public sealed partial class BoardManager : Component
         if (game != null) game.GameStatus = GameState.start;
         ResetGame();
         BoardLauncher.ShowExchangePicTween(this);
-        Meshes.Position = Meshes.Position with { Y = BoardScroll.StartY };
+        SetMeshesY(BoardScroll.StartY);
+        SyncFrame();
         createBall();
         CheckMeshesMove();
     }
@@ -276,10 +324,11 @@ public sealed partial class BoardManager : Component
 
     // ---- the turn: the landing resolver decides, the playback shows it -------------------------
 
-    /// <summary>Every live ball forgets the marks of the last shot.</summary>
+    /// <summary>Every live ball forgets the marks of the last shot, and so does the model.</summary>
     public void ResetAllBallStorageColor()
     {
         foreach (var ball in chessDic.Values) ball.ResetBallStorageColor();
+        Model.ClearMarks();
     }
 
     /// <summary>Balls still falling from an earlier turn whose cell key a newer ball has taken.</summary>
@@ -309,12 +358,23 @@ public sealed partial class BoardManager : Component
     {
         var result = new List<string>();
         if (!BoardGeometry.IsCell(hang, lie)) return result;
-        BoardSearch.Shared.Group(SceneBoard.Of(this), BoardModel.Index(hang, lie), ball.color, s_group);
+        BoardSearch.Shared.Group(ModelForPreview(), BoardModel.Index(hang, lie), ball.color, s_group);
         foreach (int slot in s_group) result.Add(CellKey.Of(BoardModel.HangOf(slot), BoardModel.LieOf(slot)));
         return result;
     }
 
     private static readonly List<int> s_group = new(BoardModel.SlotCount);
+
+    /// <summary>
+    /// The model for an aim preview's search: in the layout's frame, with no marks left by an
+    /// earlier search, as the shot's landing will find it (the shot clears them first).
+    /// </summary>
+    internal BoardModel ModelForPreview()
+    {
+        SyncFrame();
+        Model.ClearMarks();
+        return Model;
+    }
 
     /// <summary>
     /// Files a ball whose removal or fall has started under its own cell key. A key already
@@ -333,7 +393,7 @@ public sealed partial class BoardManager : Component
         chessDic_awaitDestroy[ball.DicKey] = ball;
     }
 
-    /// <summary>Drops every reference the board holds to a ball leaving play.</summary>
+    /// <summary>Drops every reference the board holds to a ball leaving play; the model is the landing's to write.</summary>
     public void ForgetBall(Chess ball)
     {
         string key = ball.DicKey;
@@ -347,11 +407,14 @@ public sealed partial class BoardManager : Component
         fallingBalls.Remove(ball);
     }
 
-    // Takes the ball off the live board when it is the one filed under the key.
-    internal void Forget(string key, Chess ball)
-    {
-        if (chessDic.TryGetValue(key, out var live) && live == ball) chessDic.Remove(key);
-    }
+    // Takes the ball's view off the live board when it is the one filed under the key.
+    internal void Forget(string key, Chess ball) => chessDic.Hide(key, ball);
+
+    /// <summary>
+    /// A shot lost without a landing (above the field, or off the board's cells): the turn still
+    /// ends on the board's model, as the resolver has it, and then here.
+    /// </summary>
+    public void ShotLost() => Landing.Lost();
 
     /// <summary>How often the end of a turn looks again for a beam still on its way out.</summary>
     private const float ExitPollInterval = 0.05f;
@@ -366,7 +429,7 @@ public sealed partial class BoardManager : Component
             Invoke(nameof(CheckRemoveEnd), CheckRemoveEnd, ExitPollInterval);
             return;
         }
-        App.GameData.StarProgressDirty(chessDic.Count);
+        App.GameData.StarProgressDirty(Model.Count);
         CheckMeshesMove();
     }
 

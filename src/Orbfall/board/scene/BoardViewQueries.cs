@@ -5,7 +5,7 @@ namespace Orbfall.Board;
 /// <summary>
 /// Questions about the balls the player can see: those at or below the top visible row. Balls
 /// scrolled out above the view never count, so launcher colours and specials stay usable.
-/// They take the board's own dictionary type: its enumerator is a struct, so the aim preview's
+/// They take the board's own map of balls: its enumerator is a struct, so the aim preview's
 /// per-frame look at the top row boxes nothing.
 /// </summary>
 public static class BoardViewQueries
@@ -14,7 +14,7 @@ public static class BoardViewQueries
     /// The top visible row: the smallest row among the balls whose world y is at or below
     /// <paramref name="viewTopY"/>; 80 when there is none.
     /// </summary>
-    public static int GetViewTopChsessLineNum(Dictionary<string, Chess> chessDic, float viewTopY)
+    public static int GetViewTopChsessLineNum(ChessMap chessDic, float viewTopY)
     {
         int top = BoardGeometry.LineNum;
         foreach (var ball in chessDic.Values)
@@ -23,7 +23,7 @@ public static class BoardViewQueries
     }
 
     /// <summary>Keys of the balls at or below the top visible row, in map order.</summary>
-    public static List<string> GetInViewBallKeyList(Dictionary<string, Chess> chessDic, float viewTopY)
+    public static List<string> GetInViewBallKeyList(ChessMap chessDic, float viewTopY)
     {
         int top = GetViewTopChsessLineNum(chessDic, viewTopY);
         var keys = new List<string>();
@@ -34,7 +34,7 @@ public static class BoardViewQueries
 
     /// <summary>The keys of <paramref name="list"/>, in its order and once each, that hold a visible ball.</summary>
     public static List<string> GetViewBallInList(
-        Dictionary<string, Chess> chessDic, float viewTopY, IEnumerable<string> list)
+        ChessMap chessDic, float viewTopY, IEnumerable<string> list)
     {
         int top = GetViewTopChsessLineNum(chessDic, viewTopY);
         var keys = new List<string>();
@@ -48,7 +48,7 @@ public static class BoardViewQueries
 
     /// <summary>Visible ordinary-colour balls, and two-colour balls when <paramref name="adddoubleball"/>.</summary>
     public static List<string> ViewBallColorBall(
-        Dictionary<string, Chess> chessDic, float viewTopY, bool adddoubleball = true)
+        ChessMap chessDic, float viewTopY, bool adddoubleball = true)
     {
         var keys = GetInViewBallKeyList(chessDic, viewTopY);
         keys.RemoveAll(key =>
@@ -61,7 +61,7 @@ public static class BoardViewQueries
 
     /// <summary>Whether a visible ball carries <paramref name="color"/>; a two-colour ball counts with either colour.</summary>
     public static bool BallColorInViewBall(
-        Dictionary<string, Chess> chessDic, float viewTopY, BallColor color, bool adddoubleball = true)
+        ChessMap chessDic, float viewTopY, BallColor color, bool adddoubleball = true)
     {
         foreach (var key in ViewBallColorBall(chessDic, viewTopY, adddoubleball))
         {
@@ -78,7 +78,7 @@ public static class BoardViewQueries
     /// ordinary colour when none is visible.
     /// </summary>
     public static BallColor RandomViewBall(
-        Dictionary<string, Chess> chessDic, float viewTopY, bool adddoubleball = true)
+        ChessMap chessDic, float viewTopY, bool adddoubleball = true)
     {
         var keys = ViewBallColorBall(chessDic, viewTopY, adddoubleball);
         if (keys.Count == 0) return BallColorPicker.RandomBall();

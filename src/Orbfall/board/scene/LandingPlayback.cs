@@ -7,10 +7,11 @@ using Orbfall.Rules;
 namespace Orbfall.Board;
 
 /// <summary>
-/// Plays a landing on the scene's balls. The landing resolver decides it on a model of the
-/// board as it stood when the ball arrived; this plays the timeline it returns, each step at its
-/// time, with the balls' looks, sounds and tips, and keeps the board's maps in step. It decides
-/// nothing itself, so the scene's board ends where the resolver's does.
+/// Plays a landing on the scene's balls. The landing resolver decides it on the board's own model,
+/// which it leaves as the turn ends; this plays the timeline it returns, each step at its time,
+/// with the balls' looks, sounds and tips, and brings the views after the model (their look and
+/// their place in the board's maps, never the model itself). It decides nothing, so the scene's
+/// balls end where the model is.
 /// </summary>
 public sealed class LandingPlayback
 {
@@ -19,7 +20,6 @@ public sealed class LandingPlayback
 
     private readonly BoardManager _board;
     private readonly LandingResolver _resolver = new();
-    private readonly BoardModel _model = new();
     private readonly RunRecord _run = new();
     private readonly Chess?[] _bySlot = new Chess?[BoardModel.SlotCount];
     private readonly int[] _lifeBySlot = new int[BoardModel.SlotCount];
@@ -37,9 +37,6 @@ public sealed class LandingPlayback
     /// <summary>The resolver the scene lands with; its timeline is the last landing's.</summary>
     public LandingResolver Resolver => _resolver;
 
-    /// <summary>The board the last landing was decided on, as the resolver left it at the turn's end.</summary>
-    public BoardModel Model => _model;
-
     /// <summary>
     /// <paramref name="shot"/> has arrived at <paramref name="slot"/> (or the laser prop fires,
     /// with <see cref="LandingResolver.LaserSlot"/>): the landing is resolved and its steps due
@@ -56,32 +53,35 @@ public sealed class LandingPlayback
             if (CellKey.TryParse(key, out int hang, out int lie) && BoardGeometry.IsCell(hang, lie))
                 laser.Add(BoardModel.Index(hang, lie));
         }
-        _resolver.Land(_model, _run, slot, shot.color);
+        _resolver.Land(_board.Model, _run, slot, shot.color);
         Play(deferEnd: true);
+    }
+
+    /// <summary>A shot lost without a landing (out of the field, or off the board's cells): the turn ends now.</summary>
+    public void Lost()
+    {
+        Begin(null);
+        _resolver.Lost(_board.Model, _run);
+        Play(deferEnd: false);
     }
 
     /// <summary>The end of a turn on the board as it stands: the fall, the star bar and the scroll.</summary>
     public void Settle()
     {
         Begin(null);
-        _resolver.Settle(_model, _run);
+        _resolver.Settle(_board.Model, _run);
         Play(deferEnd: false);
     }
 
     private void Begin(Chess? shot)
     {
         _board.CancelInvoke(PlayStep);
-        Array.Clear(_bySlot);
-        foreach (var ball in _board.chessDic.Values)
-        {
-            if (!BoardGeometry.IsCell(ball.DicKey_hang, ball.DicKey_lie)) continue;
-            int i = BoardModel.Index(ball.DicKey_hang, ball.DicKey_lie);
-            _bySlot[i] = ball;
-            _lifeBySlot[i] = ball.Generation;
-        }
+        // Balls are found where they stood when the landing began, in the life they had then.
+        _board.chessDic.CopySlotsTo(_bySlot);
+        for (int i = 0; i < _bySlot.Length; i++) _lifeBySlot[i] = _bySlot[i]?.Generation ?? 0;
         _shot = shot;
         _shotLife = shot?.Generation ?? 0;
-        SceneBoard.Model(_board, _model);
+        _board.SyncFrame();
         var data = App.GameData;
         _run.Reset(data.ballNum, data.allBallNum, data.Badv_addball_num);
         _run.Score = data.score;
@@ -133,7 +133,7 @@ public sealed class LandingPlayback
     private Chess? BallOf(in LandingStep step)
     {
         Chess? ball;
-        if (step.Ball < 0) return _board.chessDic.GetValueOrDefault(KeyOf(step.Slot));
+        if (step.Ball < 0) return step.Slot >= 0 ? _board.chessDic.At(step.Slot) : null;
         if (step.Ball == LandingResolver.ShotBall)
         {
             ball = _shot;
@@ -179,15 +179,14 @@ public sealed class LandingPlayback
         switch (step.Kind)
         {
             case LandingStepKind.Place:
-                board.chessDic[KeyOf(step.Slot)] = ball;
+                board.chessDic.Show(KeyOf(step.Slot), ball);
                 break;
             case LandingStepKind.Discard:
                 if (step.Slot >= 0) board.Forget(KeyOf(step.Slot), ball);
                 ball.ResetTweenAndIncokeAndPutPool();
                 break;
             case LandingStepKind.Mark:
-                ball.doubleRemoveColor = step.Color;
-                ball.almightyColor = step.Color2;
+                ball.ShowMarks(step.Color, step.Color2);
                 break;
             case LandingStepKind.Await:
                 if (step.Value == 1)
@@ -202,10 +201,7 @@ public sealed class LandingPlayback
                 if (step.Look == BallColor.other) ball.isRemoveBall = true;
                 break;
             case LandingStepKind.Repaint:
-                ball.RemoveCloud(false);
-                ball.ShowColouringEffect();
-                ball.color = step.Color;
-                ball.doubleColor_1 = ball.doubleColor_2 = BallColor.other;
+                ball.ShowRepaint(step.Color);
                 break;
             case LandingStepKind.Colourful:
                 ball.colourfulColor = step.Color;

@@ -43,7 +43,7 @@ public static class BallFlight
         ball.trailRenderer.Emitting = false;
         BallRecycling.PutPool(ball);
         TipManager.I.ShowMsg(I18n.I18N.Instance.GetValue(OutOfReachTipKey));
-        BoardManager.Instance?.CheckRemoveEnd();
+        BoardManager.Instance?.ShotLost();
     }
 
     private static void Arrive(Chess ball, Vector3[] path)

@@ -84,7 +84,7 @@ public static class PropPreview
     {
         var list = new List<string> { keyStr };
         if (!BoardGeometry.IsCell(hang, lie)) return list;
-        BoardSearch.Shared.BombProp(SceneBoard.Of(board), BoardModel.Index(hang, lie), s_slots);
+        BoardSearch.Shared.BombProp(board.ModelForPreview(), BoardModel.Index(hang, lie), s_slots);
         AddKeys(s_slots, list);
         return list;
     }
@@ -94,7 +94,7 @@ public static class PropPreview
     {
         var list = new List<string>();
         if (!BoardGeometry.IsCell(hang, lie)) return list;
-        BoardSearch.Shared.Paintable(SceneBoard.Of(board), BoardModel.Index(hang, lie), prop: true, s_slots);
+        BoardSearch.Shared.Paintable(board.ModelForPreview(), BoardModel.Index(hang, lie), prop: true, s_slots);
         AddKeys(s_slots, list);
         return list;
     }

@@ -45,7 +45,7 @@ public static class ShotLanding
     {
         var (hang, lie, key) = board.ToXYFromBallPos(pos);
         string? target;
-        if (board.chessDic.ContainsKey(key))
+        if (board.Model.Has(hang, lie))
             target = prop == E_PropType.Flash ? key : board.GetTargetBallPosKeyFormXY(hang, lie, pos);
         else target = board.posDic.ContainsKey(key) ? key : null;
         return target != null && board.posDic.ContainsKey(target) ? target : null;
@@ -65,8 +65,9 @@ public static class ShotLanding
         int n = BoardGeometry.NearSlots6(hang, lie, near);
         for (int i = 0; i < n; i++)
         {
+            if (board.Model.Has(near[i])) continue;
             var key = CellKey.Of(BoardModel.HangOf(near[i]), BoardModel.LieOf(near[i]));
-            if (board.chessDic.ContainsKey(key) || !board.posDic.TryGetValue(key, out var anchor)) continue;
+            if (!board.posDic.TryGetValue(key, out var anchor)) continue;
             float d = Vector3.Distance(pos, anchor.Position);
             if (d < best)
             {
@@ -98,7 +99,7 @@ public static class ShotLanding
         {
             Log.Warning("没找到" + key);
             ball.ResetTweenAndIncokeAndPutPool();
-            board.CheckRemoveEnd();
+            board.ShotLost();
             return;
         }
         var node = ball.Node;
@@ -109,7 +110,7 @@ public static class ShotLanding
         ball.DicKey = key;
         ball.DicKey_hang = hang;
         ball.DicKey_lie = lie;
-        if (board.chessDic.ContainsKey(key) && ball.color != BallColor.flashprop) Log.Warning("字典中已经有" + key);
+        if (board.Model.Has(hang, lie) && ball.color != BallColor.flashprop) Log.Warning("字典中已经有" + key);
         board.Landing.Land(ball, BoardModel.Index(hang, lie));
     }
 }

@@ -153,11 +153,18 @@ public static class BoardLauncher
         };
     }
 
-    /// <summary>Every arrows ball on the board turns on (the first request after placing only arms it).</summary>
-    public static void RefreshNextArrowsBllDir(IReadOnlyDictionary<string, Chess> chessDic)
+    /// <summary>
+    /// Every arrows ball on the board shows the direction its slot holds: the turn's end turned
+    /// them in the model (the first request after placing only arms one).
+    /// </summary>
+    public static void RefreshNextArrowsBllDir(BoardManager board)
     {
-        foreach (var ball in chessDic.Values)
-            if (ball.color == BallColor.arrows) ball.NextArrowsDir();
+        var model = board.Model;
+        foreach (var ball in board.chessDic.Values)
+        {
+            int slot = ball.Slot;
+            if (slot >= 0 && ball.color == BallColor.arrows) ball.ShowArrow(model.ArrowDir[slot], model.ArrowArmed[slot]);
+        }
     }
 
     /// <summary>

@@ -31,15 +31,6 @@ public static class BoardScroll
 
     private const float RowPitch = BoardGeometry.D * BoardGeometry.Offsetverti;
 
-    /// <summary>The lowest occupied row; 0 for an empty board.</summary>
-    public static int GetChsessMaxLineNum(IReadOnlyDictionary<string, Chess> chessDic)
-    {
-        int max = 0;
-        foreach (var ball in chessDic.Values)
-            if (ball.DicKey_hang > max) max = ball.DicKey_hang;
-        return max;
-    }
-
     /// <summary>
     /// World y of the first cell of the top visible row (one row lower on boards taller than
     /// ten rows); 0 when that row does not exist.
@@ -47,7 +38,7 @@ public static class BoardScroll
     public static float GetViewTopChsessPosY(BoardManager board)
     {
         int row = board.GetViewTopChsessLineNum();
-        if (GetChsessMaxLineNum(board.chessDic) > maxShowLineNum) row++;
+        if (board.GetChsessMaxLineNum() > maxShowLineNum) row++;
         if (row > BoardGeometry.LineNum) return 0f;
         return board.posDic.TryGetValue(CellKey.Of(row, 1), out var anchor) ? anchor.Position.Y : 0f;
     }
@@ -68,15 +59,19 @@ public static class BoardScroll
     /// <summary>The slide's actual duration: the requested one, at most <see cref="MaxSlideTime"/>.</summary>
     public static float SlideDuration(float requested) => MathF.Min(requested, MaxSlideTime);
 
-    /// <summary>Slides the board to its target, or runs the end-of-turn step at once when it is there.</summary>
+    /// <summary>
+    /// Slides the board to its target, or runs the end-of-turn step at once when it is there. The
+    /// model rests at the target from here on; the root's node follows it.
+    /// </summary>
     public static void CheckMeshesMove(BoardManager board)
     {
+        var target = board.GetMeshesEndPos();
+        board.Model.MeshesY = target.Y;
         if (!board.NeedMeshesMove())
         {
             board.MeshesMoveEnd();
             return;
         }
-        var target = board.GetMeshesEndPos();
         MeshesMove(board, RequestedDuration(board.Meshes.Position.Y, target.Y));
     }
 
@@ -95,8 +90,7 @@ public static class BoardScroll
     /// </summary>
     public static void MeshesMoveEnd(BoardManager board)
     {
-        var prop = board.PropTopBorder;
-        prop.Position = prop.Position with { Y = GetViewTopChsessPosY(board) + PropTopBorderOffset };
+        board.SetPropTopY(GetViewTopChsessPosY(board) + PropTopBorderOffset);
 
         var data = App.GameData;
         if (!UIGameMain.FirstShowGuide && data.lv >= 0 && data.lv <= 2)
@@ -108,11 +102,11 @@ public static class BoardScroll
         board.RefreshNextArrowsBllDir();
 
         // A trial never ends as won; the player is told that the board is clear and how to go back.
-        if (BoardMapSource.IsTryPlay && board.chessDic.Count == 0 && !board.LevelStartedEmpty)
+        if (BoardMapSource.IsTryPlay && board.Model.Count == 0 && !board.LevelStartedEmpty)
             App.TipManager.ShowMsg(I18N.Instance.GetValue("trial_cleared"));
 
         var game = GameManager.Instance;
-        switch (TurnRules.Decide(board.chessDic.Count, board.GetChsessMaxLineNum(), data.ballNum, data.Badv_addball_num,
+        switch (TurnRules.Decide(board.Model.Count, board.GetChsessMaxLineNum(), data.ballNum, data.Badv_addball_num,
                     BoardMapSource.IsTryPlay, board.LevelStartedEmpty))
         {
             case TurnEnd.Win:
