@@ -10,7 +10,9 @@ namespace Orbfall.Desktop.Drawing;
 /// </summary>
 public sealed class DamageRegion
 {
-    public const int MaxRectangles = 8;
+    // Sixteen, not eight: the map's faint sparks, scattered over the whole frame, joined into
+    // eight rectangles covered a fifth of the window each time they drifted.
+    public const int MaxRectangles = 16;
 
     /// <summary>Window pixels added round each changed area.</summary>
     public const float Margin = 2f;

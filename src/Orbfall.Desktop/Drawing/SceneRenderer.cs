@@ -84,6 +84,13 @@ public sealed unsafe class SceneRenderer
     // Logical pixels added round tracked bounds (the sky's sprites reach further once stretched).
     private float _reach;
     private Area _clip = Everything;
+    // The last opaque picture that covers the whole frame, and its canvas: nothing before it
+    // shows, so it is neither tracked nor drawn (the board under the map).
+    private UIImage? _cover;
+    private int _coverCanvas;
+    // While walking the cover's canvas: the cover not reached yet, what comes first is hidden.
+    private UIImage? _hiddenUntil;
+    private readonly Func<string, bool> _hasPicture;
 
     private static readonly Area Everything = new(float.MinValue, float.MinValue, float.MaxValue, float.MaxValue);
 
@@ -94,6 +101,7 @@ public sealed unsafe class SceneRenderer
         _height = logicalHeight;
         _collect = Collect;
         _advanceForWrap = cp => _fonts.Advance(cp) + _wrapSpacing;
+        _hasPicture = id => _atlas.TryGet(id, out _);
         atlas.TryGet(ArtIds.White, out _white);
     }
 
@@ -123,7 +131,10 @@ public sealed unsafe class SceneRenderer
         PrepareTexts();
         Array.Clear(_world, 0, _worldCount);
         _worldCount = 0;
-        engine.VisitActiveNodes(_collect);
+        _cover = FrameCover.Find(_canvases, new Vector2(GameHost.LogicalWidth, _height), _hasPicture, out _coverCanvas);
+        if (_cover == null) engine.VisitActiveNodes(_collect);
+        // The sky layer is not kept up to date while hidden: drawn afresh when it shows again.
+        else _skyValid = false;
         Array.Sort(_keys, _world, 0, _worldCount);
         _skyCount = 0;
         while (_skyCount < _worldCount && _world[_skyCount] is SpriteRenderer sky && sky.SortingOrder <= SkyMaxOrder)
@@ -241,7 +252,12 @@ public sealed unsafe class SceneRenderer
         _reach = 0;
         _under = false;
         if (layers != Layers.Under)
-            foreach (var canvas in _canvases) DrawUiNode(canvas.Node, 1f, DrawPace.Motion);
+            for (int c = _cover == null ? 0 : _coverCanvas; c < _canvases.Count; c++)
+            {
+                _hiddenUntil = c == _coverCanvas ? _cover : null;
+                DrawUiNode(_canvases[c].Node, 1f, DrawPace.Motion);
+            }
+        _hiddenUntil = null;
         EndBlend();
     }
 
@@ -448,6 +464,11 @@ public sealed unsafe class SceneRenderer
         if (alpha <= 0.002f) return;
         for (int i = 0; i < comps.Count; i++)
         {
+            if (_hiddenUntil != null)
+            {
+                if (!ReferenceEquals(comps[i], _hiddenUntil)) continue;
+                _hiddenUntil = null;
+            }
             switch (comps[i])
             {
                 case UIImage { Enabled: true } img: Own(img, Calmer(pace, img.Pace)); DrawImage(img, alpha); break;

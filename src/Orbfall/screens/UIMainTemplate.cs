@@ -38,6 +38,8 @@ public static class UIMainTemplate
     {
         var bg = UiFactory.Image(root, "bg", ArtIds.Backdrop, Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height));
         bg.RaycastTarget = false;
+        // The night sky hides the board behind the map: the board's sky and glows need not be drawn.
+        bg.Opaque = true;
         // The chapter's sky over the night backdrop; it changes colour as the player scrolls into another chapter.
         var wash = UiFactory.Image(root, "skyWash", ArtIds.White, Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height),
             MapChapters.SkyOf(0).Wash.WithAlpha(UIMain.SkyWashAlpha));

@@ -24,4 +24,11 @@ public sealed class UIImage : UIGraphic, IFillTarget, IPictureTarget
 
     /// <summary>Scale of the nine-slice corners relative to the picture's own.</summary>
     public float SliceScale { get; set; } = 1f;
+
+    /// <summary>
+    /// The picture has no see-through pixel. Drawn whole over the frame at full strength, it
+    /// hides everything drawn before it, which a renderer may then leave out. For a plain picture
+    /// stretched over its rectangle: one that keeps its own shape leaves the rest uncovered.
+    /// </summary>
+    public bool Opaque { get; set; }
 }

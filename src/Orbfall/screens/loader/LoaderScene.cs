@@ -70,6 +70,8 @@ public static class LoaderScene
         UiFactory.Label(barRoot, "caption", i18n.GetValue("loader_loading"), new Vector2(0, 70), new Vector2(800, 70),
             WindowStyle.SmallFontSize, Color.White);
         var bar = UiFactory.ProgressBar(barRoot, "uiBar", new Vector2(0, -10), new Vector2(800, 56), BarColour);
+        // The bar gains a hundredth a step; thirty showings a second still read as a smooth fill.
+        bar.Pace = DrawPace.Decoration;
 
         var loader = root.AddComponent<UILoader>();
         loader.uiBar = bar;

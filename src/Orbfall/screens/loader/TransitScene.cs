@@ -22,6 +22,8 @@ public static class TransitScene
         UiFactory.Label(root, "caption", I18N.Instance.GetValue("loader_loading"), new Vector2(0, 60), new Vector2(800, 70),
             WindowStyle.SmallFontSize, Color.White);
         var bar = UiFactory.ProgressBar(root, "uiBar", new Vector2(0, -20), new Vector2(800, 56), LoaderScene.BarColour);
+        // The bar gains a hundredth a step; thirty showings a second still read as a smooth fill.
+        bar.Pace = DrawPace.Decoration;
         if (UIlevel.TryPlayFlag && UIlevel.LoadSceneName == SceneSwitch.Game)
         {
             var lint = UiFactory.Label(root, "lint", MapLintView.Text(MapCodec.Lint(UIlevel.LastEditBoard)),

@@ -124,7 +124,10 @@ public sealed class UILoader : Component
     {
         var manager = UIManager.Instance;
         var tip = manager != null && manager.Engine == Engine ? manager.OpenWindow<MsgTip>() : null;
-        tip?.Msg(msg, putPool: false, fromY: StatusY);
+        if (tip == null) return;
+        // The loader's own tip, gone with it: its slow rise and fade show thirty times a second, as the bar does.
+        if (tip.Node.GetComponent<PaceScope>() == null) tip.Node.AddComponent<PaceScope>();
+        tip.Msg(msg, putPool: false, fromY: StatusY);
     }
 
     private void SetStatus(string text)
