@@ -149,7 +149,6 @@ public sealed class GameHost
         var damage = new DamageRegion();
         var underChanged = new List<Area>();
         var underDamage = new DamageRegion();
-        var kept = new KeptFrame();
         var under = new KeptFrame();
         var stats = new FrameStats();
 
@@ -177,6 +176,12 @@ public sealed class GameHost
         buildScene(this, engine);
         Log.Debug($"Start-up took {ProcessClock.ElapsedMilliseconds:0} ms from process start (font: {fonts.Path ?? "built-in"}).");
 
+        // Where the driver keeps the back buffer between swaps, the picture lives there: no texture
+        // and no copy of the whole window each frame. An overlay drawn over the window afterwards
+        // would stay in it, so a replay keeps its picture in a texture.
+        var kept = new KeptFrame(inWindow: Overlay == null && KeptFrame.WindowKeepsItsPicture(BarColour));
+        Log.Debug(kept.InWindow ? "The window keeps its picture between frames: changes are drawn straight into it."
+            : "The window's picture is kept in a texture and copied to the window each frame.");
         if (_options.Stats) stats.Start(FrameStats.ProcessCpuSeconds());
         var clock = Stopwatch.StartNew();
         var steps = new FixedSteps();
@@ -264,18 +269,16 @@ public sealed class GameHost
                 {
                     changed.Clear();
                     underChanged.Clear();
-                    tracker.Commit(changed, gate.IncludesAmbient, underChanged);
+                    tracker.Commit(changed, gate.IncludesAmbient, underChanged, gate.IncludesBackdropDecorations);
                     damage.Build(changed, box.Scale, box.OffsetX, box.OffsetY, windowWidth, windowHeight);
                     underDamage.Build(underChanged, box.Scale, box.OffsetX, box.OffsetY, windowWidth, windowHeight);
                 }
                 // The sky layer holds the ambient glows: left as it is while their changes wait,
                 // so areas drawn again meanwhile match what stays on screen round them.
-                if (redraw != Redraw.Present)
-                {
-                    renderer.PrepareSky(refresh: gate.IncludesAmbient || damage.Whole);
-                    DrawAreas(renderer, kept, under, damage, underDamage, box);
-                }
+                if (redraw != Redraw.Present) renderer.PrepareSky(refresh: gate.IncludesAmbient || damage.Whole);
+                if (!kept.InWindow && redraw != Redraw.Present) DrawAreas(renderer, kept, under, damage, underDamage, box);
                 Raylib.BeginDrawing();
+                if (kept.InWindow && redraw != Redraw.Present) DrawAreas(renderer, kept, under, damage, underDamage, box);
                 kept.Present();
                 Overlay?.Invoke(windowWidth, windowHeight);
                 Raylib.EndDrawing();
@@ -340,8 +343,10 @@ public sealed class GameHost
                 underDamage.Build(underChanged, box.Scale, box.OffsetX, box.OffsetY, w, h);
             }
             renderer.PrepareSky(refresh: true);
+            if (kept.InWindow) Raylib.BeginDrawing();
             DrawAreas(renderer, kept, under, damage, underDamage, box);
             keptCheck = CompareWithWhole(renderer, kept, box);
+            if (kept.InWindow) Raylib.EndDrawing();
         }
         // The window's place goes into the store before the shutdown's final write.
         SavePlacement();
@@ -418,19 +423,41 @@ public sealed class GameHost
     }
 
     /// <summary>
-    /// How many pixels of the kept picture differ from the frame drawn whole, in one pass with
-    /// no kept backdrop, into a fresh texture.
+    /// How many pixels of the kept picture differ from the frame drawn whole: in one pass with
+    /// no kept backdrop, into a fresh texture; for a picture kept in the window, into the window's
+    /// buffer over it, from a backdrop drawn afresh.
     /// </summary>
     private static unsafe string CompareWithWhole(SceneRenderer renderer, KeptFrame kept, Letterbox box)
     {
-        var fresh = new KeptFrame();
-        fresh.Fit(kept.Width, kept.Height);
-        fresh.BeginDrawing();
-        DrawArea(new Area(0, 0, kept.Width, kept.Height), box, renderer, SceneRenderer.Layers.All);
-        fresh.EndDrawing();
-        var a = Raylib.LoadImageFromTexture(kept.Texture);
-        var b = Raylib.LoadImageFromTexture(fresh.Texture);
-        fresh.Dispose();
+        var whole = new Area(0, 0, kept.Width, kept.Height);
+        Image a, b;
+        if (kept.InWindow)
+        {
+            a = Raylib.LoadImageFromScreen();
+            // Drawn as a whole frame is, from a backdrop drawn afresh: the backdrop's picture rounds
+            // its blends in its own format, the window's in another.
+            var backdrop = new KeptFrame();
+            backdrop.Fit(kept.Width, kept.Height);
+            backdrop.BeginDrawing();
+            DrawArea(whole, box, renderer, SceneRenderer.Layers.Under);
+            backdrop.EndDrawing();
+            kept.DrawFrom(backdrop, whole);
+            DrawArea(whole, box, renderer, SceneRenderer.Layers.Above, clear: false);
+            Rlgl.DrawRenderBatchActive();
+            b = Raylib.LoadImageFromScreen();
+            backdrop.Dispose();
+        }
+        else
+        {
+            var fresh = new KeptFrame();
+            fresh.Fit(kept.Width, kept.Height);
+            fresh.BeginDrawing();
+            DrawArea(whole, box, renderer, SceneRenderer.Layers.All);
+            fresh.EndDrawing();
+            a = Raylib.LoadImageFromTexture(kept.Texture);
+            b = Raylib.LoadImageFromTexture(fresh.Texture);
+            fresh.Dispose();
+        }
         var ca = Raylib.LoadImageColors(a);
         var cb = Raylib.LoadImageColors(b);
         int differ = 0, n = a.Width * a.Height;

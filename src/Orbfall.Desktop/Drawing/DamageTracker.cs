@@ -78,15 +78,21 @@ public sealed class DamageTracker
     /// The frame fed last is being drawn: adds to <paramref name="damage"/> (when given) the areas
     /// whose picture differs from what the screen shows, and remembers that frame as shown.
     /// Without <paramref name="ambient"/>, ambient changes are left out and stay pending. The areas
-    /// of backdrop primitives go to <paramref name="under"/> (when given) as well.
+    /// of backdrop primitives go to <paramref name="under"/> (when given) as well. Without
+    /// <paramref name="backdropDecorations"/>, the backdrop's decoration changes wait too, unless
+    /// the backdrop is drawn again anyway: then all of them go with it, since an area drawn
+    /// again would show part of one that waits.
     /// </summary>
-    public void Commit(List<Area>? damage, bool ambient = true, List<Area>? under = null)
+    public void Commit(List<Area>? damage, bool ambient = true, List<Area>? under = null, bool backdropDecorations = true)
     {
+        // Above the backdrop a waiting change could not be left out of an area drawn again; in
+        // the backdrop it can, since areas above it are copied from the backdrop's own picture.
+        _holdDecorations = !backdropDecorations && !BackdropChanges(ambient);
         int pendingNew = 0;
         foreach (var p in _frame)
         {
             if (!p.Changed) continue;
-            if (!ambient && p.Pace == DrawPace.Ambient)
+            if (Waits(p.Pace, p.Under || WasUnder(p.Key), ambient))
             {
                 // Left as the screen shows it; one that is new is not on screen at all.
                 if (!_shown.ContainsKey(p.Key)) pendingNew++;
@@ -98,7 +104,7 @@ public sealed class DamageTracker
                 damage.Add(p.Bounds);
             }
             // A primitive that moved between the backdrop and what is above it changes both.
-            if (under != null && (p.Under || _shown.TryGetValue(p.Key, out var before) && before.Under))
+            if (under != null && (p.Under || WasUnder(p.Key)))
             {
                 if (!p.Old.IsEmpty) under.Add(p.Old);
                 under.Add(p.Bounds);
@@ -111,13 +117,34 @@ public sealed class DamageTracker
         foreach (var (key, shown) in _shown)
         {
             if (shown.Generation == _generation) continue;
-            if (!ambient && shown.Pace == DrawPace.Ambient) continue;
+            if (Waits(shown.Pace, shown.Under, ambient)) continue;
             if (damage != null) damage.Add(shown.Bounds);
             if (under != null && shown.Under) under.Add(shown.Bounds);
             _gone.Add(key);
         }
         foreach (var key in _gone) _shown.Remove(key);
         _gone.Clear();
+    }
+
+    private bool _holdDecorations;
+
+    // Whether a change at this pace is left as the screen shows it, this frame.
+    private bool Waits(DrawPace pace, bool under, bool ambient) =>
+        (!ambient && pace == DrawPace.Ambient) || (_holdDecorations && under && pace == DrawPace.Decoration);
+
+    private bool WasUnder(Key key) => _shown.TryGetValue(key, out var before) && before.Under;
+
+    // Whether the frame has a change in the backdrop other than a decoration's.
+    private bool BackdropChanges(bool ambient)
+    {
+        foreach (var p in _frame)
+            if (p.Changed && p.Pace != DrawPace.Decoration && (ambient || p.Pace != DrawPace.Ambient) && (p.Under || WasUnder(p.Key)))
+                return true;
+        if (_matched == _shown.Count) return false;
+        foreach (var (_, shown) in _shown)
+            if (shown.Generation != _generation && shown.Under && shown.Pace != DrawPace.Decoration && (ambient || shown.Pace != DrawPace.Ambient))
+                return true;
+        return false;
     }
 
     /// <summary>Forgets what the screen shows: the next frame is drawn whole.</summary>

@@ -7,7 +7,8 @@ namespace Orbfall.Desktop.Drawing;
 /// has changed and no input has come for <see cref="CalmAfter"/> seconds, at the calmer
 /// <see cref="CalmPace"/> until the next input or motion. Ambient changes (glows breathing over
 /// seconds) keep their own slower pace, <see cref="AmbientPace"/> and calm <see cref="CalmAmbientPace"/>,
-/// whatever else is drawn meanwhile. A new window size, or a first frame,
+/// whatever else is drawn meanwhile; so do the backdrop's decorations (<see cref="IncludesBackdropDecorations"/>).
+/// A new window size, or a first frame,
 /// is drawn whole; and a still screen is presented again every <see cref="Heartbeat"/>
 /// seconds, so a window surface lost under another window is repaired soon. Time is passed in.
 /// </summary>
@@ -47,12 +48,19 @@ public sealed class RedrawGate
     /// <summary>Whether the last frame decided on shows the ambient changes (else they stay pending).</summary>
     public bool IncludesAmbient { get; private set; }
 
+    /// <summary>
+    /// Whether the last frame decided on shows the decoration changes of the backdrop: while
+    /// motion is drawn they keep their own pace (twinkles under a ball in flight).
+    /// </summary>
+    public bool IncludesBackdropDecorations { get; private set; }
+
     /// <summary>Whether decorations are at the calm pace at <paramref name="now"/>.</summary>
     public bool IsCalm(double now) => now - _lastEvent >= CalmAfter;
 
     public Redraw Decide(bool motion, bool decoration, bool ambient, int windowWidth, int windowHeight, double now)
     {
         IncludesAmbient = false;
+        IncludesBackdropDecorations = false;
         if (!_any || windowWidth != _width || windowHeight != _height)
         {
             _any = true;
@@ -61,6 +69,7 @@ public sealed class RedrawGate
             _lastEvent = now;
             IncludesAmbient = true;
             _lastAmbient = now;
+            IncludesBackdropDecorations = true;
             return Shown(Redraw.Whole, now, decorations: true);
         }
         bool calm = IsCalm(now);
@@ -69,12 +78,18 @@ public sealed class RedrawGate
             IncludesAmbient = true;
             _lastAmbient = now;
         }
+        bool decorationDue = now - _lastDecoration >= (calm ? CalmPace : DecorationPace) - Slack;
         if (motion)
         {
             _lastEvent = now;
+            IncludesBackdropDecorations = decorationDue;
+            return Shown(Redraw.Changes, now, decorations: decorationDue);
+        }
+        if (decoration && decorationDue)
+        {
+            IncludesBackdropDecorations = true;
             return Shown(Redraw.Changes, now, decorations: true);
         }
-        if (decoration && now - _lastDecoration >= (calm ? CalmPace : DecorationPace) - Slack) return Shown(Redraw.Changes, now, decorations: true);
         if (IncludesAmbient) return Shown(Redraw.Changes, now, decorations: false);
         if (now - _lastPresent >= Heartbeat) return Shown(Redraw.Present, now, decorations: false);
         return Redraw.None;

@@ -813,7 +813,7 @@ public sealed unsafe class SceneRenderer
     private void Tex(Rectangle src, Rectangle dst, Vector2 origin, float rotation, Color tint)
     {
         if (tint.A == 0 && tint.R == 0 && tint.G == 0 && tint.B == 0) return;
-        var bounds = Bounds(dst, origin, rotation);
+        var bounds = QuadBounds(dst, origin, rotation);
         if (!bounds.Overlaps(Frame)) return;
         if (_drawing)
         {
@@ -837,16 +837,21 @@ public sealed unsafe class SceneRenderer
     /// What a quad of <paramref name="dst"/>'s size, pinned at its position by
     /// <paramref name="origin"/> and turned by <paramref name="rotation"/> degrees, can cover.
     /// </summary>
-    private static Area Bounds(Rectangle dst, Vector2 origin, float rotation)
+    public static Area QuadBounds(Rectangle dst, Vector2 origin, float rotation)
     {
         if (rotation == 0)
         {
             float left = dst.X - origin.X, top = dst.Y - origin.Y;
             return new Area(left, top, left + dst.Width, top + dst.Height);
         }
-        float rx = MathF.Max(MathF.Abs(origin.X), MathF.Abs(dst.Width - origin.X));
-        float ry = MathF.Max(MathF.Abs(origin.Y), MathF.Abs(dst.Height - origin.Y));
-        return Area.Around(dst.X, dst.Y, MathF.Sqrt(rx * rx + ry * ry));
+        // The turned corners, as the window library turns them; a pixel more for its rounding.
+        float r = rotation * MathF.PI / 180f, cos = MathF.Cos(r), sin = MathF.Sin(r);
+        float x0 = -origin.X, x1 = dst.Width - origin.X, y0 = -origin.Y, y1 = dst.Height - origin.Y;
+        float xa = x0 * cos, xb = x1 * cos, ya = y0 * sin, yb = y1 * sin;
+        float xc = x0 * sin, xd = x1 * sin, yc = y0 * cos, yd = y1 * cos;
+        float minX = MathF.Min(xa, xb) - MathF.Max(ya, yb), maxX = MathF.Max(xa, xb) - MathF.Min(ya, yb);
+        float minY = MathF.Min(xc, xd) + MathF.Min(yc, yd), maxY = MathF.Max(xc, xd) + MathF.Max(yc, yd);
+        return new Area(dst.X + minX, dst.Y + minY, dst.X + maxX, dst.Y + maxY).Inflate(1);
     }
 
     private void Circle(Vector2 centre, float radius, Color color)

@@ -242,4 +242,64 @@ public class DamageTests
         Assert.True(region.Whole);
         Assert.Equal(new Area(0, 0, W, Hgt), Assert.Single(region.Rectangles));
     }
+
+    // (name, the next frame, ambient due, the backdrop's areas, the frame's areas) with the backdrop's decorations not due.
+    public static TheoryData<string, Prim[], bool, Area[], Area[]> HeldBackdropFrames => new()
+    {
+        { "the ball flew as the star twinkled: the star waits", new[] { Layered[0] with { Bounds = BallMoved }, Layered[1] with { Look = 8 }, Layered[2], Layered[3] }, false, Array.Empty<Area>(), new[] { BallAt, BallMoved } },
+        { "the star went out as the ball flew: it waits", new[] { Layered[0] with { Bounds = BallMoved }, Layered[2], Layered[3] }, false, Array.Empty<Area>(), new[] { BallAt, BallMoved } },
+        // The backdrop is drawn again for the spark; the star cannot wait half drawn.
+        { "the star twinkled as a spark drifted in its beat: both are drawn", new[] { Layered[0], Layered[1] with { Look = 8 }, Layered[2], Layered[3] with { Look = 5 } }, true, new[] { StarAt, StarAt, SparkAt, SparkAt }, new[] { StarAt, StarAt, SparkAt, SparkAt } },
+    };
+
+    [Theory]
+    [MemberData(nameof(HeldBackdropFrames))]
+    public void The_backdrops_decorations_wait_for_their_beat_unless_the_backdrop_is_drawn_anyway(string name, Prim[] next, bool ambient, Area[] expectedUnder, Area[] expected)
+    {
+        var tracker = new DamageTracker();
+        FeedLayered(tracker, Layered, Star, Spark);
+        tracker.Commit(null);
+        FeedLayered(tracker, next, Star, Spark);
+        var damage = new List<Area>();
+        var backdrop = new List<Area>();
+        tracker.Commit(damage, ambient, backdrop, backdropDecorations: false);
+        Assert.True(expectedUnder.OrderBy(a => a.Left).SequenceEqual(backdrop.OrderBy(a => a.Left)), name);
+        Assert.True(expected.OrderBy(a => a.Left).ThenBy(a => a.Top).SequenceEqual(damage.OrderBy(a => a.Left).ThenBy(a => a.Top)), name);
+
+        // At its beat the star is drawn as it is now.
+        FeedLayered(tracker, next, Star, Spark);
+        damage.Clear();
+        backdrop.Clear();
+        tracker.Commit(damage, ambient: true, backdrop);
+        Assert.Equal(expectedUnder.Length == 0, backdrop.Contains(StarAt));
+    }
+
+    // (position and size, pivot inside the quad, turn in degrees)
+    public static TheoryData<float, float, float, float, float, float, float> TurnedQuads => new()
+    {
+        { 500, 900, 1200, 40, 0, 20, 12.5f },   // a long beam turned from its end
+        { 500, 900, 1200, 40, 0, 20, -100f },
+        { 300, 300, 80, 200, 70, 10, 45f },     // a pivot off the middle
+        { 300, 300, 80, 200, 70, 10, 200f },
+        { 0, 0, 64, 64, 32, 32, 90f },
+    };
+
+    [Theory]
+    [MemberData(nameof(TurnedQuads))]
+    public void A_turned_quad_is_bounded_by_its_turned_corners(float x, float y, float w, float h, float ox, float oy, float degrees)
+    {
+        var bounds = Orbfall.Desktop.Drawing.SceneRenderer.QuadBounds(new Raylib_cs.Rectangle(x, y, w, h), new System.Numerics.Vector2(ox, oy), degrees);
+        // The corners as the window library turns a quad about its pivot.
+        float sin = MathF.Sin(degrees * MathF.PI / 180), cos = MathF.Cos(degrees * MathF.PI / 180);
+        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
+        foreach (var (cx, cy) in new[] { (-ox, -oy), (w - ox, -oy), (-ox, h - oy), (w - ox, h - oy) })
+        {
+            float px = x + cx * cos - cy * sin, py = y + cx * sin + cy * cos;
+            Assert.True(bounds.Left <= px && px <= bounds.Right && bounds.Top <= py && py <= bounds.Bottom, $"corner ({px}, {py}) outside {bounds}");
+            (minX, maxX, minY, maxY) = (MathF.Min(minX, px), MathF.Max(maxX, px), MathF.Min(minY, py), MathF.Max(maxY, py));
+        }
+        // No looser than the corners' own box by more than the pixel kept for rounding.
+        Assert.InRange(bounds.Width, maxX - minX, maxX - minX + 2.01f);
+        Assert.InRange(bounds.Height, maxY - minY, maxY - minY + 2.01f);
+    }
 }

@@ -15,7 +15,8 @@ public class RedrawTests
         { "heartbeat presents the kept picture", new[] { (0.0, true, false, false, W, Redraw.Whole), (0.3, false, false, false, W, Redraw.None), (0.51, false, false, false, W, Redraw.Present) } },
         { "motion every step", new[] { (0.0, true, false, false, W, Redraw.Whole), (0.017, true, false, false, W, Redraw.Changes), (0.034, true, false, false, W, Redraw.Changes) } },
         { "decorations at their pace", new[] { (0.0, true, false, false, W, Redraw.Whole), (0.017, false, true, false, W, Redraw.None), (0.034, false, true, false, W, Redraw.Changes), (0.051, false, true, false, W, Redraw.None) } },
-        { "motion carries the decorations", new[] { (0.0, true, false, false, W, Redraw.Whole), (0.017, true, true, false, W, Redraw.Changes), (0.034, false, true, false, W, Redraw.None) } },
+        // The decorations above the backdrop go with the motion; the backdrop's wait for their beat.
+        { "motion and a decoration", new[] { (0.0, true, false, false, W, Redraw.Whole), (0.017, true, true, false, W, Redraw.Changes), (0.034, false, true, false, W, Redraw.Changes), (0.051, false, true, false, W, Redraw.None) } },
         { "window resized", new[] { (0.0, true, false, false, W, Redraw.Whole), (0.017, false, false, false, W + 10, Redraw.Whole), (0.034, false, false, false, W + 10, Redraw.None) } },
         {
             "calm after a quiet spell",
@@ -80,6 +81,23 @@ public class RedrawTests
         Assert.False(gate.IncludesAmbient);
         Assert.Equal(Redraw.Changes, gate.Decide(false, false, true, W, H, 3.7));
         Assert.True(gate.IncludesAmbient);
+    }
+
+    [Fact]
+    public void The_backdrops_decorations_keep_their_pace_during_motion()
+    {
+        var gate = new RedrawGate();
+        gate.Decide(true, false, false, W, H, 0);
+        Assert.True(gate.IncludesBackdropDecorations);
+        var shown = new List<double>();
+        for (int step = 1; step <= 12; step++)
+        {
+            double at = step / 60.0;
+            Assert.Equal(Redraw.Changes, gate.Decide(true, true, false, W, H, at));
+            if (gate.IncludesBackdropDecorations) shown.Add(at);
+        }
+        // Thirty a second while every step is drawn for the motion.
+        Assert.Equal(new[] { 2, 4, 6, 8, 10, 12 }.Select(s => s / 60.0), shown);
     }
 
     [Fact]
