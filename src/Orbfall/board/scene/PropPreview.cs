@@ -5,14 +5,13 @@ using Orbfall.Rules;
 namespace Orbfall.Board;
 
 /// <summary>
-/// The highlight of the balls a shot at the aimed cell would take: the group the current ball
-/// would join, or the area of the selected prop; the laser prop's list is collected by the aim line.
+/// The highlight of the balls a shot at the aimed cell would take: the landing is resolved as it
+/// would be played, and the balls of its first effect are shown (the group the current ball would
+/// join, or the area of the selected prop), not the chain reactions that follow. The laser prop's
+/// list is collected by the aim line.
 /// </summary>
 public static class PropPreview
 {
-    /// <summary>Fewest existing balls that make the plain preview worth showing.</summary>
-    public const int MinPlainPreview = 2;
-
     /// <summary>Highlights what a shot landing at <paramref name="endpos"/> would take.</summary>
     public static void checkPropResultBall(BoardManager board, Vector3 endpos)
     {
@@ -104,49 +103,5 @@ public static class PropPreview
         }
         list.RemoveRange(kept, list.Count - kept);
         ShowPropResultBallSelectBg(board, list);
-    }
-
-    /// <summary>
-    /// The bomb prop's area: the key, then every visible live ball up to three rings around it,
-    /// from the same search the prop's landing takes its targets from.
-    /// </summary>
-    public static List<string> CheckNearBoomBallInChessDic_Prop(BoardManager board, int hang, int lie, string keyStr)
-    {
-        var list = new List<string> { keyStr };
-        if (!BoardGeometry.IsCell(hang, lie)) return list;
-        BoardSearch.Shared.BombProp(board.ModelForPreview(), BoardModel.Index(hang, lie), s_slots);
-        AddKeys(s_slots, list);
-        return list;
-    }
-
-    /// <summary>The colouring prop's fan: the visible colour and two-colour balls of the upward cone, as the prop repaints them.</summary>
-    public static List<string> CheckNearColouringBallFromXY_Prop(BoardManager board, int hang, int lie)
-    {
-        var list = new List<string>();
-        if (!BoardGeometry.IsCell(hang, lie)) return list;
-        BoardSearch.Shared.Paintable(board.ModelForPreview(), BoardModel.Index(hang, lie), prop: true, s_slots);
-        AddKeys(s_slots, list);
-        return list;
-    }
-
-    private static readonly List<int> s_slots = new(BoardModel.SlotCount);
-
-    // The cell keys of the slots, each once.
-    private static void AddKeys(List<int> slots, List<string> keys)
-    {
-        foreach (int slot in slots)
-        {
-            var key = CellKey.Of(BoardModel.HangOf(slot), BoardModel.LieOf(slot));
-            if (!keys.Contains(key)) keys.Add(key);
-        }
-    }
-
-    /// <summary>Every live ball of row <paramref name="hang"/>.</summary>
-    public static List<string> CheckNearFlashBallInChessDic(BoardManager board, int hang)
-    {
-        var list = new List<string>();
-        foreach (var (key, ball) in board.chessDic)
-            if (ball.DicKey_hang == hang) list.Add(key);
-        return list;
     }
 }
