@@ -207,7 +207,7 @@ public sealed class LegacyShotPlanner
         ResetMarks();
         if (ball.color == BallColor.bombprop) return Blast(board, ball, key, hang, lie);
         // The search as the landing runs it; the landing cell itself is not on the board yet.
-        var joined = board.CheckNearIdenticalBallInChessDic(hang, lie, key, ball);
+        var joined = Keys(board, hang, lie, (m, slot, list) => BoardSearch.Shared.Group(m, slot, ball.color, list));
         int groupSize = joined.Count + (joined.Contains(key) ? 0 : 1);
 
         _removed.Clear();
@@ -229,7 +229,7 @@ public sealed class LegacyShotPlanner
             }
         }
         // Every visible special next to the landing goes off, whether the group pops or not.
-        foreach (var k in board.GetViewBallInList(BoardGeometry.CheckNearBallKeyFromXY_6(hang, lie)))
+        foreach (var k in InView(board, BoardGeometry.CheckNearBallKeyFromXY_6(hang, lie)))
             if (board.chessDic[k].IsSpecialBall()) Trigger(k);
         int specials = _triggered.Count;
         SpecialRemovals(board, ball);
@@ -247,7 +247,7 @@ public sealed class LegacyShotPlanner
         _triggers.Clear();
         _triggered.Clear();
         _removed.Add(key);
-        foreach (var k in PropPreview.CheckNearBoomBallInChessDic_Prop(board, hang, lie, key))
+        foreach (var k in Keys(board, hang, lie, (m, slot, list) => BoardSearch.Shared.BombProp(m, slot, list)))
         {
             if (!board.chessDic.TryGetValue(k, out var m)) continue;
             _removed.Add(k);
@@ -258,6 +258,29 @@ public sealed class LegacyShotPlanner
         BuildAfter(board, bomb, key, pops: true);
         int fallen = CountFallen(out bool cleared);
         return new ShotOutcome(key, hang, lie, 1, _removed.Count, 0, fallen, specials, 0, cleared);
+    }
+
+    // The keys of a board search from (hang, lie), on the board's model with no marks left by an
+    // earlier search, as the landing finds it.
+    private List<string> Keys(BoardManager board, int hang, int lie, Action<BoardModel, int, List<int>> search)
+    {
+        var keys = new List<string>();
+        if (!BoardGeometry.IsCell(hang, lie)) return keys;
+        board.SyncFrame();
+        board.Model.ClearMarks();
+        search(board.Model, BoardModel.Index(hang, lie), _slots);
+        foreach (int slot in _slots) keys.Add(CellKey.Of(BoardModel.HangOf(slot), BoardModel.LieOf(slot)));
+        return keys;
+    }
+
+    // The listed keys that hold a visible ball, once each.
+    private static List<string> InView(BoardManager board, List<string> list)
+    {
+        int top = board.GetViewTopChsessLineNum();
+        var keys = new List<string>();
+        foreach (var key in list)
+            if (board.chessDic.TryGetValue(key, out var ball) && ball.DicKey_hang >= top && !keys.Contains(key)) keys.Add(key);
+        return keys;
     }
 
     private void Trigger(string key)

@@ -285,7 +285,7 @@ public sealed class UIEditMain : Component
     protected internal override void Update()
     {
         var input = Engine.Input;
-        bool ctrl = input.IsKeyHeld(Key.LeftControl) || input.IsKeyHeld(Key.RightControl);
+        bool ctrl = input.IsModifierHeld(InputAction.Undo);
         // The question holds the board still until it is answered.
         if (clearConfirm is { ActiveSelf: true })
         {
@@ -293,9 +293,9 @@ public sealed class UIEditMain : Component
             else if (input.IsPressed(InputAction.Confirm)) ConfirmClean();
             return;
         }
-        if (ctrl && input.IsKeyPressed(Key.Z)) Undo();
+        if (input.IsPressed(InputAction.Undo)) Undo();
         Paint(input);
-        // Z is also the bomb's key: with Ctrl held it only undoes.
+        // Z is also the bomb's key: with the undo chord's Ctrl held the palette keys do nothing.
         foreach (var key in EditorPalette.codeList)
         {
             if (ctrl || !input.IsKeyReleased(key)) continue;

@@ -69,6 +69,9 @@ public sealed class Input
     /// <summary>Whether a key or pad button bound to <paramref name="action"/> is down.</summary>
     public bool IsHeld(InputAction action) => Map.Held(this, action);
 
+    /// <summary>Whether a modifier key of <paramref name="action"/>'s chord (Ctrl for undo) is held.</summary>
+    public bool IsModifierHeld(InputAction action) => Map.ModifierHeld(this, action);
+
     public bool IsKeyHeld(Key key) => _held[(int)key];
     public bool IsKeyPressed(Key key) => _held[(int)key] && !_heldBefore[(int)key];
     public bool IsKeyReleased(Key key) => !_held[(int)key] && _heldBefore[(int)key];

@@ -44,4 +44,10 @@ public enum InputAction
 
     /// <summary>Show or hide the help panel.</summary>
     Help,
+
+    /// <summary>Leave a level for the level editor (a trial goes back to it).</summary>
+    OpenEditor,
+
+    /// <summary>Take back the level editor's last edit.</summary>
+    Undo,
 }

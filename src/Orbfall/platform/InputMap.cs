@@ -11,6 +11,7 @@ public sealed class InputMap
 
     private readonly Key[][] _keys = new Key[Actions][];
     private readonly PadButton[][] _pads = new PadButton[Actions][];
+    private readonly Key[][] _modifiers = new Key[Actions][];
 
     private InputMap()
     {
@@ -18,6 +19,7 @@ public sealed class InputMap
         {
             _keys[i] = Array.Empty<Key>();
             _pads[i] = Array.Empty<PadButton>();
+            _modifiers[i] = Array.Empty<Key>();
         }
     }
 
@@ -49,6 +51,9 @@ public sealed class InputMap
         map.Bind(InputAction.First, new[] { Key.Home });
         map.Bind(InputAction.Last, new[] { Key.End });
         map.Bind(InputAction.Help, new[] { Key.F1 });
+        map.Bind(InputAction.OpenEditor, new[] { Key.F2 });
+        map.Bind(InputAction.Undo, new[] { Key.Z });
+        map._modifiers[(int)InputAction.Undo] = new[] { Key.LeftControl, Key.RightControl };
         return map;
     }
 
@@ -64,8 +69,23 @@ public sealed class InputMap
     /// <summary>The pad buttons bound to <paramref name="action"/>.</summary>
     public IReadOnlyList<PadButton> PadsOf(InputAction action) => _pads[(int)action];
 
+    /// <summary>Keys one of which must be held for a key of <paramref name="action"/> to count; none for most.</summary>
+    public IReadOnlyList<Key> ModifiersOf(InputAction action) => _modifiers[(int)action];
+
+    // Whether a modifier of the action's chord is held; false for an action without one.
+    internal bool ModifierHeld(Input input, InputAction action)
+    {
+        foreach (var key in _modifiers[(int)action])
+            if (input.IsKeyHeld(key)) return true;
+        return false;
+    }
+
+    private bool ChordReady(Input input, InputAction action) =>
+        _modifiers[(int)action].Length == 0 || ModifierHeld(input, action);
+
     internal bool Pressed(Input input, InputAction action)
     {
+        if (!ChordReady(input, action)) return false;
         foreach (var key in _keys[(int)action])
             if (input.IsKeyPressed(key)) return true;
         foreach (var pad in _pads[(int)action])
@@ -75,6 +95,7 @@ public sealed class InputMap
 
     internal bool Held(Input input, InputAction action)
     {
+        if (!ChordReady(input, action)) return false;
         foreach (var key in _keys[(int)action])
             if (input.IsKeyHeld(key)) return true;
         foreach (var pad in _pads[(int)action])

@@ -196,14 +196,6 @@ public class BoardPopulationTests : BoardTestBase
     }
 
     [Fact]
-    public void View_lists_keep_visible_balls_once_in_the_given_order()
-    {
-        var board = FillWithTopRowsHidden("a" + new string('0', 20) + "0" + "cd");
-        var keys = board.GetViewBallInList(new[] { "3_2", "1_1", "9_9", "3_1", "3_2" });
-        Assert.Equal(new[] { "3_2", "3_1" }, keys);
-    }
-
-    [Fact]
     public void Colour_views_leave_out_specials_and_optionally_two_colour_balls()
     {
         LoadMaps("afzm0c");

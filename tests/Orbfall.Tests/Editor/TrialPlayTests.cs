@@ -1,6 +1,7 @@
 using Orbfall.Board;
 using Orbfall.Editor;
 using Orbfall.Events;
+using Orbfall.Platform;
 using Orbfall.Screens;
 using Orbfall.Tests.Board;
 
@@ -107,9 +108,9 @@ public sealed class TrialPlayTests : IDisposable
         GlobalEvent.Dispatcher(GlobalEvents.Game_Map);
         _f.Step(0.5f);
         Assert.NotNull(_f.Showing<Orbfall.Screens.UIMain>());
-        _f.Engine.Input.SetKey(EditorHotkey.Key, true);
+        _f.Engine.Input.SetKey(Key.F2, true);
         _f.Step(1 / 60f);
-        _f.Engine.Input.SetKey(EditorHotkey.Key, false);
+        _f.Engine.Input.SetKey(Key.F2, false);
         _f.Step(2.5f);
         Assert.Equal(SceneSwitch.Editor, _f.Engine.ActiveScene.Name);
         var level = FindInScene<UIlevel>();
@@ -121,9 +122,9 @@ public sealed class TrialPlayTests : IDisposable
     public void Back_to_the_levels_opens_the_level_map_not_a_level()
     {
         Try("0ddd");
-        _f.Engine.Input.SetKey(EditorHotkey.Key, true);
+        _f.Engine.Input.SetKey(Key.F2, true);
         _f.Step(1 / 60f);
-        _f.Engine.Input.SetKey(EditorHotkey.Key, false);
+        _f.Engine.Input.SetKey(Key.F2, false);
         _f.Step(2.5f);
         Assert.Equal(SceneSwitch.Editor, _f.Engine.ActiveScene.Name);
         FindInScene<UIlevel>().ClickGameBtn();

@@ -15,6 +15,7 @@ public class InputMapTests
         { InputAction.AimLeft, Key.A, PadButton.DPadLeft },
         { InputAction.Prop3, Key.Num3, null },
         { InputAction.NextProp, null, PadButton.RightShoulder },
+        { InputAction.OpenEditor, Key.F2, null },
     };
 
     [Theory]
@@ -48,6 +49,35 @@ public class InputMapTests
         Assert.True(input.IsPressed(InputAction.Prop1));
         Assert.False(input.IsPressed(InputAction.Prop2));
         Assert.False(input.IsPressed(InputAction.Shoot));
+    }
+
+    [Fact]
+    public void Undo_takes_z_with_either_ctrl_and_z_alone_is_no_undo()
+    {
+        var engine = new Engine();
+        var input = engine.Input;
+        input.SetKey(Key.Z, true);
+        Assert.False(input.IsPressed(InputAction.Undo));
+        Assert.False(input.IsModifierHeld(InputAction.Undo));
+        engine.Update(1 / 60f);
+        input.SetKey(Key.Z, false);
+        engine.Update(1 / 60f);
+
+        foreach (var ctrl in new[] { Key.LeftControl, Key.RightControl })
+        {
+            input.SetKey(ctrl, true);
+            Assert.True(input.IsModifierHeld(InputAction.Undo));
+            input.SetKey(Key.Z, true);
+            Assert.True(input.IsPressed(InputAction.Undo));
+            engine.Update(1 / 60f);
+            Assert.False(input.IsPressed(InputAction.Undo));
+            input.SetKey(Key.Z, false);
+            input.SetKey(ctrl, false);
+            engine.Update(1 / 60f);
+        }
+        // An action without a chord has no modifier.
+        input.SetKey(Key.LeftControl, true);
+        Assert.False(input.IsModifierHeld(InputAction.Help));
     }
 
     [Fact]

@@ -45,7 +45,9 @@ public class MatchResolverTests
         landed.DicKey_lie = lie;
         f.Board.chessDic[landed.DicKey] = landed;
 
-        var group = f.Board.CheckNearIdenticalBallInChessDic(hang, lie, landed.DicKey, landed);
+        var slots = new List<int>();
+        BoardSearch.Shared.Group(f.Board.Model, BoardModel.Index(hang, lie), color, slots);
+        var group = slots.Select(s => CellKey.Of(BoardModel.HangOf(s), BoardModel.LieOf(s))).ToList();
 
         Assert.True(expected.SequenceEqual(group), name + ": " + string.Join(",", group));
     }

@@ -78,4 +78,48 @@ public class PropPreviewTests
 
         Assert.Empty(Highlighted(f));
     }
+
+    // Reds with a bomb at 1_4, violets with a flash at 2_5, greens with a colourful ball at 3_6.
+    private const string Specials = "aaafaaaaaaa" + "bbbbibbbbb0" + "000cckcc000";
+
+    // Each case: map, prop (Other: a plain shot of the colour), aimed cell, and the balls highlighted.
+    public static TheoryData<string, string, E_PropType, BallColor, string, string[]> AimCases() => new()
+    {
+        { "two of a colour make a group", "aa", E_PropType.Other, BallColor.red, "2_1", new[] { "1_1", "1_2" } },
+        { "one of a colour shows nothing", "a", E_PropType.Other, BallColor.red, "2_1", Array.Empty<string>() },
+        // The colourful ball next to the landing then takes the other greens: a chain, not shown.
+        { "the group, not the chain it sets off", Specials, E_PropType.Other, BallColor.green, "4_5", new[] { "3_4", "3_5" } },
+        // The area reaches the bomb at 1_4; what that bomb then takes (1_3) is not shown.
+        { "bomb prop's area", Specials, E_PropType.Bomb, BallColor.green, "4_5",
+            new[] { "1_4", "1_5", "1_6", "1_7", "2_3", "2_4", "2_5", "2_6", "2_7", "3_4", "3_5", "3_6", "3_7", "3_8" } },
+        { "colouring prop's fan leaves specials", Specials, E_PropType.Colouring, BallColor.green, "4_5",
+            new[] { "1_3", "1_5", "1_6", "1_7", "1_8", "2_3", "2_4", "2_6", "2_7", "3_4", "3_5", "3_7" } },
+        { "flash prop's row", Specials, E_PropType.Flash, BallColor.green, "2_3",
+            new[] { "2_1", "2_10", "2_2", "2_3", "2_4", "2_5", "2_6", "2_7", "2_8", "2_9" } },
+        // The bomb it replaces goes off first and takes part of the row; the whole row still shows.
+        { "flash prop on a bomb", Specials, E_PropType.Flash, BallColor.green, "1_4",
+            new[] { "1_1", "1_10", "1_11", "1_2", "1_3", "1_4", "1_5", "1_6", "1_7", "1_8", "1_9" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(AimCases))]
+    public void The_highlight_is_the_first_effect_of_the_landing_and_leaves_the_board_as_it_was(
+        string name, string map, E_PropType prop, BallColor color, string cell, string[] expected)
+    {
+        using var f = new GameSceneFixture(new[] { map });
+        f.Settle();
+        var board = f.Board;
+        App.GameData.usePropType = prop;
+        board.ballNow!.color = prop == E_PropType.Other ? color : BallRules.PropTypeToBallColor(prop);
+        board.ballNextColor = BallColor.yellow;
+        var before = board.Model.Clone();
+        int score = f.Data.score;
+
+        PropPreview.checkPropResultBall(board, board.posDic[cell].Position);
+
+        Assert.True(expected.SequenceEqual(Highlighted(f)), name + ": " + string.Join(",", Highlighted(f)));
+        Assert.Equal(before.Kind, board.Model.Kind);
+        Assert.Equal(before.Cloud, board.Model.Cloud);
+        Assert.Equal(score, f.Data.score);
+    }
 }

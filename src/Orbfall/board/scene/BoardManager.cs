@@ -235,9 +235,6 @@ public sealed partial class BoardManager : Component, ILevelBoard, IChessBoard
     /// <summary>Smallest row among the balls at or below the top of the visible field; 80 when none.</summary>
     public int GetViewTopChsessLineNum() => BoardViewQueries.GetViewTopChsessLineNum(chessDic, ViewTopY);
 
-    public List<string> GetViewBallInList(IEnumerable<string> List_) =>
-        BoardViewQueries.GetViewBallInList(chessDic, ViewTopY, List_);
-
     public bool BallColorInViewBall(BallColor color, bool adddoubleball = true) =>
         BoardViewQueries.BallColorInViewBall(chessDic, ViewTopY, color, adddoubleball);
 
@@ -355,32 +352,6 @@ public sealed partial class BoardManager : Component, ILevelBoard, IChessBoard
 
     /// <summary>Balls the laser prop would take along the current aim.</summary>
     public readonly List<string> keyList_laser = new();
-
-    /// <summary>
-    /// The colour group of <paramref name="ball"/> at (<paramref name="hang"/>, <paramref name="lie"/>):
-    /// its own key, then every visible ball the board search joined, in join order.
-    /// </summary>
-    public List<string> CheckNearIdenticalBallInChessDic(int hang, int lie, string keyStr, Chess ball)
-    {
-        var result = new List<string>();
-        if (!BoardGeometry.IsCell(hang, lie)) return result;
-        BoardSearch.Shared.Group(ModelForPreview(), BoardModel.Index(hang, lie), ball.color, s_group);
-        foreach (int slot in s_group) result.Add(CellKey.Of(BoardModel.HangOf(slot), BoardModel.LieOf(slot)));
-        return result;
-    }
-
-    private static readonly List<int> s_group = new(BoardModel.SlotCount);
-
-    /// <summary>
-    /// The model for an aim preview's search: in the layout's frame, with no marks left by an
-    /// earlier search, as the shot's landing will find it (the shot clears them first).
-    /// </summary>
-    internal BoardModel ModelForPreview()
-    {
-        SyncFrame();
-        Model.ClearMarks();
-        return Model;
-    }
 
     /// <summary>
     /// Files a ball whose removal or fall has started under its own cell key. A key already

@@ -32,20 +32,6 @@ public static class BoardViewQueries
         return keys;
     }
 
-    /// <summary>The keys of <paramref name="list"/>, in its order and once each, that hold a visible ball.</summary>
-    public static List<string> GetViewBallInList(
-        ChessMap chessDic, float viewTopY, IEnumerable<string> list)
-    {
-        int top = GetViewTopChsessLineNum(chessDic, viewTopY);
-        var keys = new List<string>();
-        foreach (var key in list)
-        {
-            if (key == null || !chessDic.TryGetValue(key, out var ball) || ball.DicKey_hang < top) continue;
-            BoardGeometry.ListAddItem(keys, key);
-        }
-        return keys;
-    }
-
     /// <summary>Visible ordinary-colour balls, and two-colour balls when <paramref name="adddoubleball"/>.</summary>
     public static List<string> ViewBallColorBall(
         ChessMap chessDic, float viewTopY, bool adddoubleball = true)
