@@ -23,8 +23,12 @@ public sealed class RedrawGate
     /// <summary>The same once the screen is calm: five a second.</summary>
     public const double CalmPace = 1.0 / 5;
 
-    /// <summary>Shortest time between showings of ambient changes: ten a second.</summary>
-    public const double AmbientPace = 1.0 / 10;
+    /// <summary>
+    /// Shortest time between showings of ambient changes: five a second. The backdrop's glows
+    /// breathe by at most about nine alpha levels a second, so at ten a second most showings
+    /// moved their pixels by less than one level, each one redrawing a quarter of the window.
+    /// </summary>
+    public const double AmbientPace = 1.0 / 5;
 
     /// <summary>The same once the screen is calm: twice a second.</summary>
     public const double CalmAmbientPace = 1.0 / 2;

@@ -70,9 +70,9 @@ public class RedrawTests
         Assert.True(gate.IncludesAmbient);
         Assert.Equal(Redraw.None, gate.Decide(false, false, true, W, H, 0.05));
         // Motion is drawn at once, without the glows that are not due.
-        Assert.Equal(Redraw.Changes, gate.Decide(true, false, true, W, H, 0.067));
-        Assert.False(gate.IncludesAmbient);
         Assert.Equal(Redraw.Changes, gate.Decide(true, false, true, W, H, 0.1));
+        Assert.False(gate.IncludesAmbient);
+        Assert.Equal(Redraw.Changes, gate.Decide(true, false, true, W, H, 0.2));
         Assert.True(gate.IncludesAmbient);
         // Calm: twice a second, alone.
         Assert.Equal(Redraw.Changes, gate.Decide(false, false, true, W, H, 3.2));
