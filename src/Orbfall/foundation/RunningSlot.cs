@@ -14,7 +14,7 @@ public sealed class RunningSlot<T> where T : class
     private T? _value;
 
     /// <summary>The registered object of the running scene; null when there is none.</summary>
-    public T? Value => _owner is { IsDestroyed: false } owner && owner.Engine == Engine.Current ? _value : null;
+    public T? Value => _owner is { IsRunning: true } ? _value : null;
 
     public void Set<TComponent>(TComponent component) where TComponent : Component, T
     {

@@ -49,6 +49,12 @@ public abstract class Component
     public bool Started { get; private set; }
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>
+    /// Alive and in the engine that runs now: a component left in a finished test's or a restarted
+    /// host's engine counts as gone, which is what the scene-wide accessors ask of theirs.
+    /// </summary>
+    public bool IsRunning => !IsDestroyed && Engine == Engine.Current;
+
     public bool Enabled
     {
         get => _enabled;

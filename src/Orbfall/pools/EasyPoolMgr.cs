@@ -14,7 +14,7 @@ public sealed class EasyPoolMgr : Component
     public static EasyPoolMgr? I { get; private set; }
 
     /// <summary>The pool registry of the running engine's scene; null before the scene has one.</summary>
-    public static EasyPoolMgr? Running => I is { IsDestroyed: false } pools && pools.Engine == Engine.Current ? pools : null;
+    public static EasyPoolMgr? Running => I is { IsRunning: true } ? I : null;
 
     protected override void Awake()
     {

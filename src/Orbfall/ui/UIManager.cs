@@ -46,7 +46,7 @@ public sealed class UIManager : Component
 
     /// <summary>The manager of the running engine, or null when there is none.</summary>
     public static UIManager? Instance =>
-        _instance != null && !_instance.IsDestroyed && _instance.Engine == Engine.Current ? _instance : null;
+        _instance is { IsRunning: true } ? _instance : null;
 
     /// <summary>Keyboard and gamepad in the windows: the focus ring, the default and cancel buttons.</summary>
     public KeyFocus Focus => _focus;

@@ -215,7 +215,7 @@ public sealed partial class Chess : Component, ICellOccupant, IPoolRecycle
     // ---- the board slot ---------------------------------------------------------------------------
 
     /// <summary>The slot of the board's model this ball is the view of; -1 while it is not on the board.</summary>
-    public int Slot => m_board == null ? -1 : m_slot;
+    public int Slot => m_slot;
 
     /// <summary>Makes the ball the view of <paramref name="slot"/> of <paramref name="board"/>, or of nothing.</summary>
     internal void ViewOf(BoardModel? board, int slot)

@@ -55,7 +55,7 @@ public sealed class GameManager : Component
 
     /// <summary>The controller of the running scene; null when there is none.</summary>
     public static GameManager? Instance =>
-        s_instance != null && !s_instance.IsDestroyed && s_instance.Engine == Engine.Current ? s_instance : null;
+        s_instance is { IsRunning: true } ? s_instance : null;
 
     // ---- state -------------------------------------------------------------------------------
 

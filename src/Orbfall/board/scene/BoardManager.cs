@@ -96,7 +96,7 @@ public sealed partial class BoardManager : Component, ILevelBoard, IChessBoard
 
     /// <summary>The board of the running scene; null when there is none.</summary>
     public static BoardManager? Instance =>
-        s_instance != null && !s_instance.IsDestroyed && s_instance.Engine == Engine.Current ? s_instance : null;
+        s_instance is { IsRunning: true } ? s_instance : null;
 
     protected override void Awake()
     {

@@ -19,7 +19,7 @@ public sealed class VantroLoom : Component
 
     /// <summary>The runner of the running engine, null before the loader made one.</summary>
     public static VantroLoom? Runner =>
-        s_runner != null && !s_runner.IsDestroyed && s_runner.Engine == Engine.Current ? s_runner : null;
+        s_runner is { IsRunning: true } ? s_runner : null;
 
     /// <summary>Queues <paramref name="task"/> for the next frame's step. Callable from any thread.</summary>
     public static void PostTask(Action task)
