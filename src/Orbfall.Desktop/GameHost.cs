@@ -264,17 +264,18 @@ public sealed class GameHost
                     tracker.Commit(null);
                     damage.SetWhole(windowWidth, windowHeight);
                     underDamage.SetWhole(windowWidth, windowHeight);
-                    renderer.PrepareSky();
                 }
                 else if (redraw == Redraw.Changes)
                 {
                     changed.Clear();
                     underChanged.Clear();
                     tracker.Commit(changed, gate.IncludesAmbient, underChanged, gate.IncludesBackdropDecorations);
-                    // The sky layer holds the ambient glows: left as it is while their changes wait,
-                    // so areas drawn again meanwhile match what stays on screen round them.
-                    BuildDamage(renderer, gate.IncludesAmbient, changed, underChanged, damage, underDamage, box, windowWidth, windowHeight);
+                    damage.Build(changed, box.Scale, box.OffsetX, box.OffsetY, windowWidth, windowHeight);
+                    underDamage.Build(underChanged, box.Scale, box.OffsetX, box.OffsetY, windowWidth, windowHeight);
                 }
+                // The sky layer holds the ambient glows: left as it is while their changes wait,
+                // so areas drawn again meanwhile match what stays on screen round them.
+                if (redraw != Redraw.Present) renderer.PrepareSky(refresh: gate.IncludesAmbient || damage.Whole);
                 if (!kept.InWindow && redraw != Redraw.Present) DrawAreas(renderer, kept, under, damage, underDamage, box);
                 Raylib.BeginDrawing();
                 if (kept.InWindow && redraw != Redraw.Present) DrawAreas(renderer, kept, under, damage, underDamage, box);
@@ -336,8 +337,12 @@ public sealed class GameHost
                 damage.SetWhole(w, h);
                 underDamage.SetWhole(w, h);
             }
-            else BuildDamage(renderer, refreshSky: true, changed, underChanged, damage, underDamage, box, w, h);
-            if (whole) renderer.PrepareSky(refresh: true);
+            else
+            {
+                damage.Build(changed, box.Scale, box.OffsetX, box.OffsetY, w, h);
+                underDamage.Build(underChanged, box.Scale, box.OffsetX, box.OffsetY, w, h);
+            }
+            renderer.PrepareSky(refresh: true);
             if (kept.InWindow) Raylib.BeginDrawing();
             DrawAreas(renderer, kept, under, damage, underDamage, box);
             keptCheck = CompareWithWhole(renderer, kept, box);
@@ -362,23 +367,6 @@ public sealed class GameHost
         if (startFrame < 0 && Orbfall.Replays.ReplayRecorder.Current != null)
             startFrame = engine.Time.FrameCount - Orbfall.Replays.ReplayRecorder.StepAt(engine.Time.FrameCount);
         return startFrame >= 0 && engine.Time.FrameCount - startFrame >= until;
-    }
-
-    private static readonly List<Area> SkyChanged = new();
-
-    /// <summary>
-    /// Brings the sky layer up to date and turns the frame's changed areas, with where the sky's
-    /// pixels changed (in the backdrop and over it), into the rectangles to draw again.
-    /// </summary>
-    private static void BuildDamage(SceneRenderer renderer, bool refreshSky, List<Area> changed, List<Area> underChanged,
-        DamageRegion damage, DamageRegion underDamage, Letterbox box, int windowWidth, int windowHeight)
-    {
-        SkyChanged.Clear();
-        renderer.PrepareSky(refreshSky, SkyChanged);
-        changed.AddRange(SkyChanged);
-        underChanged.AddRange(SkyChanged);
-        damage.Build(changed, box.Scale, box.OffsetX, box.OffsetY, windowWidth, windowHeight);
-        underDamage.Build(underChanged, box.Scale, box.OffsetX, box.OffsetY, windowWidth, windowHeight);
     }
 
     /// <summary>

@@ -69,16 +69,11 @@ public sealed unsafe class SceneRenderer
     private RenderTexture2D _sky;
     private bool _skyLoaded;
     private bool _skyValid;
-    // The sky layer's pixels as last drawn, to find where a new drawing differs.
-    private byte[]? _skyShown;
     private ulong _skyHash;
     private int _skyCount;
     private bool _useSky;
     // While the sky's look is taken (no tracker), each primitive's hash is folded in here.
     private FrameHash _skyLook;
-    // The same for the sky's primitives that are not ambient, whose changes do not wait.
-    private FrameHash _skySteadyLook;
-    private ulong _skySteadyHash;
 
     private bool _drawing = true;
     private FrameHash _hash;
@@ -89,8 +84,8 @@ public sealed unsafe class SceneRenderer
     private DrawPace _pace;
     // A world renderer's sorting order, so a renderer moved in front of another counts as changed.
     private int _order;
-    // Tracking the sky's sprites: their changes are placed by the layer's own pixels (see PrepareSky).
-    private bool _inSky;
+    // Logical pixels added round tracked bounds (the sky's sprites reach further once stretched).
+    private float _reach;
     private Area _clip = Everything;
     // The last opaque picture that covers the whole frame, and its canvas: nothing before it
     // shows, so it is neither tracked nor drawn (the board under the map).
@@ -200,19 +195,17 @@ public sealed unsafe class SceneRenderer
 
     /// <summary>
     /// Brings the sky layer up to date for the prepared frame (drawn again only when its sprites
-    /// would look different; without <paramref name="refresh"/>, the ambient ones' changes wait)
-    /// and has <see cref="Draw()"/> stretch it in their place. Where a new drawing changed its
-    /// pixels is added to <paramref name="changed"/> (logical pixels). Call outside any drawing or texture mode.
+    /// would look different, and, without <paramref name="refresh"/>, only if it was never drawn)
+    /// and has <see cref="Draw()"/> stretch it in their place. Call outside any drawing or texture mode.
     /// </summary>
-    public void PrepareSky(bool refresh = true, List<Area>? changed = null)
+    public void PrepareSky(bool refresh = true)
     {
         if (_skyCount == 0) return;
         _drawing = false;
         _skyLook = FrameHash.Start();
         _skyLook.Add(_atlasVersion);
-        _skySteadyLook = FrameHash.Start();
         for (int i = 0; i < _skyCount; i++) DrawWorld(_world[i]);
-        ulong hash = _skyLook.Value, steady = _skySteadyLook.Value;
+        ulong hash = _skyLook.Value;
         _drawing = true;
         _useSky = true;
         if (!_skyLoaded)
@@ -223,10 +216,8 @@ public sealed unsafe class SceneRenderer
             Raylib.SetTextureWrap(_sky.Texture, TextureWrap.Clamp);
             _skyLoaded = true;
         }
-        // Only the ambient changes wait for their beat; the sky picture itself moving does not.
-        if (_skyValid && (hash == _skyHash || (!refresh && steady == _skySteadyHash))) return;
+        if (_skyValid && (hash == _skyHash || !refresh)) return;
         _skyHash = hash;
-        _skySteadyHash = steady;
         _skyValid = true;
         Raylib.BeginTextureMode(_sky);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
@@ -239,30 +230,6 @@ public sealed unsafe class SceneRenderer
         EndBlend();
         Raylib.EndMode2D();
         Raylib.EndTextureMode();
-        FindSkyChanges(changed);
-    }
-
-    // Reads the sky layer back and adds to changed where it differs from its last drawing; the
-    // first drawing (or one that cannot be read) changes the whole frame.
-    private unsafe void FindSkyChanges(List<Area>? changed)
-    {
-        int w = _sky.Texture.Width, h = _sky.Texture.Height;
-        var pixels = (byte*)Rlgl.ReadTexturePixels(_sky.Texture.Id, w, h, PixelFormat.UncompressedR8G8B8A8);
-        if (pixels == null)
-        {
-            _skyShown = null;
-            changed?.Add(Frame);
-            return;
-        }
-        var now = new ReadOnlySpan<byte>(pixels, w * h * 4);
-        if (_skyShown == null)
-        {
-            _skyShown = new byte[w * h * 4];
-            changed?.Add(Frame);
-        }
-        else if (changed != null) SkyChanges.Find(now, _skyShown, w, h, SkyShrink, changed);
-        now.CopyTo(_skyShown);
-        Raylib.MemFree(pixels);
     }
 
     private void Walk(Layers layers)
@@ -277,16 +244,16 @@ public sealed unsafe class SceneRenderer
             Raylib.DrawTexturePro(_sky.Texture, src, new Rectangle(0, 0, _width, _height), Vector2.Zero, 0, Color.White);
             first = _skyCount;
         }
-        // Tracked, the sky's sprites still tell the pace of their changes, but not where: a
-        // glow's box is most of the frame while its breathing moves only the pixels near its middle.
-        _inSky = !_drawing;
+        // Tracked, the sky's sprites stand for the stretched layer: a change of one redraws
+        // its area, widened by the layer's smoothing.
+        _reach = _drawing ? 0 : 2 * SkyShrink;
         for (int i = first; i < end; i++)
         {
-            if (i == _skyCount) _inSky = false;
+            if (i == _skyCount) _reach = 0;
             _under = i < _underCount;
             DrawWorld(_world[i]);
         }
-        _inSky = false;
+        _reach = 0;
         _under = false;
         if (layers != Layers.Under)
             for (int c = _cover == null ? 0 : _coverCanvas; c < _canvases.Count; c++)
@@ -554,8 +521,8 @@ public sealed unsafe class SceneRenderer
         if (img.Type != ImageType.Filled || img.FillAmount >= 1)
         {
             // A plain fill (the windows' dims) samples the window library's one-pixel white
-            // texture, not the atlas's white with its smoothing across levels: the same colour for
-            // a third less work a pixel under a software rasteriser, over the whole window.
+            // texture, not the atlas's white with its smoothing across levels: the same colour
+            // for less work a pixel under a software rasteriser, often over the whole window.
             _flat = img.Picture == null;
             Quad(src, pivot, min, max, rot, tint);
             _flat = false;
@@ -946,11 +913,10 @@ public sealed unsafe class SceneRenderer
         {
             _skyLook.Add((int)_hash.Value);
             _skyLook.Add((int)(_hash.Value >> 32));
-            if (_pace != DrawPace.Ambient) _skySteadyLook.Add((int)_hash.Value);
             return;
         }
         _hash.Add(_order);
-        _tracker.Add(_owner, _part++, _hash.Value, _inSky ? default : bounds, _pace, _under);
+        _tracker.Add(_owner, _part++, _hash.Value, _reach > 0 ? bounds.Inflate(_reach) : bounds, _pace, _under);
     }
 
     // Exact: only the changed areas are drawn again, so a move too small to count would stay on
