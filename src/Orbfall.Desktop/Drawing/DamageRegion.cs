@@ -2,11 +2,12 @@ namespace Orbfall.Desktop.Drawing;
 
 /// <summary>
 /// Turns the changed areas of a frame (logical pixels) into a few whole-pixel rectangles of the
-/// window to draw again: each widened by the reach of smooth sampling and edge blending, those
-/// that overlap joined, and, past <see cref="MaxRectangles"/>, the pair whose join wastes the
-/// least joined until few are left. When they would cover most of the window, the window is
-/// drawn whole. Each rectangle costs a pass over the scene's primitives (the fill is what is
-/// saved), hence the cap.
+/// window to draw again: each widened by the reach of smooth sampling and edge blending, two
+/// joined when their joint box is no larger than both, and, past <see cref="MaxRectangles"/>,
+/// the pair whose join wastes the least joined until few are left. When they would cover most
+/// of the window, the window is drawn whole. Each rectangle costs a pass over the scene's
+/// primitives, hence the cap; the pixels first touched in a frame are what costs most under a
+/// software rasteriser (about three times a further layer over them), hence the tight join.
 /// </summary>
 public sealed class DamageRegion
 {
@@ -56,18 +57,23 @@ public sealed class DamageRegion
         }
         while (_rects.Count > MaxRectangles) JoinCheapestPair();
         float covered = 0;
-        foreach (var r in _rects) covered += r.Width * r.Height;
+        foreach (var r in _rects) covered += Size(r);
         if (covered >= WholeShare * windowWidth * windowHeight) SetWhole(windowWidth, windowHeight);
     }
 
-    // Adds a rectangle, joining it with every one it overlaps (and the joins with what they then overlap).
+    // Adds a rectangle, joined with each listed one whose joint box costs no more pixels than
+    // drawing the two (their overlap twice), and the join with what it then takes in. Rectangles
+    // that overlap only a little stay apart: joined, a diagonal run of small changes (the aim
+    // dots, a falling ball) became one box round the whole run. An overlap drawn twice comes out
+    // the same, since each area starts from a copy of the backdrop.
     private void Insert(Area r)
     {
         for (int i = 0; i < _rects.Count;)
         {
-            if (_rects[i].Overlaps(r))
+            var joined = _rects[i].Union(r);
+            if (Size(joined) <= Size(_rects[i]) + Size(r))
             {
-                r = r.Union(_rects[i]);
+                r = joined;
                 _rects.RemoveAt(i);
                 i = 0;
                 continue;
@@ -77,6 +83,8 @@ public sealed class DamageRegion
         _rects.Add(r);
     }
 
+    private static float Size(Area a) => a.Width * a.Height;
+
     private void JoinCheapestPair()
     {
         int bestI = 0, bestJ = 1;
@@ -85,7 +93,7 @@ public sealed class DamageRegion
         for (int j = i + 1; j < _rects.Count; j++)
         {
             var u = _rects[i].Union(_rects[j]);
-            float waste = u.Width * u.Height - _rects[i].Width * _rects[i].Height - _rects[j].Width * _rects[j].Height;
+            float waste = Size(u) - Size(_rects[i]) - Size(_rects[j]);
             if (waste < best) (best, bestI, bestJ) = (waste, i, j);
         }
         var joined = _rects[bestI].Union(_rects[bestJ]);

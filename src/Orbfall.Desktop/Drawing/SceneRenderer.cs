@@ -44,6 +44,8 @@ public sealed unsafe class SceneRenderer
     private long _frame;
     private OrthoCamera _camera = new();
     private AtlasRegion _white;
+    // The primitive being drawn is a plain fill (see DrawImage).
+    private bool _flat;
     private int _atlasVersion;
     private ulong _global;
 
@@ -518,7 +520,12 @@ public sealed unsafe class SceneRenderer
         var src = region.Source;
         if (img.Type != ImageType.Filled || img.FillAmount >= 1)
         {
+            // A plain fill (the windows' dims) samples the window library's one-pixel white
+            // texture, not the atlas's white with its smoothing across levels: the same colour
+            // for less work a pixel under a software rasteriser, often over the whole window.
+            _flat = img.Picture == null;
             Quad(src, pivot, min, max, rot, tint);
+            _flat = false;
             return;
         }
         if (img.FillAmount <= 0) return;
@@ -817,7 +824,9 @@ public sealed unsafe class SceneRenderer
         if (!bounds.Overlaps(Frame)) return;
         if (_drawing)
         {
-            if (bounds.Overlaps(_clip)) Raylib.DrawTexturePro(_atlas.Texture, src, dst, origin, rotation, tint);
+            if (!bounds.Overlaps(_clip)) return;
+            if (_flat) Raylib.DrawTexturePro(FlatWhite, new Rectangle(0, 0, 1, 1), dst, origin, rotation, tint);
+            else Raylib.DrawTexturePro(_atlas.Texture, src, dst, origin, rotation, tint);
             return;
         }
         _hash = FrameHash.Start();
@@ -832,6 +841,11 @@ public sealed unsafe class SceneRenderer
     }
 
     private Area Frame => new(0, 0, _width, _height);
+
+    private static Texture2D FlatWhite => new()
+    {
+        Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+    };
 
     /// <summary>
     /// What a quad of <paramref name="dst"/>'s size, pinned at its position by

@@ -229,9 +229,27 @@ public class DamageTests
             var px = new Area(a.Left * 0.5f, a.Top * 0.5f, a.Right * 0.5f, a.Bottom * 0.5f);
             Assert.Contains(region.Rectangles, r => r.Left <= px.Left && r.Top <= px.Top && r.Right >= px.Right && r.Bottom >= px.Bottom);
         }
-        for (int i = 0; i < region.Rectangles.Count; i++)
-        for (int j = i + 1; j < region.Rectangles.Count; j++)
-            Assert.False(region.Rectangles[i].Overlaps(region.Rectangles[j]), "joined rectangles overlap");
+    }
+
+    // (name, changed areas in logical pixels, rectangles expected, window pixels drawn at most)
+    public static TheoryData<string, Area[], int, float> Joins => new()
+    {
+        // Each dot's box is 14 x 14 window px with its margin, 12 px on from the last: the boxes
+        // overlap, but the box round two of them would be half as large again as both.
+        { "a diagonal run of aim dots stays apart", Enumerable.Range(0, 10).Select(i => new Area(100 + 24 * i, 100 + 24 * i, 120 + 24 * i, 120 + 24 * i)).ToArray(), 10, 10 * 14 * 14 },
+        { "a ball's old and new place are one box", new[] { BallAt, BallMoved }, 1, 34 * 29 },
+        { "what lies inside another adds nothing", new[] { new Area(0, 0, 200, 200), new Area(50, 50, 60, 60) }, 1, 104 * 104 },
+        { "two halves of a bar are one bar", new[] { new Area(0, 0, 100, 20), new Area(100, 0, 200, 20) }, 1, 104 * 14 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Joins))]
+    public void Areas_are_joined_only_where_the_joint_box_draws_no_more(string name, Area[] changed, int rectangles, float mostPixels)
+    {
+        var region = new DamageRegion();
+        region.Build(changed.ToList(), 0.5f, 0, 0, W, Hgt);
+        Assert.True(rectangles == region.Rectangles.Count, $"{name}: {region.Rectangles.Count} rectangles");
+        Assert.True(region.Rectangles.Sum(r => r.Width * r.Height) <= mostPixels, name);
     }
 
     [Fact]
