@@ -134,18 +134,21 @@ public sealed class DamageTracker
 
     private bool WasUnder(Key key) => _shown.TryGetValue(key, out var before) && before.Under;
 
-    // Whether the frame has a change in the backdrop other than a decoration's.
+    // Whether the frame has a change in the backdrop, come or gone, that is drawn now and is not a decoration's.
     private bool BackdropChanges(bool ambient)
     {
         foreach (var p in _frame)
-            if (p.Changed && p.Pace != DrawPace.Decoration && (ambient || p.Pace != DrawPace.Ambient) && (p.Under || WasUnder(p.Key)))
+            if (p.Changed && RedrawsBackdrop(p.Pace, ambient) && (p.Under || WasUnder(p.Key)))
                 return true;
         if (_matched == _shown.Count) return false;
         foreach (var (_, shown) in _shown)
-            if (shown.Generation != _generation && shown.Under && shown.Pace != DrawPace.Decoration && (ambient || shown.Pace != DrawPace.Ambient))
+            if (shown.Generation != _generation && shown.Under && RedrawsBackdrop(shown.Pace, ambient))
                 return true;
         return false;
     }
+
+    private static bool RedrawsBackdrop(DrawPace pace, bool ambient) =>
+        pace != DrawPace.Decoration && (ambient || pace != DrawPace.Ambient);
 
     /// <summary>Forgets what the screen shows: the next frame is drawn whole.</summary>
     public void Clear() => _shown.Clear();
